@@ -1,0 +1,59 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>The debug log: one timestamped line per entry, to the console and to Player.log once opened.</summary>
+public static class Debug
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Every line written, for tests that check what was logged; null unless capturing.</summary>
+    public static List<string>? Captured { get; set; }
+
+    public static void Log(string message) => Write("Info", message);
+
+    public static void LogWarning(string message) => Write("Warning", message);
+
+    public static void LogError(string message) => Write("Error", message);
+
+    /// <summary>Starts appending to a log file (the previous session's file is replaced).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"Log file '{path}' cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static void Write(string level, string message)
+    {
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message.ReplaceLineEndings(" ")}";
+        lock (Gate)
+        {
+            Captured?.Add(line);
+            if (level == "Info")
+                Console.Out.WriteLine(line);
+            else
+                Console.Error.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+    }
+}

@@ -1,0 +1,259 @@
+using Curbside.Engine.Scenes;
+
+namespace Curbside.Engine.Core;
+
+/// <summary>Keeps every behaviour's lifecycle state and dispatches the per-frame calls in creation order.</summary>
+internal static class Lifecycle
+{
+    private struct TimedDestroy
+    {
+        public object Target;
+        public double DueAt;
+    }
+
+    private static readonly List<Behaviour> Behaviours = new();
+    private static readonly List<Behaviour> PendingStart = new();
+    private static readonly List<object> DestroyQueue = new();
+    private static readonly List<TimedDestroy> TimedDestroys = new();
+    private static bool _needsCompaction;
+
+    /// <summary>True while the frame loop runs; destruction then waits for the end of the frame.</summary>
+    internal static bool InFrame { get; set; }
+
+    internal static int BehaviourCount => Behaviours.Count;
+
+    internal static void Added(Component component)
+    {
+        if (component is Behaviour b)
+            Behaviours.Add(b);
+        var scene = component.GameObject.Scene;
+        if (scene.IsBuilding)
+            scene.DeferWake(component);
+        else
+            Wake(component);
+    }
+
+    /// <summary>First life of a component: Awake when its object is active, then OnEnable if enabled.</summary>
+    internal static void Wake(Component component)
+    {
+        if (component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
+            return;
+        if (component is Behaviour b && !b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+        }
+        ActiveChanged(component);
+    }
+
+    internal static void ActiveChanged(Component component)
+    {
+        if (component.IsDestroyed || component.GameObject.Scene.IsBuilding)
+            return;
+        if (component is not Behaviour b)
+        {
+            if (component.IsActiveAndEnabled)
+                component.OnEngineEnable();
+            else
+                component.OnEngineDisable();
+            return;
+        }
+        if (!b.Awoken)
+        {
+            if (b.GameObject.ActiveInHierarchy)
+                Wake(b);
+            return;
+        }
+        var live = b.IsActiveAndEnabled;
+        if (live == b.Live)
+            return;
+        b.Live = live;
+        if (live)
+        {
+            b.OnEngineEnable();
+            b.OnEnable();
+            if (!b.Started && !PendingStart.Contains(b))
+                PendingStart.Add(b);
+        }
+        else
+        {
+            if (!b.GameObject.ActiveInHierarchy)
+                b.Routines.StopAll();
+            b.OnEngineDisable();
+            b.OnDisable();
+        }
+    }
+
+    internal static void Destroy(object target, float delay)
+    {
+        if (delay > 0f)
+            TimedDestroys.Add(new TimedDestroy { Target = target, DueAt = Time.TimeAsDouble + delay });
+        else if (InFrame)
+            DestroyQueue.Add(target);
+        else
+            DestroyNow(target);
+    }
+
+    internal static void DestroyNow(object target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                DestroyObject(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.GameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private static void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        for (var i = go.Transform.ChildCount - 1; i >= 0; i--)
+            DestroyObject(go.Transform.GetChild(i).GameObject);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            DestroyComponent(components[i]);
+        go.MarkDestroyed();
+        go.Transform.SetParentUnchecked(null);
+        go.Scene.Unregister(go);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c is Behaviour b)
+        {
+            b.Routines.StopAll();
+            b.Calls.CancelAll();
+            if (b.Live)
+            {
+                b.Live = false;
+                b.OnEngineDisable();
+                b.OnDisable();
+            }
+            if (b.Awoken)
+                b.OnDestroy();
+            PendingStart.Remove(b);
+            _needsCompaction = true;
+        }
+        else
+        {
+            c.OnEngineDisable();
+        }
+        c.IsDestroyed = true;
+    }
+
+    internal static void RunStarts()
+    {
+        // Start may create new behaviours; they start in the same pass.
+        for (var i = 0; i < PendingStart.Count; i++)
+        {
+            var b = PendingStart[i];
+            if (b.IsDestroyed || b.Started || !b.Live)
+                continue;
+            b.Started = true;
+            b.Start();
+        }
+        PendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    internal static void FixedUpdate()
+    {
+        var count = Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.Live && b.Started)
+                b.FixedUpdate();
+        }
+    }
+
+    internal static void Update()
+    {
+        var count = Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.Live && b.Started)
+                b.Update();
+        }
+    }
+
+    internal static void StepRoutinesAndCalls()
+    {
+        var count = Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.IsDestroyed)
+                continue;
+            if (b.Routines.Count > 0)
+                b.Routines.Step();
+            if (b.Calls.Count > 0 && !b.IsDestroyed)
+                b.Calls.Step();
+        }
+        var now = Time.TimeAsDouble;
+        for (var i = 0; i < TimedDestroys.Count; i++)
+        {
+            if (TimedDestroys[i].DueAt > now)
+                continue;
+            DestroyQueue.Add(TimedDestroys[i].Target);
+            TimedDestroys.RemoveAt(i--);
+        }
+    }
+
+    internal static void LateUpdate()
+    {
+        var count = Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.Live && b.Started)
+                b.LateUpdate();
+        }
+    }
+
+    internal static void EndOfFrame()
+    {
+        for (var i = 0; i < DestroyQueue.Count; i++)
+            DestroyNow(DestroyQueue[i]);
+        DestroyQueue.Clear();
+        if (_needsCompaction)
+        {
+            Behaviours.RemoveAll(static b => b.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    /// <summary>Forgets every pending destruction aimed at objects of a scene that is going away.</summary>
+    internal static void ForgetScene(Scene scene)
+    {
+        TimedDestroys.RemoveAll(t => SceneOf(t.Target) == scene);
+        DestroyQueue.RemoveAll(t => SceneOf(t) == scene);
+    }
+
+    private static Scene? SceneOf(object target) => target switch
+    {
+        GameObject go => go.Scene,
+        Component c => c.GameObject.Scene,
+        _ => null,
+    };
+
+    internal static void Reset()
+    {
+        Behaviours.Clear();
+        PendingStart.Clear();
+        DestroyQueue.Clear();
+        TimedDestroys.Clear();
+        _needsCompaction = false;
+        InFrame = false;
+    }
+}
