@@ -15,12 +15,12 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool Live;
     internal readonly RoutineSet Routines;
-    internal readonly DelayedCalls Calls;
+    internal readonly DelayedCalls Delayed;
 
     protected Behaviour()
     {
         Routines = new RoutineSet(this);
-        Calls = new DelayedCalls(this);
+        Delayed = new DelayedCalls(this);
     }
 
     public bool Enabled
@@ -58,17 +58,17 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Routines.StopAll();
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after a scaled delay.</summary>
-    public void Invoke(string methodName, float delay) => Calls.Add(methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => Delayed.Add(methodName, delay, -1f);
 
     /// <summary>Calls the method after a scaled delay, then again every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        Calls.Add(methodName, delay, repeatRate);
+        Delayed.Add(methodName, delay, repeatRate);
 
-    public void CancelInvoke(string methodName) => Calls.Cancel(methodName);
+    public void CancelInvoke(string methodName) => Delayed.Cancel(methodName);
 
-    public void CancelInvoke() => Calls.CancelAll();
+    public void CancelInvoke() => Delayed.CancelAll();
 
-    public bool IsInvoking(string methodName) => Calls.IsPending(methodName);
+    public bool IsInvoking(string methodName) => Delayed.IsPending(methodName);
 
     protected static void Destroy(GameObject obj, float delay = 0f) => GameObject.Destroy(obj, delay);
 

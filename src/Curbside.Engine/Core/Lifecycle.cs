@@ -132,7 +132,7 @@ internal static class Lifecycle
         if (c is Behaviour b)
         {
             b.Routines.StopAll();
-            b.Calls.CancelAll();
+            b.Delayed.CancelAll();
             if (b.Live)
             {
                 b.Live = false;
@@ -197,8 +197,8 @@ internal static class Lifecycle
                 continue;
             if (b.Routines.Count > 0)
                 b.Routines.Step();
-            if (b.Calls.Count > 0 && !b.IsDestroyed)
-                b.Calls.Step();
+            if (b.Delayed.Count > 0 && !b.IsDestroyed)
+                b.Delayed.Step();
         }
         var now = Time.TimeAsDouble;
         for (var i = 0; i < TimedDestroys.Count; i++)
