@@ -29,6 +29,8 @@ internal static unsafe class MouseButtonHook
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
 
+    public static bool IsInstalled => _raylibCallback != null;
+
     /// <summary>Wraps the window's button callback; false (and nothing changed) when it cannot be found.</summary>
     public static bool Install(nint window, out string problem)
     {

@@ -69,10 +69,10 @@ public static class RenderTestWindow
 
     private static Texture RenderOnWindowThread(int frames, Color clearColor, int width, int height)
     {
-        var backend = OpenOnce(width, height);
         var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen);
         try
         {
+            var backend = OpenOnce(width, height);
             Resize(width, height);
             Screen.HasGraphics = true;
             backend.ClearColor = clearColor;
