@@ -1,0 +1,34 @@
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.Platform;
+
+/// <summary>No window, GPU or sound: frames advance by a fixed time as fast as the game code runs.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private float _frameTime = 1f / 60f;
+
+    public bool HasGraphics => false;
+
+    public bool CloseRequested => false;
+
+    public void Open(HostOptions options)
+    {
+        _frameTime = options.FixedFrameTime;
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        Screen.FullScreen = false;
+        Screen.HasGraphics = false;
+    }
+
+    public float BeginFrame()
+    {
+        Input.Input.State.BeginFrame();
+        return _frameTime;
+    }
+
+    public Texture? Present(bool capture) => null;
+
+    public void Close()
+    {
+    }
+}

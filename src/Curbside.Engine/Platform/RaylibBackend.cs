@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Curbside.Engine.Input;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Raylib_cs;
+using Color = Curbside.Engine.Rendering.Color;
+
+namespace Curbside.Engine.Platform;
+
+/// <summary>
+/// The desktop window on raylib: a resizable window (F11 or Alt+Enter for fullscreen), input read each frame,
+/// the 3D pass and the UI drawn over a cleared background. Raylib allows one window per process.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    /// <summary>A stall (a scene build, a dragged window) reaches the game as at most this much time.</summary>
+    public const float MaximumFrameTime = 0.25f;
+
+    private const int MinimumWidth = 320;
+    private const int MinimumHeight = 180;
+
+    private readonly RaylibInput _input = new();
+    private readonly Stopwatch _clock = new();
+    private float? _fixedFrameTime;
+    private bool _open;
+
+    /// <summary>Fills the window before the cameras draw (visible where no camera covers the screen).</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public bool HasGraphics => true;
+
+    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+
+    public unsafe void Open(HostOptions options)
+    {
+        if (_open)
+            throw new InvalidOperationException("The window is already open");
+        if (!DisplayProbe.CanOpen(out var reason))
+            throw new InvalidOperationException($"No window can be opened: {reason}");
+
+        // Raylib's own info lines would drown the game's log; its warnings and errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window can be opened: raylib could not create it");
+        _open = true;
+
+        // Escape belongs to the game (back, pause); the window closes only by its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        _input.Attach((nint)Raylib.GetWindowHandle());
+        _fixedFrameTime = options.Screenshot != null ? options.FixedFrameTime : null;
+        _clock.Reset();
+        Screen.HasGraphics = true;
+        UpdateScreen();
+    }
+
+    public float BeginFrame()
+    {
+        _input.Poll(Input.Input.State);
+        if (Input.Input.GetKeyDown(Key.F11) || (Input.Input.GetKeyDown(Key.Enter) && (Input.Input.GetKey(Key.LeftAlt) || Input.Input.GetKey(Key.RightAlt))))
+            Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+        return NextFrameTime();
+    }
+
+    public Texture? Present(bool capture)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, ClearColor.A8));
+        RenderPipeline.RenderFrame(Screen.Width, Screen.Height);
+        UiRenderer.Draw(Screen.Width, Screen.Height);
+        var shot = capture ? Capture() : null;
+        Raylib.EndDrawing();
+        return shot;
+    }
+
+    public void Close()
+    {
+        if (!_open)
+            return;
+        _input.Detach();
+        Gpu.ReleaseAll();
+        Raylib.CloseWindow();
+        _open = false;
+        Screen.HasGraphics = false;
+        Screen.FullScreen = false;
+    }
+
+    /// <summary>The window's current size into <see cref="Screen"/>.</summary>
+    internal static void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    }
+
+    /// <summary>The pixels drawn so far this frame, read back from the screen.</summary>
+    internal static unsafe Texture Capture()
+    {
+        // Whatever 2D drawing is still batched must reach the framebuffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var shot = new Texture(image.Width, image.Height, "Screenshot");
+            new ReadOnlySpan<byte>(image.Data, shot.Pixels.Length).CopyTo(shot.Pixels);
+            shot.MarkChanged();
+            return shot;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private float NextFrameTime()
+    {
+        var real = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : 1f / 60f;
+        _clock.Restart();
+        return _fixedFrameTime ?? Math.Min(real, MaximumFrameTime);
+    }
+}
