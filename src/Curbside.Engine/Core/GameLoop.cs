@@ -50,6 +50,9 @@ public static class GameLoop
                 _fixedAccumulator -= Time.FixedDeltaTime;
                 FixedStep();
             }
+            var alpha = (float)Math.Clamp(_fixedAccumulator / Time.FixedDeltaTime, 0.0, 1.0);
+            for (var i = 0; i < Systems.Count; i++)
+                Systems[i].AfterFixedSteps(alpha);
 
             Time.DeltaTime = scaled;
             Time.TimeAsDouble += scaled;
