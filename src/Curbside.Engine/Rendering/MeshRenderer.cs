@@ -1,9 +1,7 @@
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform. The tint is this object's own colour.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
 
@@ -13,9 +11,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Per-object colour multiplied with the material's, so painting one object never repaints another.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    public bool CastShadows { get; set; } = true;
+    internal override Mesh? DrawMesh => Mesh;
 
-    public bool Enabled { get; set; } = true;
+    internal override Material? DrawMaterial => Material;
 
-    public override bool IsActiveAndEnabled => Enabled && base.IsActiveAndEnabled;
+    internal override Color DrawTint => Tint;
 }

@@ -1,10 +1,273 @@
+using System.Numerics;
+using Curbside.Engine.Platform;
+using Raylib_cs;
+
 namespace Curbside.Engine.Rendering;
 
-/// <summary>Draws the 3D part of a frame: every enabled camera of the scene, in depth order.</summary>
+/// <summary>
+/// Draws the 3D part of a frame: the sun's shadow map once, then every enabled camera in depth order, each
+/// into the window or its target texture, through post-processing when the camera asks for it.
+/// </summary>
 internal static class RenderPipeline
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly List<Camera> Ordered = new();
+    private static readonly List<(float Distance, Mesh Mesh, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
+    private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
+        static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private static LitPass? _lit;
+    private static ShadowMap? _shadow;
+    private static SkyPass? _sky;
+    private static PostPass? _post;
+    private static ScratchTargets? _scratch;
+
+    /// <summary>Objects drawn in the last frame over all views (diagnostics and benchmarks).</summary>
+    internal static int LastDrawCalls { get; private set; }
+
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
     {
+        if (!Screen.HasGraphics || width <= 0 || height <= 0)
+            return;
+        Render(new Target(0, 0, 0, width, height));
+    }
+
+    /// <summary>
+    /// Draws every pass once off-screen so the driver compiles its shaders and the scene's meshes reach the
+    /// GPU while a loading screen shows, not in the first frame of play.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (!Screen.HasGraphics)
+            return;
+        EnsurePasses();
+        var warm = _scratch!.Get(160, 90, 9);
+        Render(Target.Of(warm));
+        var target = Target.Of(warm);
+        target.Bind();
+        // Every program with and without blending: the driver builds a variant per state it meets.
+        foreach (var blend in new[] { false, true })
+        {
+            if (blend)
+                Rlgl.EnableColorBlend();
+            else
+                Rlgl.DisableColorBlend();
+            DrawQuadWith(_lit!.Program);
+            DrawQuadWith(_sky!.Program);
+            foreach (var p in _post!.Programs)
+                DrawQuadWith(p);
+        }
+        _shadow!.Place(-Vector3.UnitY, Vector3.Zero, Vector3.UnitZ, RenderSettings.ShadowMapSize);
+        _shadow.Begin();
+        ScreenQuad.Draw();
+        _shadow.End();
+        Restore(Screen.Width, Screen.Height);
+    }
+
+    private static void DrawQuadWith(GpuProgram program)
+    {
+        program.Use();
+        ScreenQuad.Draw();
+    }
+
+    private static void EnsurePasses()
+    {
+        if (_lit != null)
+            return;
+        _scratch = new ScratchTargets();
+        _lit = new LitPass();
+        _shadow = new ShadowMap();
+        _sky = new SkyPass();
+        _post = new PostPass(_scratch);
+    }
+
+    private static void Render(Target window)
+    {
+        EnsurePasses();
+        Rlgl.DrawRenderBatchActive();
+        LastDrawCalls = 0;
+
+        Ordered.Clear();
+        foreach (var c in RenderWorld.Cameras)
+        {
+            var i = Ordered.Count;
+            while (i > 0 && Ordered[i - 1].Depth > c.Depth)
+                i--;
+            Ordered.Insert(i, c);
+        }
+
+        var shadows = RenderShadows(window);
+        foreach (var camera in Ordered)
+            RenderCamera(camera, window, shadows);
+
+        Restore(window.Width, window.Height);
+        Gpu.EndFrame();
+    }
+
+    /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
+    private static ShadowMap? RenderShadows(Target window)
+    {
+        var sun = RenderSettings.ActiveSun;
+        if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
+            return null;
+        var reference = Camera.Main ?? FirstWindowCamera();
+        if (reference == null)
+            return null;
+        var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize);
+        _shadow.Begin();
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+                if (tile.CastShadows && view.Sees(tile.Layer, tile.Min, tile.Max))
+                {
+                    _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
+                    LastDrawCalls++;
+                }
+        foreach (var r in RenderWorld.Renderers)
+        {
+            var mesh = r.DrawMesh;
+            var material = r.DrawMaterial;
+            if (mesh == null || material == null || !r.CastShadows || !material.CastShadows || material.Transparent)
+                continue;
+            var world = r.WorldMatrix;
+            var (min, max) = r.WorldBounds(world);
+            if (!view.Sees(r.Layer, min, max))
+                continue;
+            _shadow.Draw(mesh, world);
+            LastDrawCalls++;
+        }
+        _shadow.End();
+        window.Bind();
+        return _shadow;
+    }
+
+    private static Camera? FirstWindowCamera()
+    {
+        foreach (var c in Ordered)
+            if (c.TargetTexture == null)
+                return c;
+        return null;
+    }
+
+    private static void RenderCamera(Camera camera, Target window, ShadowMap? shadows)
+    {
+        var texture = camera.TargetTexture;
+        var full = texture != null ? Target.Of(texture.Target) : window;
+        var rect = camera.Rect;
+        var x = (int)MathF.Round(full.X + rect.X * full.Width);
+        var y = (int)MathF.Round(full.Y + rect.Y * full.Height);
+        var w = Math.Max(1, (int)MathF.Round(rect.Width * full.Width));
+        var h = Math.Max(1, (int)MathF.Round(rect.Height * full.Height));
+        var destination = full with { X = x, Y = y, Width = w, Height = h };
+
+        var scale = texture == null ? Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f) : 1f;
+        var offscreen = camera.PostProcessing || scale < 1f;
+        if (!offscreen)
+        {
+            destination.Bind();
+            DrawView(camera, destination, shadows, 1f);
+            return;
+        }
+        var sw = Math.Max(1, (int)MathF.Round(w * scale));
+        var sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var picture = _scratch!.Get(sw, sh, 0);
+        var inside = Target.Of(picture);
+        inside.Bind();
+        DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);
+        if (camera.PostProcessing)
+            _post!.Apply(picture, destination);
+        else
+            _post!.Copy(picture, destination);
+    }
+
+    private static void DrawView(Camera camera, Target target, ShadowMap? shadows, float outScale)
+    {
+        var eye = camera.Transform.Position;
+        var viewProj = camera.ViewMatrix * camera.ProjectionMatrix((float)target.Width / target.Height);
+        var far = camera.EffectiveFar;
+        var view = new ViewContext(viewProj, eye, camera.Orthographic ? float.PositiveInfinity : far, camera.CullingMask);
+
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                target.Clear(camera.BackgroundColor * outScale, true);
+                break;
+            case CameraClearFlags.Depth:
+                target.Clear(null, true);
+                break;
+        }
+        if (sky != null)
+            _sky!.Draw(sky, viewProj, eye, outScale);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        // Engine meshes wind clockwise seen from the front, the GPU's back face.
+        Rlgl.SetCullFace(CullFront);
+        _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
+
+        Blended.Clear();
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+            {
+                if (!view.Sees(tile.Layer, tile.Min, tile.Max))
+                    continue;
+                if (tile.Material.Transparent)
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                else if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+                    LastDrawCalls++;
+            }
+        foreach (var r in RenderWorld.Renderers)
+        {
+            var mesh = r.DrawMesh;
+            var material = r.DrawMaterial;
+            if (mesh == null || material == null)
+                continue;
+            var world = r.WorldMatrix;
+            var (min, max) = r.WorldBounds(world);
+            if (!view.Sees(r.Layer, min, max))
+                continue;
+            if (material.Transparent || r.TwoSided)
+                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
+            else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
+                LastDrawCalls++;
+        }
+
+        if (Blended.Count > 0)
+        {
+            Blended.Sort(FarthestFirst);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var b in Blended)
+                if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
+                    LastDrawCalls++;
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Leaves the GPU state as raylib's own 2D drawing expects it.</summary>
+    private static void Restore(int width, int height)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// Looks along its transform's forward and draws the layers in its culling mask, into the window or into a
+/// <see cref="RenderTexture"/>. Cameras draw in order of <see cref="Depth"/>, lowest first.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>The first enabled camera tagged "MainCamera"; null when there is none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in RenderWorld.Cameras)
+                if (c.CompareTag("MainCamera"))
+                    return c;
+            return null;
+        }
+    }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view, in metres.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Bit mask of the layers drawn (bit n = layer n); all layers by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Draw order: lower depths draw first, so higher ones paint over them.</summary>
+    public float Depth { get; set; }
+
+    public ViewportRect Rect { get; set; } = ViewportRect.Full;
+
+    /// <summary>Draw into this texture instead of the window (minimap, rear-view mirror).</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Tone mapping, colour grading, vignette and bloom on this camera's picture.</summary>
+    public bool PostProcessing { get; set; }
+
+    /// <summary>Pixel size of the area this camera draws into.</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            var (w, h) = TargetTexture is { } t ? (t.Width, t.Height) : (Screen.Width, Screen.Height);
+            return (Math.Max(1, (int)MathF.Round(w * Rect.Width)), Math.Max(1, (int)MathF.Round(h * Rect.Height)));
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            var (w, h) = PixelSize;
+            return (float)w / h;
+        }
+    }
+
+    /// <summary>Far distance used for drawing: perspective views stop at the quality level's draw distance.</summary>
+    internal float EffectiveFar => Orthographic ? FarClipPlane : MathF.Min(FarClipPlane, QualitySettings.Current.DrawDistance);
+
+    internal Matrix4x4 ViewMatrix => ViewMath.View(Transform.Position, Transform.Rotation);
+
+    internal Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
+        ? ViewMath.Orthographic(OrthographicSize, aspect, NearClipPlane, EffectiveFar)
+        : ViewMath.Perspective(FieldOfView, aspect, NearClipPlane, EffectiveFar);
+
+    /// <summary>
+    /// Where a world point lands in this camera's view: x and y from 0 (left, bottom) to 1 (right, top),
+    /// z the distance in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var eye = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix(Aspect));
+        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, eye.Z);
+    }
+
+    internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Cameras, this);
+
+    internal override void OnEngineDisable() => RenderWorld.Leave(RenderWorld.Cameras, this);
+}

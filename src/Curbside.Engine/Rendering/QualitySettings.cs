@@ -1,0 +1,39 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>The three quality levels ("Low", "Medium", "High") and the one in use.</summary>
+public static class QualitySettings
+{
+    private const int DefaultLevel = 1;
+
+    private static readonly QualityLevel[] Table =
+    {
+        new("Low", RenderScale: 0.75f, DrawDistance: 180f, ShadowFilterRadius: 0, ShadowDistance: 45f, Bloom: false),
+        new("Medium", RenderScale: 1f, DrawDistance: 250f, ShadowFilterRadius: 1, ShadowDistance: 60f, Bloom: true),
+        new("High", RenderScale: 1f, DrawDistance: 350f, ShadowFilterRadius: 2, ShadowDistance: 80f, Bloom: true),
+    };
+
+    private static readonly string[] LevelNames = Array.ConvertAll(Table, l => l.Name);
+    private static int _level = DefaultLevel;
+
+    /// <summary>Level names by index.</summary>
+    public static IReadOnlyList<string> Names => LevelNames;
+
+    public static IReadOnlyList<QualityLevel> Levels => Table;
+
+    public static QualityLevel Current => Table[_level];
+
+    public static int GetQualityLevel() => _level;
+
+    /// <summary>Switches level; an index out of range is logged and clamped to the nearest level.</summary>
+    public static void SetQualityLevel(int index)
+    {
+        var clamped = Math.Clamp(index, 0, Table.Length - 1);
+        if (clamped != index)
+            Debug.LogWarning($"Quality level {index} does not exist (0..{Table.Length - 1}); using {clamped} \"{Table[clamped].Name}\"");
+        _level = clamped;
+    }
+
+    internal static void Reset() => _level = DefaultLevel;
+}

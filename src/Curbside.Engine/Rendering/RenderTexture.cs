@@ -1,0 +1,63 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Raylib_cs;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// An off-screen picture with depth that a camera draws into (minimap, rear-view mirror) and the UI shows.
+/// Created on the GPU at first use; without graphics it only keeps its size.
+/// </summary>
+public sealed class RenderTexture
+{
+    private RenderTexture2D _gpu;
+
+    public RenderTexture(int width, int height, string name = "RenderTexture")
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Debug.LogWarning($"Render texture '{name}' size {width}x{height} is not positive; using 1x1");
+            width = Math.Max(1, width);
+            height = Math.Max(1, height);
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    internal bool IsCreated => _gpu.Id != 0;
+
+    /// <summary>
+    /// The colour picture for drawing (UI images). Like every GPU render target its first row is the bottom
+    /// one: draw it with a negative source height.
+    /// </summary>
+    internal Texture2D ColorTexture => Target.Texture;
+
+    internal RenderTexture2D Target
+    {
+        get
+        {
+            if (_gpu.Id == 0 && Screen.HasGraphics)
+            {
+                _gpu = Raylib.LoadRenderTexture(Width, Height);
+                Raylib.SetTextureFilter(_gpu.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(_gpu.Texture, TextureWrap.Clamp);
+            }
+            return _gpu;
+        }
+    }
+
+    /// <summary>Frees the GPU copy; the next use creates it again.</summary>
+    public void Release()
+    {
+        if (_gpu.Id != 0 && Screen.HasGraphics)
+            Raylib.UnloadRenderTexture(_gpu);
+        _gpu = default;
+    }
+}

@@ -1,0 +1,274 @@
+namespace Curbside.Engine.Rendering;
+
+/// <summary>GLSL 330 sources of every pass. Attribute names are raylib's, so its loader binds them to slots 0..3.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 u_model;
+        uniform mat4 u_normalMatrix;
+        uniform mat4 u_viewProj;
+        uniform mat4 u_lightViewProj;
+        uniform float u_depthBias;
+        uniform float u_normalOffset;
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec4 v_color;
+        out vec2 v_uv;
+        out vec3 v_shadow;
+        void main()
+        {
+            vec4 world = u_model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(u_normalMatrix) * vertexNormal);
+            v_world = world.xyz;
+            v_normal = n;
+            v_color = vertexColor;
+            v_uv = vertexTexCoord;
+            // Looking the shadow up a little off the surface, along its normal, keeps lit faces free of acne.
+            v_shadow = (u_lightViewProj * vec4(world.xyz + n * u_normalOffset, 1.0)).xyz * 0.5 + 0.5;
+            gl_Position = u_viewProj * world;
+            gl_Position.z -= u_depthBias * gl_Position.w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec4 v_color;
+        in vec2 v_uv;
+        in vec3 v_shadow;
+        uniform sampler2D texture0;
+        uniform sampler2D u_shadowMap;
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform float u_gloss;
+        uniform int u_unlit;
+        uniform vec3 u_camPos;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambientSky;
+        uniform vec3 u_ambientGround;
+        uniform int u_shadowRadius;
+        uniform float u_shadowStrength;
+        uniform float u_shadowBias;
+        uniform vec4 u_fog;
+        uniform float u_fadeFar;
+        uniform float u_outScale;
+        uniform int u_lightCount;
+        uniform vec4 u_lightPos[8];
+        uniform vec4 u_lightColor[8];
+        uniform vec4 u_lightDir[8];
+        out vec4 finalColor;
+
+        // Box-filtered comparison over (2r+2)² texels: soft edges for the price of a few taps.
+        float sunVisibility()
+        {
+            if (u_shadowRadius < 0)
+                return 1.0;
+            vec3 p = v_shadow;
+            vec2 edge = abs(p.xy - 0.5) * 2.0;
+            float border = max(edge.x, edge.y);
+            if (border >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            ivec2 size = textureSize(u_shadowMap, 0);
+            vec2 tc = p.xy * vec2(size) - 0.5;
+            vec2 base = floor(tc);
+            vec2 f = tc - base;
+            int r = u_shadowRadius;
+            float lit = 0.0;
+            for (int j = -r; j <= r + 1; j++)
+            {
+                float wy = j == -r ? 1.0 - f.y : (j == r + 1 ? f.y : 1.0);
+                for (int i = -r; i <= r + 1; i++)
+                {
+                    float wx = i == -r ? 1.0 - f.x : (i == r + 1 ? f.x : 1.0);
+                    ivec2 texel = clamp(ivec2(base) + ivec2(i, j), ivec2(0), size - 1);
+                    float depth = texelFetch(u_shadowMap, texel, 0).r;
+                    lit += wx * wy * (p.z - u_shadowBias > depth ? 0.0 : 1.0);
+                }
+            }
+            float w = float(2 * r + 1);
+            lit /= w * w;
+            // Fade out towards the edge of the shadowed area instead of cutting off.
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, v_uv) * v_color * u_color;
+            vec3 c;
+            if (u_unlit == 1)
+            {
+                c = base.rgb + u_emission;
+            }
+            else
+            {
+                vec3 n = normalize(v_normal);
+                vec3 toCam = u_camPos - v_world;
+                vec3 v = normalize(toCam);
+                float ndl = max(dot(n, u_sunDir), 0.0);
+                float sun = ndl > 0.0 ? mix(1.0, sunVisibility(), u_shadowStrength) : 0.0;
+                vec3 ambient = mix(u_ambientGround, u_ambientSky, n.y * 0.5 + 0.5);
+                float power = mix(8.0, 256.0, u_gloss * u_gloss);
+                float spec = pow(max(dot(n, normalize(u_sunDir + v)), 0.0), power) * u_gloss * (power + 8.0) / 64.0;
+                c = base.rgb * (ambient + u_sunColor * ndl * sun) + u_sunColor * spec * sun * ndl;
+                for (int i = 0; i < u_lightCount; i++)
+                {
+                    vec3 l = u_lightPos[i].xyz - v_world;
+                    float d = length(l);
+                    l /= max(d, 0.0001);
+                    float att = clamp(1.0 - d / u_lightPos[i].w, 0.0, 1.0);
+                    att *= att;
+                    if (u_lightColor[i].w > -1.5)
+                        att *= smoothstep(u_lightColor[i].w, u_lightDir[i].w, dot(-l, u_lightDir[i].xyz));
+                    c += base.rgb * u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
+                }
+                c += u_emission;
+            }
+            float dist = length(u_camPos - v_world);
+            float keep = u_fog.w > 0.0 ? exp(-(u_fog.w * dist) * (u_fog.w * dist)) : 1.0;
+            // Whatever still shows at the draw distance melts into the fog, so tiles never pop.
+            if (u_fadeFar > 0.0)
+                keep = min(keep, 1.0 - smoothstep(u_fadeFar * 0.8, u_fadeFar, dist));
+            c = mix(u_fog.rgb, c, keep);
+            finalColor = vec4(c * u_outScale, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 u_model;
+        uniform mat4 u_viewProj;
+        void main()
+        {
+            gl_Position = u_viewProj * (u_model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>Full-screen passes draw a quad whose positions are already in clip space.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 v_uv;
+        out vec2 v_ndc;
+        void main()
+        {
+            v_uv = vertexTexCoord;
+            v_ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 v_uv;
+        in vec2 v_ndc;
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        uniform samplerCube u_skyA;
+        uniform samplerCube u_skyB;
+        uniform float u_blend;
+        uniform float u_outScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            vec3 c = mix(texture(u_skyA, dir).rgb, texture(u_skyB, dir).rgb, u_blend);
+            finalColor = vec4(c * u_outScale, 1.0);
+        }
+        """;
+
+    /// <summary>Quarter-size bright pass: averages 4 bilinear taps (16 texels) and keeps what exceeds the threshold.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform vec2 u_texel;
+        uniform float u_threshold;
+        uniform float u_headroom;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, v_uv + u_texel * vec2(-1.0, -1.0)).rgb
+                   + texture(texture0, v_uv + u_texel * vec2(1.0, -1.0)).rgb
+                   + texture(texture0, v_uv + u_texel * vec2(-1.0, 1.0)).rgb
+                   + texture(texture0, v_uv + u_texel * vec2(1.0, 1.0)).rgb;
+            c *= 0.25 * u_headroom;
+            float bright = max(c.r, max(c.g, c.b));
+            c *= max(bright - u_threshold, 0.0) / max(bright, 0.0001);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string PostFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        uniform vec2 u_bloomTexel;
+        uniform float u_headroom;
+        uniform float u_exposure;
+        uniform float u_contrast;
+        uniform float u_saturation;
+        uniform vec3 u_tint;
+        uniform float u_vignette;
+        uniform float u_bloomIntensity;
+        out vec4 finalColor;
+
+        vec3 filmic(vec3 x)
+        {
+            // Narkowicz's fit of the ACES curve.
+            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        void main()
+        {
+            vec3 c = texture(texture0, v_uv).rgb * u_headroom;
+            if (u_bloomIntensity > 0.0)
+            {
+                vec3 b = texture(u_bloom, v_uv).rgb * 0.4
+                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(1.5, 1.5)).rgb * 0.15
+                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(-1.5, 1.5)).rgb * 0.15
+                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(1.5, -1.5)).rgb * 0.15
+                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(-1.5, -1.5)).rgb * 0.15;
+                c += b * u_bloomIntensity;
+            }
+            // The curve darkens mid-tones; the exposure gain brings a plain white wall back near white.
+            c = filmic(c * u_exposure * 1.6);
+            c = (c - 0.5) * u_contrast + 0.5;
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(luma), c, u_saturation) * u_tint;
+            vec2 d = v_uv - 0.5;
+            c *= 1.0 - u_vignette * smoothstep(0.1, 0.5, dot(d, d) * 1.4);
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    public const string CopyFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, v_uv).rgb, 1.0);
+        }
+        """;
+}

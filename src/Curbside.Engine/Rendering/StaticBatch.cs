@@ -1,0 +1,107 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// Merges many static meshes into few: every piece is moved into world space, coloured, and appended to the
+/// mesh of its material in its ground cell (about <see cref="TileSize"/> metres square), starting another mesh
+/// when one would pass the 16-bit vertex limit. Each view then draws only the cells it can see.
+/// </summary>
+public sealed class StaticBatch
+{
+    private readonly record struct Key(Material Material, int Layer, bool CastShadows, int CellX, int CellZ);
+
+    private readonly Dictionary<Key, List<BatchTile>> _groups = new();
+    private readonly List<BatchTile> _tiles = new();
+
+    public StaticBatch(float tileSize = 100f)
+    {
+        if (!(tileSize > 0f))
+        {
+            Debug.LogWarning($"Static batch tile size {tileSize} is not positive; using 100 m");
+            tileSize = 100f;
+        }
+        TileSize = tileSize;
+    }
+
+    public float TileSize { get; }
+
+    /// <summary>Pieces added so far.</summary>
+    public int PieceCount { get; private set; }
+
+    internal IReadOnlyList<BatchTile> Tiles => _tiles;
+
+    /// <summary>
+    /// Adds a copy of <paramref name="mesh"/> placed by <paramref name="localToWorld"/>, its vertex colours
+    /// multiplied by <paramref name="color"/>. The mesh itself is not kept and may be changed afterwards.
+    /// </summary>
+    public void Add(Mesh mesh, Matrix4x4 localToWorld, Material material, Color color, bool castShadows = true, int layer = 0)
+    {
+        if (mesh.VertexCount == 0)
+            return;
+        var (min, max) = MeshBounds.Of(mesh);
+        var (wMin, wMax) = ViewMath.TransformBounds(min, max, localToWorld);
+        var centre = (wMin + wMax) * 0.5f;
+        var key = new Key(material, layer, castShadows && material.CastShadows,
+            (int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
+        if (!_groups.TryGetValue(key, out var chunks))
+            _groups[key] = chunks = new List<BatchTile>();
+        if (chunks.Count == 0 || chunks[^1].Mesh.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
+        {
+            var tile = new BatchTile(new Mesh($"{material.Name} {key.CellX},{key.CellZ}"), material, layer, key.CastShadows, key.CellX, key.CellZ);
+            chunks.Add(tile);
+            _tiles.Add(tile);
+        }
+        Append(chunks[^1].Mesh, mesh, localToWorld, color);
+        PieceCount++;
+    }
+
+    /// <summary>
+    /// Creates an object named <paramref name="name"/> in the scene being built that draws the batch. It lives and
+    /// dies with that scene, which frees the merged meshes on the GPU.
+    /// </summary>
+    public StaticBatchRenderer Build(string name = "StaticBatch")
+    {
+        foreach (var tile in _tiles)
+            tile.Seal();
+        var renderer = new GameObject(name).AddComponent<StaticBatchRenderer>();
+        renderer.SetTiles(_tiles.ToArray());
+        _tiles.Clear();
+        _groups.Clear();
+        return renderer;
+    }
+
+    /// <summary>Seals the tiles without making an object (tests of the splitting).</summary>
+    internal void SealTiles()
+    {
+        foreach (var tile in _tiles)
+            tile.Seal();
+    }
+
+    private static void Append(Mesh target, Mesh piece, Matrix4x4 m, Color color)
+    {
+        var normalMatrix = ViewMath.NormalMatrix(m);
+        var first = target.VertexCount;
+        var hasColors = piece.Colors.Count == piece.VertexCount;
+        var hasNormals = piece.Normals.Count == piece.VertexCount;
+        var hasUvs = piece.UVs.Count == piece.VertexCount;
+        for (var i = 0; i < piece.VertexCount; i++)
+        {
+            var n = hasNormals ? Vector3.TransformNormal(piece.Normals[i], normalMatrix) : Vector3.UnitY;
+            n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+            target.AddVertex(Vector3.Transform(piece.Positions[i], m), n,
+                (hasColors ? piece.Colors[i] : Color.White) * color, hasUvs ? piece.UVs[i] : Vector2.Zero);
+        }
+        // A mirroring matrix turns the winding inside out; swap two corners to keep faces facing out.
+        var mirrored = m.GetDeterminant() < 0f;
+        var indices = piece.Indices;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            if (mirrored)
+                target.AddTriangle(first + indices[i], first + indices[i + 2], first + indices[i + 1]);
+            else
+                target.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+        }
+    }
+}

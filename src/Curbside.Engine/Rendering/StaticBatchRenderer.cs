@@ -1,0 +1,39 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>Draws the merged tiles of a <see cref="StaticBatch"/>; each view culls them by frustum and draw distance.</summary>
+public sealed class StaticBatchRenderer : Component
+{
+    private BatchTile[] _tiles = Array.Empty<BatchTile>();
+
+    public int TileCount => _tiles.Length;
+
+    /// <summary>Triangles over all tiles.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tiles)
+                n += t.Mesh.TriangleCount;
+            return n;
+        }
+    }
+
+    internal BatchTile[] Tiles => _tiles;
+
+    internal void SetTiles(BatchTile[] tiles) => _tiles = tiles;
+
+    internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Batches, this);
+
+    internal override void OnEngineDisable()
+    {
+        RenderWorld.Leave(RenderWorld.Batches, this);
+        // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
+        if (Screen.HasGraphics)
+            foreach (var tile in _tiles)
+                Gpu.Release(tile.Mesh);
+    }
+}
