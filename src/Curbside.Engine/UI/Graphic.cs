@@ -1,0 +1,55 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>Something drawn on a canvas: a colour, whether the pointer hits it, and where it sat in the last layout.</summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? _rect;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer stops at this graphic (and reaches the button it belongs to).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public bool Enabled { get; set; } = true;
+
+    public override bool IsActiveAndEnabled => Enabled && base.IsActiveAndEnabled;
+
+    public RectTransform RectTransform => _rect ??= RectTransform.Require(GameObject);
+
+    /// <summary>Multiplier a selectable sets to show hover, press and disabled states; above 1 brightens.</summary>
+    internal Color Tint { get; set; } = Color.White;
+
+    // Filled by each layout pass (UiTree): where this graphic lies on screen and how faded its groups are.
+    internal Matrix3x2 ScreenMatrix;
+    internal Rect LocalRect;
+    internal float GroupAlpha = 1f;
+    internal float CanvasScale = 1f;
+    internal bool BlocksRaycasts = true;
+
+    /// <summary>The colour to draw with: own colour, state tint and group fades.</summary>
+    internal Color DrawColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            return c with { A = Math.Clamp(c.A, 0f, 1f) * GroupAlpha };
+        }
+    }
+
+    /// <summary>Hit test against the last layout, rotation and scale included.</summary>
+    internal bool Contains(Vector2 screen) =>
+        Matrix3x2.Invert(ScreenMatrix, out var inverse) && LocalRect.Contains(Vector2.Transform(screen, inverse));
+
+    /// <summary>Draws with raylib; only called while a window exists.</summary>
+    internal abstract void Render();
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        _rect = RectTransform.Require(owner);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// A sprite (or a plain colour when it has none) over its rectangle: whole, nine-sliced, or partly filled
+/// as a bar or a radial sweep.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private static readonly List<Vector2> Scratch = new();
+    private FillOrigin? _fillOrigin;
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Left for horizontal, bottom for vertical and top for radial fills unless set.</summary>
+    public FillOrigin FillOrigin
+    {
+        get => _fillOrigin ?? FillMethod switch
+        {
+            FillMethod.Horizontal => FillOrigin.Left,
+            FillMethod.Vertical => FillOrigin.Bottom,
+            _ => FillOrigin.Top,
+        };
+        set => _fillOrigin = value;
+    }
+
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Shown part of a filled image, clamped to 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Keeps the sprite's proportions, centred in the rectangle (simple and filled images).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Sliced images: UI units per sprite border pixel.</summary>
+    public float BorderScale { get; set; } = 1f;
+
+    /// <summary>Shorthand for a filled image: method, origin and amount in one call.</summary>
+    public Image SetFill(FillMethod method, float amount, FillOrigin? origin = null)
+    {
+        Type = ImageType.Filled;
+        FillMethod = method;
+        _fillOrigin = origin;
+        FillAmount = amount;
+        return this;
+    }
+
+    internal override void Render()
+    {
+        var mesh = UiDraw.Mesh;
+        mesh.Clear();
+        Populate(mesh);
+        UiDraw.Submit(mesh, Sprite?.Texture);
+    }
+
+    /// <summary>Emits this image's triangles in window pixels, after the last layout.</summary>
+    internal void Populate(UiMesh mesh)
+    {
+        var color = DrawColor;
+        if (color.A <= 0f)
+            return;
+        var uv = Sprite?.Uv ?? new Vector4(0f, 0f, 1f, 1f);
+        if (Type == ImageType.Sliced && Sprite != null && Sprite.Border != Vector4.Zero)
+        {
+            Sliced(mesh, uv, color);
+            return;
+        }
+        var rect = PreserveAspect && Sprite != null ? Fit(LocalRect, Sprite.Size) : LocalRect;
+        if (Type != ImageType.Filled)
+        {
+            mesh.Quad(Vertex(rect, uv, Vector2.Zero, color), Vertex(rect, uv, Vector2.UnitX, color),
+                Vertex(rect, uv, Vector2.One, color), Vertex(rect, uv, Vector2.UnitY, color));
+            return;
+        }
+        Scratch.Clear();
+        FillGeometry.Build(FillMethod, FillOrigin, FillClockwise, FillAmount, Scratch);
+        for (var i = 0; i + 2 < Scratch.Count; i += 3)
+            mesh.Triangle(Vertex(rect, uv, Scratch[i], color), Vertex(rect, uv, Scratch[i + 1], color),
+                Vertex(rect, uv, Scratch[i + 2], color));
+    }
+
+    /// <summary>The vertex at normalised point <paramref name="n"/> of <paramref name="rect"/> (y up; texture rows run down).</summary>
+    private UiVertex Vertex(Rect rect, Vector4 uv, Vector2 n, Color color) => new(
+        Vector2.Transform(rect.PointAt(n), ScreenMatrix),
+        new Vector2(float.Lerp(uv.X, uv.Z, n.X), float.Lerp(uv.W, uv.Y, n.Y)),
+        color);
+
+    private void Sliced(UiMesh mesh, Vector4 uv, Color color)
+    {
+        var sprite = Sprite!;
+        var r = LocalRect;
+        var b = sprite.Border * BorderScale;
+        // Borders that do not fit shrink together, so small panels stay rounded instead of overlapping.
+        var fitX = MathF.Min(1f, r.Width / MathF.Max(1e-5f, b.X + b.Z));
+        var fitY = MathF.Min(1f, r.Height / MathF.Max(1e-5f, b.Y + b.W));
+        var texW = (float)sprite.Texture.Width;
+        var texH = (float)sprite.Texture.Height;
+        Span<Vector2> grid =
+        [
+            new(r.X, uv.X), new(r.X + b.X * fitX, uv.X + sprite.Border.X / texW),
+            new(r.XMax - b.Z * fitX, uv.Z - sprite.Border.Z / texW), new(r.XMax, uv.Z),
+            new(r.Y, uv.W), new(r.Y + b.Y * fitY, uv.W - sprite.Border.Y / texH),
+            new(r.YMax - b.W * fitY, uv.Y + sprite.Border.W / texH), new(r.YMax, uv.Y),
+        ];
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+                mesh.Quad(GridVertex(grid, col, row, color), GridVertex(grid, col + 1, row, color),
+                    GridVertex(grid, col + 1, row + 1, color), GridVertex(grid, col, row + 1, color));
+    }
+
+    /// <summary>Grid holds four (x, u) columns then four (y, v) rows.</summary>
+    private UiVertex GridVertex(Span<Vector2> grid, int col, int row, Color color) => new(
+        Vector2.Transform(new Vector2(grid[col].X, grid[4 + row].X), ScreenMatrix),
+        new Vector2(grid[col].Y, grid[4 + row].Y),
+        color);
+
+    private static Rect Fit(Rect r, Vector2 content)
+    {
+        if (content.X <= 0f || content.Y <= 0f || r.Width <= 0f || r.Height <= 0f)
+            return r;
+        var scale = MathF.Min(r.Width / content.X, r.Height / content.Y);
+        var size = content * scale;
+        return new Rect(r.Center - size * 0.5f, size);
+    }
+}

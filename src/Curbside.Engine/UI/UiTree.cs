@@ -1,0 +1,71 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// Lays out every live canvas top-down and lists its graphics in draw order: canvases by sort order (ties in the
+/// order they went live), then each canvas's objects in hierarchy order. Inactive objects and their children are left out.
+/// </summary>
+internal static class UiTree
+{
+    private static readonly List<Canvas> Sorted = new();
+
+    public static void Collect(int width, int height, List<Graphic> graphics)
+    {
+        graphics.Clear();
+        Sorted.Clear();
+        Sorted.AddRange(Canvas.Live);
+        // Insertion sort: stable and allocation-free for the handful of canvases a scene has.
+        for (var i = 1; i < Sorted.Count; i++)
+        {
+            var c = Sorted[i];
+            var j = i - 1;
+            for (; j >= 0 && Sorted[j].SortOrder > c.SortOrder; j--)
+                Sorted[j + 1] = Sorted[j];
+            Sorted[j + 1] = c;
+        }
+        foreach (var canvas in Sorted)
+        {
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var toScreen = canvas.CanvasToScreen(width, height, out var rect);
+            Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, graphics);
+        }
+    }
+
+    private static void Visit(GameObject go, in Matrix3x2 toScreen, Rect rect, float alpha, bool blocks, float scale, List<Graphic> graphics)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup group && !group.IsDestroyed)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+            }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
+                continue;
+            g.ScreenMatrix = toScreen;
+            g.LocalRect = rect;
+            g.GroupAlpha = alpha;
+            g.BlocksRaycasts = blocks;
+            g.CanvasScale = scale;
+            graphics.Add(g);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            // A nested canvas is a root of its own and draws in its own turn.
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() != null)
+                continue;
+            var childRect = child.GetComponent<RectTransform>();
+            if (childRect == null)
+                continue;
+            var childToScreen = childRect.Layout(toScreen, rect, out var r);
+            Visit(child, childToScreen, r, alpha, blocks, scale, graphics);
+        }
+    }
+}
