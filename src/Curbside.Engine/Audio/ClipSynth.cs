@@ -29,15 +29,16 @@ public static class ClipSynth
             throw new ArgumentOutOfRangeException(nameof(fromHz), "frequencies must be positive");
         var signal = Silence(seconds, sampleRate);
         var samples = signal.Samples;
-        var ratio = toHz / fromHz;
-        var last = Math.Max(1, samples.Length - 1);
+        // Multiplying by a fixed factor each sample glides evenly in pitch from the first frequency to the last.
+        var glide = Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, samples.Length - 1));
+        var hz = (double)fromHz;
         var noise = seed == 0 ? 1u : seed;
         var held = 0f;
         var phase = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
-            var hz = fromHz * MathF.Pow(ratio, i / (float)last);
             var step = Math.Min(1.0, hz / sampleRate);
+            hz *= glide;
             var p = (float)phase;
             samples[i] = amplitude * wave switch
             {
