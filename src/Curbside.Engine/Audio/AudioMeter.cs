@@ -1,0 +1,33 @@
+namespace Curbside.Engine.Audio;
+
+/// <summary>Level and pitch readings of a block of samples: how a clip or a mix is checked without ears.</summary>
+public static class AudioMeter
+{
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        if (samples.IsEmpty)
+            return 0f;
+        var sum = 0.0;
+        foreach (var s in samples)
+            sum += s * s;
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var s in samples)
+            peak = Math.Max(peak, Math.Abs(s));
+        return peak;
+    }
+
+    /// <summary>Pitch estimate from zero crossings (two per cycle); right for tones whose fundamental dominates.</summary>
+    public static float ZeroCrossingHz(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var crossings = 0;
+        for (var i = 1; i < samples.Length; i++)
+            if (samples[i - 1] < 0f != samples[i] < 0f)
+                crossings++;
+        return samples.Length < 2 ? 0f : crossings * 0.5f * sampleRate / samples.Length;
+    }
+}

@@ -1,0 +1,59 @@
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.FrontEnd;
+
+namespace Curbside.Content.Sounds;
+
+/// <summary>Scene-building helpers: the sound manager with its three sources and clips, and a music source.</summary>
+public static class SoundSetup
+{
+    /// <summary>
+    /// Makes "SoundManager" with child sources "MainSource", "HornSource" (looping, so a held horn sounds on) and
+    /// "ResultSource", every clip of the game wired.
+    /// </summary>
+    public static SoundManagerScript CreateSoundManager(Transform? parent = null)
+    {
+        var root = new GameObject("SoundManager", parent);
+        var manager = root.AddComponent<SoundManagerScript>();
+        manager.audioSource_Component = CreateSource("MainSource", root.Transform, 1f, loop: false);
+        manager.hornAudioSource_Component = CreateSource("HornSource", root.Transform, 0.8f, loop: true);
+        manager.GameoverAudioSource_Component = CreateSource("ResultSource", root.Transform, 1f, loop: false);
+        WireClips(manager);
+        return manager;
+    }
+
+    /// <summary>Assigns every clip field of <paramref name="manager"/> from the catalogue.</summary>
+    public static void WireClips(SoundManagerScript manager)
+    {
+        manager.buttonClick_Clip = GameSounds.ButtonClick;
+        manager.lightOnOff_Clip = GameSounds.LightOnOff;
+        manager.selection_Clip = GameSounds.Selection;
+        manager.mainmenu_Clip = GameSounds.MainMenu;
+        manager.horn_Clip = GameSounds.Horn;
+        manager.seatBelt_Clip = GameSounds.SeatBelt;
+        manager.parkingComplete_Clip = GameSounds.ParkingComplete;
+        manager.levelComplete_Clip = GameSounds.LevelComplete;
+        manager.levelFailed_Clip = GameSounds.LevelFailed;
+        manager.xpIncreament_Clip = GameSounds.XpIncreament;
+        manager.xpDecreament_Clip = GameSounds.XpDecreament;
+        manager.carPurchased_Clip = GameSounds.CarPurchased;
+        manager.timerWarning_Clip = GameSounds.TimerWarning;
+    }
+
+    /// <summary>A looping background-music source that starts whenever it is enabled (the "Music" setting toggles it).</summary>
+    public static AudioSource CreateMusic(AudioClip clip, Transform? parent = null, float volume = 0.35f)
+    {
+        var source = CreateSource("BackgroundMusic", parent, volume, loop: true);
+        source.Clip = clip;
+        source.PlayOnAwake = true;
+        return source;
+    }
+
+    private static AudioSource CreateSource(string name, Transform? parent, float volume, bool loop)
+    {
+        var source = new GameObject(name, parent).AddComponent<AudioSource>();
+        source.Volume = volume;
+        source.Loop = loop;
+        return source;
+    }
+}
