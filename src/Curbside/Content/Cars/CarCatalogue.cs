@@ -134,7 +134,7 @@ public static class CarCatalogue
             {
                 Length = 4.55f, Width = 2f, Wheelbase = 2.7f, FrontOverhang = 1.05f,
                 WheelRadius = 0.35f, TyreWidth = 0.3f, SillHeight = 0.12f,
-                Profile = [P(0, 0.86f), P(0.03f, 0.93f), P(0.12f, 0.95f), P(0.25f, 0.94f), P(0.42f, 0.88f), P(0.6f, 0.84f), P(0.76f, 0.8f), P(0.88f, 0.66f), P(0.96f, 0.52f), P(1, 0.46f)],
+                Profile = [P(0, 0.86f), P(0.03f, 0.93f), P(0.12f, 0.95f), P(0.25f, 0.94f), P(0.42f, 0.88f), P(0.6f, 0.85f), P(0.76f, 0.82f), P(0.88f, 0.68f), P(0.96f, 0.53f), P(1, 0.46f)],
                 CabinRear = 0.34f, CabinFront = 0.76f,
                 RoofLine = [P(0.46f, 1.1f), P(0.56f, 1.12f), P(0.6f, 1.11f)],
                 Tumblehome = 0.66f,
