@@ -1,6 +1,6 @@
 namespace Curbside.Core;
 
-/// <summary>Body class of a car in the garage catalogue; the value's name is shown to the player.</summary>
+/// <summary>Body class of a car in the garage catalogue.</summary>
 public enum CarType
 {
     Seedan = 0,

@@ -1,6 +1,6 @@
 namespace Curbside.Core;
 
-/// <summary>Engine kind on a car's specification sheet.</summary>
+/// <summary>Engine kind of a car's specification.</summary>
 public enum EngineType
 {
     Simple = 0,
