@@ -1,0 +1,146 @@
+using System.Numerics;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Content.Cars;
+
+/// <summary>Builds a car's trim (bumpers, grille, lamp housings, arch liners, rails), its lamps and its number plates.</summary>
+internal static class DetailMeshBuilder
+{
+    private const float BumperHeight = 0.21f;
+    private static readonly Color Bumper = new(0.11f, 0.11f, 0.12f);
+    private static readonly Color GrilleColor = new(0.035f, 0.035f, 0.04f);
+    private static readonly Color Housing = new(0.32f, 0.34f, 0.37f);
+    private static readonly Color Liner = new(0.05f, 0.05f, 0.05f);
+    private static readonly Color PlateInk = new(0.05f, 0.05f, 0.08f);
+    private static readonly Color PlateBand = new(0.1f, 0.2f, 0.6f);
+
+    public static Mesh Trim(string name, BodyShape s)
+    {
+        var mesh = new Mesh(name + " Trim");
+        var nose = s.Length * 0.5f;
+        var bumperBottom = s.SillHeight - 0.04f;
+        var bumperTop = s.SillHeight + BumperHeight - 0.04f;
+        var wFront = s.HalfWidthAt(nose) + 0.015f;
+        var wRear = s.HalfWidthAt(-nose) + 0.015f;
+        MeshKit.Box(mesh, new Vector3(-wFront, bumperBottom, nose - 0.2f), new Vector3(wFront, bumperTop, nose + 0.05f), Bumper, 0.03f);
+        MeshKit.Box(mesh, new Vector3(-wRear, bumperBottom, -nose - 0.05f), new Vector3(wRear, bumperTop, -nose + 0.2f), Bumper, 0.03f);
+
+        if (s.Grille)
+        {
+            var top = MathF.Min(s.TopAt(nose) - 0.09f, bumperTop + 0.16f);
+            if (top - bumperTop > 0.04f)
+                FacingQuad(mesh, 0f, (bumperTop + top) * 0.5f, nose + 0.004f, s.Width * 0.22f, (top - bumperTop) * 0.5f, 1f, GrilleColor);
+        }
+
+        foreach (var lamp in Lamps(s, s.HeadlightSize, nose, 1f))
+            FacingQuad(mesh, lamp.X, lamp.Y, nose + 0.003f, lamp.Z + 0.02f, s.HeadlightSize.Y * 0.5f + 0.02f, 1f, Housing);
+        foreach (var lamp in Lamps(s, s.TaillightSize, -nose, -1f))
+            FacingQuad(mesh, lamp.X, lamp.Y, -nose - 0.003f, lamp.Z + 0.02f, s.TaillightSize.Y * 0.5f + 0.02f, -1f, Housing);
+
+        foreach (var axle in new[] { s.FrontAxleZ, s.RearAxleZ })
+        {
+            var x = s.Track * 0.5f - s.TyreWidth * 0.5f - 0.03f;
+            ArchLiner(mesh, s, axle, x, Vector3.UnitX);
+            ArchLiner(mesh, s, axle, -x, -Vector3.UnitX);
+        }
+
+        if (s.RoofRails)
+            RoofRails(mesh, s);
+        return mesh;
+    }
+
+    /// <summary>The lamps themselves, shallow boxes standing proud of their housings.</summary>
+    public static Mesh Lamps(string name, BodyShape s, bool front)
+    {
+        var mesh = new Mesh(name + (front ? " Head Lamps" : " Tail Lamps"));
+        var end = front ? s.Length * 0.5f : -s.Length * 0.5f;
+        var size = front ? s.HeadlightSize : s.TaillightSize;
+        var dir = front ? 1f : -1f;
+        foreach (var lamp in Lamps(s, size, end, dir))
+        {
+            var min = new Vector3(lamp.X - lamp.Z, lamp.Y - size.Y * 0.5f, MathF.Min(end - 0.01f * dir, end + 0.02f * dir));
+            var max = new Vector3(lamp.X + lamp.Z, lamp.Y + size.Y * 0.5f, MathF.Max(end - 0.01f * dir, end + 0.02f * dir));
+            MeshKit.Box(mesh, min, max, Color.White);
+        }
+        return mesh;
+    }
+
+    /// <summary>Front and rear plates: a white panel with a blue band and a row of characters.</summary>
+    public static Mesh Plates(string name, BodyShape s)
+    {
+        var mesh = new Mesh(name + " Plates");
+        var nose = s.Length * 0.5f;
+        var bumperMiddle = s.SillHeight - 0.04f + BumperHeight * 0.5f;
+        Plate(mesh, bumperMiddle, nose + 0.056f, 1f);
+        Plate(mesh, s.SillHeight + BumperHeight + 0.04f, -nose - 0.006f, -1f);
+        return mesh;
+    }
+
+    private static void Plate(Mesh mesh, float y, float z, float dir)
+    {
+        const float halfW = 0.25f;
+        const float halfH = 0.055f;
+        FacingQuad(mesh, 0f, y, z, halfW, halfH, dir, Color.White);
+        // The band sits on the left as seen by someone facing the plate.
+        var lift = 0.002f * dir;
+        var bandX = -halfW + 0.025f;
+        FacingQuad(mesh, -bandX * dir, y, z + lift, 0.02f, halfH - 0.006f, dir, PlateBand);
+        for (var k = 0; k < 7; k++)
+        {
+            var x = -halfW + 0.085f + k * 0.057f + (k >= 3 ? 0.02f : 0f);
+            FacingQuad(mesh, -x * dir, y, z + lift, 0.019f, 0.034f, dir, PlateInk);
+        }
+    }
+
+    /// <summary>Lamp centres (x, y) and half widths (in z): a pair near the upper corners, or one strip across.</summary>
+    private static IEnumerable<Vector3> Lamps(BodyShape s, Vector2 size, float end, float dir)
+    {
+        var halfWidth = s.HalfWidthAt(end - 0.01f * dir) * 0.84f;
+        var y = s.TopAt(end) - size.Y * 0.5f - 0.035f;
+        if (s.LightBar)
+        {
+            yield return new Vector3(0f, y, halfWidth - 0.04f);
+            yield break;
+        }
+        var x = halfWidth - size.X * 0.5f - 0.03f;
+        yield return new Vector3(x, y, size.X * 0.5f);
+        yield return new Vector3(-x, y, size.X * 0.5f);
+    }
+
+    /// <summary>A rectangle facing +Z (dir 1) or -Z (dir -1) around (x, y) at z.</summary>
+    private static void FacingQuad(Mesh mesh, float x, float y, float z, float halfW, float halfH, float dir, Color color) =>
+        MeshKit.Quad(mesh,
+            new Vector3(x - halfW, y - halfH, z),
+            new Vector3(x + halfW, y - halfH, z),
+            new Vector3(x + halfW, y + halfH, z),
+            new Vector3(x - halfW, y + halfH, z),
+            color, new Vector3(0, 0, dir));
+
+    /// <summary>A dark panel inside the arch, behind the wheel, so the arch reads as a well rather than a hole.</summary>
+    private static void ArchLiner(Mesh mesh, BodyShape s, float axle, float x, Vector3 outward)
+    {
+        const int steps = 10;
+        Span<Vector3> outline = stackalloc Vector3[steps + 1];
+        for (var k = 0; k <= steps; k++)
+        {
+            var z = axle + s.ArchRadius * MathF.Cos(MathF.PI * k / steps);
+            outline[k] = new Vector3(x, MathF.Max(s.BottomAt(z), s.SillHeight), z);
+        }
+        MeshKit.Polygon(mesh, outline, outward, Liner);
+    }
+
+    private static void RoofRails(Mesh mesh, BodyShape s)
+    {
+        var rear = s.ZAt(s.RoofLine[0].X) + 0.1f;
+        var front = s.ZAt(s.RoofLine[^1].X) - 0.1f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * s.HalfWidthAt(0f) * 0.84f * s.Tumblehome * 0.86f;
+            var from = new Vector3(x, s.RoofAt(rear) + 0.05f, rear);
+            var to = new Vector3(x, s.RoofAt(front) + 0.05f, front);
+            MeshKit.Beam(mesh, from, to, Vector3.UnitX, 0.035f, 0.035f, Bumper);
+            MeshKit.Box(mesh, from + new Vector3(-0.02f, -0.05f, -0.03f), from + new Vector3(0.02f, 0f, 0.03f), Bumper);
+            MeshKit.Box(mesh, to + new Vector3(-0.02f, -0.05f, -0.03f), to + new Vector3(0.02f, 0f, 0.03f), Bumper);
+        }
+    }
+}
