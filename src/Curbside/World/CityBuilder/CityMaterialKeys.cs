@@ -1,0 +1,24 @@
+namespace Curbside.World.CityBuilder;
+
+/// <summary>The material keys of city pieces. Colour variety rides on the pieces, so a few materials serve a whole city.</summary>
+public static class CityMaterialKeys
+{
+    public const string Ground = "ground";
+    public const string Asphalt = "asphalt";
+    public const string Paint = "paint";
+    public const string Pavement = "pavement";
+    public const string Facade = "facade";
+    /// <summary>Window panels: a drawn window grid that lights up at night.</summary>
+    public const string Windows = "windows";
+    public const string Roof = "roof";
+    public const string Prop = "prop";
+    public const string Foliage = "foliage";
+    /// <summary>Lamp heads and signal lenses: they glow.</summary>
+    public const string Lamp = "lamp";
+    /// <summary>The destination bay's ground sprite (tinted by the parking rules).</summary>
+    public const string BaySprite = "baySprite";
+    /// <summary>The destination's see-through pillar of light and arrow.</summary>
+    public const string Marker = "marker";
+
+    public static readonly IReadOnlyList<string> All = [Ground, Asphalt, Paint, Pavement, Facade, Windows, Roof, Prop, Foliage, Lamp, BaySprite, Marker];
+}
