@@ -1,3 +1,4 @@
+using Curbside.Engine.Tests.Platform;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Xunit.Abstractions;

@@ -40,10 +40,10 @@ internal sealed class UiWindow : IDisposable
         return image;
     }
 
-    public static Rendering.Color Pixel(Raylib_cs.Image image, int x, int y)
+    public static Engine.Rendering.Color Pixel(Raylib_cs.Image image, int x, int y)
     {
         var c = Raylib.GetImageColor(image, x, y);
-        return Rendering.Color.FromBytes(c.R, c.G, c.B, c.A);
+        return Engine.Rendering.Color.FromBytes(c.R, c.G, c.B, c.A);
     }
 
     public void Dispose()
