@@ -55,6 +55,9 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     protected internal override void OnEnable() => ShowWidget(VehicleSettings.Instance.SteeringInput);
 
+    // Again once wired: a control made outside a scene build is enabled before its widgets are set.
+    protected internal override void Start() => ShowWidget(VehicleSettings.Instance.SteeringInput);
+
     protected internal override void OnDisable()
     {
         Throttle = Brake = Steer = Handbrake = 0f;
@@ -113,7 +116,7 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     private float Ease(float target)
     {
-        var returning = target == 0f || MathF.Sign(target) != MathF.Sign(_easedSteer);
+        var returning = target == 0f || target * _easedSteer < 0f;
         var step = (returning ? SteerReturnSpeed : SteerSpeed) * Time.DeltaTime;
         var gap = target - _easedSteer;
         _easedSteer = MathF.Abs(gap) <= step ? target : _easedSteer + MathF.Sign(gap) * step;
