@@ -55,6 +55,9 @@ public sealed class GameOverScript : Behaviour
 
     private LevelEnd _end;
 
+    /// <summary>Opens a store address; tests replace it so that no browser opens.</summary>
+    internal static Action<string> OpenAddress { get; set; } = Application.OpenURL;
+
     /// <summary>True once this level's results have been paid; later completions and failures are ignored.</summary>
     public bool LevelEnded => _end != LevelEnd.None;
 
@@ -129,7 +132,7 @@ public sealed class GameOverScript : Behaviour
     public void RateUs_Yes(string i)
     {
         soundManager_Script?.PlayAudioClip("buttonClick");
-        Application.OpenURL(i);
+        OpenAddress(i);
         rateUs_Dialog?.SetActive(false);
         PlayerPrefs.SetInt("rateus", 4);
     }
