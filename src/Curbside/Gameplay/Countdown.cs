@@ -39,6 +39,9 @@ public sealed class Countdown : Behaviour
     /// <summary>The low-time warning is on.</summary>
     internal bool IsWarning => timerWarning;
 
+    /// <summary>Minutes and seconds as the last step worked them out, before display rounding.</summary>
+    internal (float Minutes, float Seconds) Reading => (minutes, seconds);
+
     /// <summary>(Re)starts the countdown from <paramref name="from"/> seconds.</summary>
     public void startTimer(float from)
     {
