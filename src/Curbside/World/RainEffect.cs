@@ -40,7 +40,7 @@ public sealed class RainEffect : Behaviour
     {
         if (follow == null)
             return;
-        _fall = (_fall + FallSpeed * Time.deltaTime) % BoxHeight;
+        _fall = (_fall + FallSpeed * Time.DeltaTime) % BoxHeight;
         var at = follow.Position;
         for (var i = 0; i < _layers.Length; i++)
             _layers[i].Transform.Position = new Vector3(at.X, at.Y - 4f - _fall + i * BoxHeight, at.Z);
