@@ -6,6 +6,7 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
 using Curbside.FrontEnd;
+using Curbside.World;
 
 namespace Curbside.Gameplay;
 
@@ -33,6 +34,7 @@ public sealed class GameOverScript : Behaviour
 
     public GamePlayScript? gamePlayScript;
     public SoundManagerScript? soundManager_Script;
+    public LoadingScript? loadingScript;
     public GameObject? drivingControlsUi;
     public GameObject? gamePlay_UI;
     public GameObject? stop_UI;
@@ -143,6 +145,43 @@ public sealed class GameOverScript : Behaviour
         soundManager_Script?.PlayAudioClip("buttonClick");
         rateUs_Dialog?.SetActive(false);
         PlayerPrefs.SetInt("rateus", 1);
+    }
+
+    /// <summary>Plays on: the level number already holds the next level.</summary>
+    public void NextButton_OnClick()
+    {
+        Time.TimeScale = 1f;
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        GameConstants.ResetAllStatic2();
+        Load(WeatherSystem.GiveGamePlaySceneIndex());
+    }
+
+    /// <summary>Plays the level again; after a completion that is the level just completed, not the next one.</summary>
+    public void RestartButton_OnClick()
+    {
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        // Only a completion paid here raised the level number; a completion that came after a failure did not.
+        if (GameConstants.levelComplete && _end == LevelEnd.Completed)
+            GameConstants.levelNo--;
+        GameConstants.ResetAllStatic2();
+        Time.TimeScale = 1f;
+        Load(WeatherSystem.GiveGamePlaySceneIndex());
+    }
+
+    public void MainMenuButton_OnClick()
+    {
+        Time.TimeScale = 1f;
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        GameConstants.ResetAllStatic();
+        Load((int)GameScenes.MainMenu);
+    }
+
+    private void Load(int sceneIndex)
+    {
+        if (loadingScript == null)
+            Debug.LogError($"The result dialog cannot load scene {sceneIndex}: no loading screen is wired");
+        else
+            loadingScript.StartLoading(sceneIndex);
     }
 
     private bool AlreadyEnded(string call)

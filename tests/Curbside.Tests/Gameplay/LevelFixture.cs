@@ -32,6 +32,7 @@ internal sealed class LevelFixture
         GameOver.drivingControlsUi = DrivingControls;
         GameOver.gamePlay_UI = GamePlayUi;
         GameOver.stop_UI = StopUi;
+        GameOver.loadingScript = new GameObject("Loading").AddComponent<LoadingScript>();
         Scoring = HudBuilder.BuildScoring(GamePlayUi.Transform, GamePlay);
         Dialog = ResultDialogBuilder.Build(Canvas.Transform, GameOver);
 

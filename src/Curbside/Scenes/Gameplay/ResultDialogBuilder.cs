@@ -50,9 +50,9 @@ public static class ResultDialogBuilder
         row.Pivot = new Vector2(0.5f, 0f);
         row.AnchoredPosition = new Vector2(0f, 40f);
         row.SizeDelta = new Vector2(0f, 110f);
-        var menu = RowButton(row.Transform, "MainMenuButton", "MAIN MENU", -330f, MenuColor, null);
-        var restart = RowButton(row.Transform, "RestartButton", "RESTART", 0f, RestartColor, null);
-        var next = RowButton(row.Transform, "NextButton", "NEXT", 330f, NextColor, null);
+        var menu = RowButton(row.Transform, "MainMenuButton", "MAIN MENU", -330f, MenuColor, gameOver.MainMenuButton_OnClick);
+        var restart = RowButton(row.Transform, "RestartButton", "RESTART", 0f, RestartColor, gameOver.RestartButton_OnClick);
+        var next = RowButton(row.Transform, "NextButton", "NEXT", 330f, NextColor, gameOver.NextButton_OnClick);
 
         var (rateUs, yes, no) = RateUsPrompt(dialog.Transform, gameOver);
         dialog.GameObject.SetActive(false);
@@ -96,7 +96,7 @@ public static class ResultDialogBuilder
         return (value, total);
     }
 
-    private static Button RowButton(Transform row, string name, string label, float x, Color color, Action? onClick)
+    private static Button RowButton(Transform row, string name, string label, float x, Color color, Action onClick)
     {
         var button = Ui.CreateButton(row, name, label, onClick, color, 40f, 28);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(300f, 110f));
