@@ -18,9 +18,9 @@ internal sealed class LevelFixture
     {
         Sounds = SoundSetup.CreateSoundManager();
         Canvas = Ui.CreateCanvas("Canvas");
-        DrivingControls = new GameObject("DrivingControls", Canvas.Transform);
-        GamePlayUi = new GameObject("GamePlayUi", Canvas.Transform);
-        StopUi = new GameObject("StopUi", Canvas.Transform);
+        DrivingControls = Ui.CreateRect(Canvas.Transform, "DrivingControls").Stretch().GameObject;
+        GamePlayUi = Ui.CreateRect(Canvas.Transform, "GamePlayUi").Stretch().GameObject;
+        StopUi = Ui.CreateRect(Canvas.Transform, "StopUi").Stretch().GameObject;
 
         var controller = new GameObject("GamePlay");
         GamePlay = controller.AddComponent<GamePlayScript>();
