@@ -194,17 +194,17 @@ public sealed class CarsSavedDataTests : IDisposable
         Assert.False(File.Exists(FilePath));
     }
 
-    public static TheoryData<string, string> ShortFiles() => new()
+    public static TheoryData<string, bool[]> ShortFiles() => new()
     {
         // One record for two cars: the second comes from the catalogue.
-        { "too few records", SmallCatalogue.SmallFile[..SmallCatalogue.SmallFile.IndexOf(",{\"name\":\"Vento GT\"", StringComparison.Ordinal)] + "]}" },
+        { SmallCatalogue.SmallFile[..SmallCatalogue.SmallFile.IndexOf(",{\"name\":\"Vento GT\"", StringComparison.Ordinal)] + "]}", [true, true] },
         // The second car's record knows one of its two tyre sets: the other flag comes from the catalogue.
-        { "too few tyre flags", SmallCatalogue.SmallFile.Replace("\"TiresPurchased\":[true,true]", "\"TiresPurchased\":[false]") },
+        { SmallCatalogue.SmallFile.Replace("\"TiresPurchased\":[true,true]", "\"TiresPurchased\":[false]"), [false, true] },
     };
 
     [Theory]
     [MemberData(nameof(ShortFiles))]
-    public void A_file_the_catalogue_outgrew_is_kept_aside_completed_from_the_catalogue_and_written_again(string why, string text)
+    public void A_file_the_catalogue_outgrew_is_kept_aside_completed_from_the_catalogue_and_written_again(string text, bool[] secondCarTyres)
     {
         File.WriteAllText(FilePath, text.Replace("CB 1001", "KEPT 1"));
         var cars = SmallCatalogue.Cars();
@@ -215,7 +215,7 @@ public sealed class CarsSavedDataTests : IDisposable
         Assert.Equal("KEPT 1", cars[0].specs.LicensePlate);
         Assert.Equal(2, data.carPrefs.Count);
         Assert.Equal("Vento GT", cars[1].name);
-        Assert.Equal(why == "too few tyre flags" ? [false, true] : [true, true], SmallCatalogue.Owned(cars[1]));
+        Assert.Equal(secondCarTyres, SmallCatalogue.Owned(cars[1]));
         Assert.Equal(text.Replace("CB 1001", "KEPT 1"), File.ReadAllText(Assert.Single(BadFiles())));
         var rewritten = new CarsSavedData();
         rewritten.LoadDataFromFile();
