@@ -43,7 +43,7 @@ public sealed class GameplayScene(GameScenes scene, WeatherType weather) : Scene
             sounds.PlayAudioClip("buttonClick");
             GameConstants.ResetAllStatic();
             loading.StartLoading((int)GameScenes.MainMenu);
-        }, fontSize: 44f).GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(0f, -170f), new Vector2(460f, 110f));
+        }, Color.FromHex("#0D1018CC"), 44f).GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(0f, -170f), new Vector2(460f, 110f));
         yield return 1f;
     }
 
