@@ -8,7 +8,7 @@ namespace Curbside.Engine.Vehicles.OnScreen;
 /// <summary>
 /// The on-screen driving controls as one input: the pedals, the handbrake and the steering widget of the
 /// current <see cref="VehicleSettings.SteeringInput"/> (the other three are hidden). Each frame it combines them
-/// into <see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/> and <see cref="Handbrake"/>. Steering
+/// after the widgets' own steps into <see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/> and <see cref="Handbrake"/>. Steering
 /// keys work in every mode and win over the widget; a deflected gamepad stick comes next.
 /// </summary>
 public sealed class OnScreenDrivingControls : Behaviour
@@ -66,9 +66,14 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     protected internal override void Update()
     {
-        var mode = VehicleSettings.Instance.SteeringInput;
-        if (mode != _shown)
-            ShowWidget(mode);
+        if (VehicleSettings.Instance.SteeringInput != _shown)
+            ShowWidget(VehicleSettings.Instance.SteeringInput);
+    }
+
+    // After every widget's own frame step (keys, tilt), so the values are this frame's whatever the object order.
+    protected internal override void LateUpdate()
+    {
+        var mode = _shown ?? VehicleSettings.Instance.SteeringInput;
         Throttle = Accelerator?.Value ?? 0f;
         Brake = BrakePedal?.Value ?? 0f;
         Handbrake = HandbrakeButton is { pressed: true } ? 1f : 0f;

@@ -44,7 +44,7 @@ public sealed class DashboardRenderTests : IDisposable
             };
             Assert.NotEqual(Backdrop, shot.GetPixel(corner.Item1, corner.Item2));
             // The middle of the window stays clear for the road.
-            Assert.Equal(Backdrop, shot.GetPixel(640, 470));
+            Assert.Equal(Backdrop, shot.GetPixel(640, 380));
         }
     }
 
