@@ -105,7 +105,7 @@ internal static class ControlArt
     {
         var p = new SpritePainter(SensorWidth, SensorHeight, name);
         // Kept clear of the texture's edges: sampling wraps, and a bar touching the bottom would bleed in at the top.
-        var centre = new Vector2(SensorWidth * 0.5f, 224f);
+        var centre = new Vector2(SensorWidth * 0.5f, 214f);
         var radius = 112f + ring * 24f;
         p.Arc(centre, radius, 17f, -33f, 33f, color);
         p.Arc(centre, radius - 3f, 4f, -31f, 31f, Color.White.WithAlpha(0.35f));
