@@ -22,6 +22,7 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
     private float _brakePedal;
     private float _preparedMass;
     private int _preparedWheels;
+    private VehicleTuning? _preparedTuning;
 
     /// <summary>Top speed in km/h; the throttle never drives the car past it.</summary>
     public float maxspeed = 60f;
@@ -291,10 +292,11 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
     private void PrepareWheels()
     {
         var mass = _rigidbody!.Mass;
-        if (_preparedWheels == Wheels.Count && _preparedMass == mass)
+        if (_preparedWheels == Wheels.Count && _preparedMass == mass && ReferenceEquals(_preparedTuning, Tuning))
             return;
         _preparedWheels = Wheels.Count;
         _preparedMass = mass;
+        _preparedTuning = Tuning;
         if (Wheels.Count == 0)
             return;
         if (Wheels.Count > _orders.Length)

@@ -45,7 +45,7 @@ public sealed class VehicleLights : Behaviour
     public List<Light> HeadLightBeams { get; } = new();
 
     /// <summary>Beams tip down by this many degrees, so the low beam lights the road and not the driver ahead.</summary>
-    public float BeamPitch { get; set; } = 6f;
+    public float BeamPitch { get; set; } = 8f;
 
     public Color HeadColor { get; set; } = new(1f, 0.95f, 0.8f);
 
@@ -55,12 +55,15 @@ public sealed class VehicleLights : Behaviour
 
     public Color IndicatorColor { get; set; } = new(1f, 0.55f, 0f);
 
-    /// <summary>Beam reach in metres and strength for low, high and very high beams.</summary>
-    public (float Range, float Intensity) LowBeam { get; set; } = (25f, 1.5f);
+    /// <summary>
+    /// Beam reach in metres and strength for low, high and very high beams. Strong, because a lamp half a metre
+    /// up meets the road at a grazing angle.
+    /// </summary>
+    public (float Range, float Intensity) LowBeam { get; set; } = (30f, 6f);
 
-    public (float Range, float Intensity) HighBeam { get; set; } = (55f, 2.5f);
+    public (float Range, float Intensity) HighBeam { get; set; } = (60f, 10f);
 
-    public (float Range, float Intensity) VeryHighBeam { get; set; } = (85f, 3.5f);
+    public (float Range, float Intensity) VeryHighBeam { get; set; } = (90f, 14f);
 
     protected internal override void Start()
     {
