@@ -17,7 +17,7 @@ public sealed class CityBuildTests : IDisposable
     {
         public List<string> Entered { get; } = new();
 
-        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Tag);
+        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Tag);
     }
 
     private readonly ITestOutputHelper _output;
