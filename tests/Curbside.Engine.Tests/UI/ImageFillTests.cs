@@ -58,6 +58,18 @@ public sealed class ImageFillTests : IDisposable
         Assert.False(Covers(triangles, OnRay(edge + 0.05f)));
     }
 
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void Every_triangle_winds_like_the_quads_so_none_is_culled_in_the_window(
+        FillMethod method, FillOrigin origin, bool clockwise, float amount, float[] filled, float[] empty)
+    {
+        _ = (filled, empty);
+        var triangles = Build(method, origin, clockwise, amount);
+
+        for (var i = 0; i + 2 < triangles.Count; i += 3)
+            Assert.True(Cross(triangles[i + 1] - triangles[i], triangles[i + 2] - triangles[i]) >= 0f, $"triangle {i / 3} winds clockwise");
+    }
+
     [Fact]
     public void Nothing_is_drawn_at_zero()
     {
