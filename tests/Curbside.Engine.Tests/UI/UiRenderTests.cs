@@ -88,4 +88,20 @@ public sealed class UiRenderTests : IDisposable
         Assert.True(Shots.Count(shot, 270, 150, 370, 210, c => c.G > 0.8f && c.B > 0.8f) > 150, "label pixels over the bar");
         Assert.True(Shots.Count(shot, 330, 135, 465, 225, c => Shots.Near(c, Backdrop)) > 100 * 60);
     }
+
+    [RenderFact]
+    public void Images_after_text_keep_their_sprite_texture()
+    {
+        var canvas = Ui.CreateCanvas("Hud");
+        var green = Color.FromBytes(40, 200, 60);
+        var sprite = new SpritePainter(8, 8, "Green").Fill(_ => green).ToSprite();
+        Ui.CreateText(canvas.Transform, "Label", "Coins", fontSize: 90f).RectTransform.Place(Anchor.TopLeft, new Vector2(150f, -60f), new Vector2(300f, 120f));
+        // 300×300 units: x 270..370, y 130..230.
+        Ui.CreateImage(canvas.Transform, "Icon", sprite).RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(300f, 300f));
+
+        var shot = RenderTestWindow.Render(clearColor: Backdrop);
+        Shots.Keep(shot, "ui-sprite-after-text");
+
+        Assert.Equal(80 * 80, Shots.Count(shot, 280, 140, 360, 220, c => Shots.Near(c, green)));
+    }
 }
