@@ -5,7 +5,7 @@ using Debug = Curbside.Engine.Core.Debug;
 namespace Curbside.Engine.Platform;
 
 /// <summary>Writes a <see cref="Texture"/> as a PNG file (CPU only: no window needed).</summary>
-internal static class PngFile
+public static class PngFile
 {
     /// <summary>Saves <paramref name="texture"/>, making the folder first; false (logged) when it cannot.</summary>
     public static unsafe bool Save(Texture texture, string path)

@@ -17,29 +17,21 @@ internal static class UiDraw
         var vertices = mesh.Vertices;
         if (vertices.Count == 0)
             return;
-        Rlgl.CheckRenderBatchLimit(vertices.Count / 3 * 4);
-        // Raylib's batch forgets a draw's texture whenever the draw mode changes, and its own text and
-        // textures go in quads: so do ours (each triangle a quad with its last corner doubled), and the
-        // batch is put in quad mode before the texture is chosen.
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.End();
+        Rlgl.CheckRenderBatchLimit(vertices.Count);
+        // The texture is set on both sides of Begin. Set before, a new draw call may keep the previous call's
+        // mode (quads of text), and Begin then resets that call's texture to the default; set again after, it
+        // lands on a triangle call.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        for (var i = 0; i + 2 < vertices.Count; i += 3)
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        for (var i = 0; i < vertices.Count; i++)
         {
-            Corner(vertices[i]);
-            Corner(vertices[i + 1]);
-            Corner(vertices[i + 2]);
-            Corner(vertices[i + 2]);
+            var v = vertices[i];
+            Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(in UiVertex v)
-    {
-        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 }
