@@ -143,7 +143,7 @@ public sealed class RenderPipelineTests : IDisposable
 
         // The vignette darkens the corners against the middle of the same background; grading moves colours.
         Assert.Equal(Shots.Mean(plain, 0, 0, 40, 40), Shots.Mean(plain, 200, 160, 240, 200));
-        Assert.True(Shots.Mean(graded, 0, 0, 40, 40).R < Shots.Mean(graded, 200, 160, 240, 200).R - 0.05f);
+        Assert.True(Shots.Mean(graded, 0, 0, 40, 40).R < Shots.Mean(graded, 200, 160, 240, 200).R * 0.85f);
         Assert.False(Shots.Near(graded.GetPixel(320, 180), plain.GetPixel(320, 180), 0.02f));
         Assert.Equal(plain.Pixels, again.Pixels);
     }
