@@ -58,12 +58,22 @@ public sealed class ImageFillTests : IDisposable
         Assert.False(Covers(triangles, OnRay(edge + 0.05f)));
     }
 
-    [Theory]
-    [MemberData(nameof(Fills))]
-    public void Every_triangle_winds_like_the_quads_so_none_is_culled_in_the_window(
-        FillMethod method, FillOrigin origin, bool clockwise, float amount, float[] filled, float[] empty)
+    public static TheoryData<FillMethod, FillOrigin, bool, float> Shapes
     {
-        _ = (filled, empty);
+        get
+        {
+            var shapes = new TheoryData<FillMethod, FillOrigin, bool, float>();
+            foreach (var row in Fills)
+                shapes.Add((FillMethod)row[0], (FillOrigin)row[1], (bool)row[2], (float)row[3]);
+            return shapes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_winds_like_the_quads_so_none_is_culled_in_the_window(
+        FillMethod method, FillOrigin origin, bool clockwise, float amount)
+    {
         var triangles = Build(method, origin, clockwise, amount);
 
         for (var i = 0; i + 2 < triangles.Count; i += 3)
