@@ -6,11 +6,16 @@ using Jitter2.LinearMath;
 namespace Curbside.Engine.Vehicles;
 
 /// <summary>
-/// One wheel's share of a physics sub-step: a ray down for the suspension, then tyre impulses at the contact.
-/// Everything is applied as impulses straight away, so each wheel sees the pushes of the wheels before it.
+/// The wheels' share of a physics sub-step, as impulses on the car's body: first every suspension (a ray down,
+/// a spring and damper), then a few sweeps over the tyres. A single sweep leaves each wheel undoing a little of
+/// the others' work, which shows as a standing car slowly turning on the spot; the repeated sweeps settle it,
+/// with each tyre's total held inside its friction circle.
 /// </summary>
 internal static class WheelSolver
 {
+    /// <summary>Tyre sweeps per sub-step.</summary>
+    public const int TyreSweeps = 3;
+
     /// <summary>Forces a wheel passes to the road this step, worked out once per step by the controller.</summary>
     internal struct Orders
     {
@@ -27,9 +32,10 @@ internal static class WheelSolver
         public float HoldBelow;
     }
 
-    public static void Solve(PhysicsWorld world, RigidBody body, Wheel wheel, VehicleTuning tuning, in Orders orders,
-        float dt)
+    /// <summary>Casts the wheel's ray and pushes the body up by its spring; sets the tyre's frame for <see cref="Grip"/>.</summary>
+    public static void Suspend(PhysicsWorld world, RigidBody body, Wheel wheel, VehicleTuning tuning, float dt)
     {
+        wheel.LateralImpulse = wheel.RollingImpulse = 0f;
         var rotation = body.Orientation.ToNumerics();
         var centre = body.Position.ToNumerics();
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -43,45 +49,59 @@ internal static class WheelSolver
             return;
         }
 
-        wheel.IsGrounded = true;
-        wheel.ContactPoint = hit.Point;
         var compression = MathF.Max(0f, reach - hit.Distance);
-        wheel.Compression = compression;
         var arm = hit.Point - centre;
-
-        // Spring and damper along the strut; a stiff bump stop near the end of travel keeps the body off the road.
-        var closing = -Vector3.Dot(PointVelocity(body, arm), up);
+        var normal = hit.Normal;
+        // Spring and damper push along the road's normal: a strut leaning with the body would push the car
+        // sideways for the tyres to hold back. A stiff bump stop near the end of travel keeps the body off the road.
+        var closing = -Vector3.Dot(PointVelocity(body, arm), normal);
         var spring = tuning.SpringRate * compression + tuning.DamperRate * closing;
         var bumpStart = tuning.SuspensionLength * 0.85f;
         if (compression > bumpStart)
             spring += tuning.SpringRate * 10f * (compression - bumpStart);
         var load = MathF.Max(0f, spring);
-        wheel.Load = load;
-        Push(body, up * (load * dt), arm);
+        Push(body, normal * (load * dt), arm);
 
-        // The tyre's frame on the road surface.
-        var normal = hit.Normal;
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.SteerAngle * MathF.PI / 180f);
         var heading = Vector3.Transform(Vector3.UnitZ, rotation * steer);
         heading -= normal * Vector3.Dot(heading, normal);
-        if (heading.LengthSquared() < 1e-8f)
+        wheel.IsGrounded = heading.LengthSquared() > 1e-8f;
+        wheel.Compression = compression;
+        wheel.Load = load;
+        wheel.ContactPoint = hit.Point;
+        if (!wheel.IsGrounded)
             return;
-        heading = Vector3.Normalize(heading);
-        var side = Vector3.Cross(normal, heading);
+        wheel.Arm = arm;
+        wheel.Heading = Vector3.Normalize(heading);
+        wheel.Side = Vector3.Cross(normal, wheel.Heading);
+    }
 
+    /// <summary>
+    /// One sweep of one tyre: cancels its sideways slip and, on the first sweep, applies drive and resistance;
+    /// a held wheel has its rolling stopped on every sweep.
+    /// </summary>
+    public static void Grip(RigidBody body, Wheel wheel, VehicleTuning tuning, in Orders orders, float dt, bool first)
+    {
+        if (!wheel.IsGrounded)
+            return;
+        var arm = wheel.Arm;
         var velocity = PointVelocity(body, arm);
-        var rolling = Vector3.Dot(velocity, heading);
-        var sliding = Vector3.Dot(velocity, side);
-        wheel.RollingSpeed = rolling;
+        var rolling = Vector3.Dot(velocity, wheel.Heading);
+        var sliding = Vector3.Dot(velocity, wheel.Side);
+        if (first)
+            wheel.RollingSpeed = rolling;
 
-        var lateral = -sliding * EffectiveMass(body, arm, side) * tuning.LateralStiffness;
-        var stopRolling = MathF.Abs(rolling) * EffectiveMass(body, arm, heading);
-        var hold = orders.Hold || MathF.Abs(rolling) < orders.HoldBelow;
-        var resist = hold ? stopRolling : MathF.Min(orders.Resist * dt, stopRolling);
-        var longitudinal = orders.Drive * dt - MathF.Sign(rolling) * resist;
+        var lateral = wheel.LateralImpulse - sliding * EffectiveMass(body, arm, wheel.Side) * tuning.LateralStiffness;
+        var longitudinal = wheel.RollingImpulse;
+        var stopRolling = -rolling * EffectiveMass(body, arm, wheel.Heading);
+        var held = orders.Hold || MathF.Abs(wheel.RollingSpeed) < orders.HoldBelow;
+        if (held)
+            longitudinal += stopRolling;
+        else if (first)
+            longitudinal += orders.Drive * dt + Math.Clamp(stopRolling, -orders.Resist * dt, orders.Resist * dt);
 
         // Friction circle: what the tyre cannot carry it gives up in both directions alike.
-        var most = tuning.Grip * load * dt;
+        var most = tuning.Grip * wheel.Load * dt;
         var asked = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
         if (asked > most)
         {
@@ -89,7 +109,9 @@ internal static class WheelSolver
             lateral *= share;
             longitudinal *= share;
         }
-        Push(body, side * lateral + heading * longitudinal, arm);
+        Push(body, wheel.Side * (lateral - wheel.LateralImpulse) + wheel.Heading * (longitudinal - wheel.RollingImpulse), arm);
+        wheel.LateralImpulse = lateral;
+        wheel.RollingImpulse = longitudinal;
     }
 
     private static Vector3 PointVelocity(RigidBody body, Vector3 arm) =>

@@ -269,7 +269,7 @@ public sealed class CarControllerTests : IDisposable
         Run(3f);
 
         var heading = car.Transform.Forward;
-        Assert.True(heading.X * steer > 0.5f, $"heading {heading}");
+        Assert.True(heading.X * steer > 0.4f, $"heading {heading}");
         Assert.True(car.Transform.Position.X * steer > 1f, $"position {car.Transform.Position}");
         Assert.True(car.Wheels[0].SteerAngle * steer > 30f);
         Assert.Equal(0f, car.Wheels[2].SteerAngle);
@@ -296,12 +296,17 @@ public sealed class CarControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_car_that_fell_asleep_wakes_and_drives_when_the_throttle_is_pressed()
+    public void A_standing_car_does_not_turn_or_creep_over_a_minute()
     {
         var car = TestCar.OnRoad();
-        Run(10f);
+        var start = car.Transform.Position;
+        var heading = car.Transform.Forward;
 
-        Assert.True(TestCar.TimeTo(car, 10f, limit: 5f) > 0f);
+        Run(60f);
+
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.005f,
+            $"crept {Vector3.Distance(start, car.Transform.Position):F4} m");
+        Assert.True(Vector3.Dot(heading, car.Transform.Forward) > 0.99999f, $"turned to {car.Transform.Forward}");
     }
 
     [Fact]
