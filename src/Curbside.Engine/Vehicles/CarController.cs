@@ -171,6 +171,9 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         _brakePedal = automaticReverse && reverseGear ? throttle : brake;
         GiveOrders(forward * direction, handbrake);
         Steer(steer, dt);
+        var count = Math.Min(Wheels.Count, _orders.Length);
+        for (var i = 0; i < count; i++)
+            WheelSolver.Probe(_world!, _rigidbody.Body, Wheels[i], Tuning);
         Spin(dt);
 
         // The wheels' pushes keep a car on its wheels awake; one that was put to sleep (or made asleep) wakes
@@ -202,7 +205,7 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
             return;
         var count = Math.Min(Wheels.Count, _orders.Length);
         for (var i = 0; i < count; i++)
-            WheelSolver.Suspend(_world, body, Wheels[i], Tuning, dt);
+            WheelSolver.Suspend(body, Wheels[i], Tuning, dt);
         // Alternate the direction of the sweeps so that no corner of the car gets the last word.
         for (var sweep = 0; sweep < WheelSolver.TyreSweeps; sweep++)
             for (var n = 0; n < count; n++)

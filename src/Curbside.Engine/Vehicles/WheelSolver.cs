@@ -6,8 +6,8 @@ using Jitter2.LinearMath;
 namespace Curbside.Engine.Vehicles;
 
 /// <summary>
-/// The wheels' share of a physics sub-step, as impulses on the car's body: first every suspension (a ray down,
-/// a spring and damper), then a few sweeps over the tyres. A single sweep leaves each wheel undoing a little of
+/// The wheels' share of a physics sub-step, as impulses on the car's body: first every suspension (a spring and
+/// damper against the road found by a ray once a step), then a few sweeps over the tyres. A single sweep leaves each wheel undoing a little of
 /// the others' work, which shows as a standing car slowly turning on the spot; the repeated sweeps settle it,
 /// with each tyre's total held inside its friction circle.
 /// </summary>
@@ -32,8 +32,26 @@ internal static class WheelSolver
         public float HoldBelow;
     }
 
-    /// <summary>Casts the wheel's ray and pushes the body up by its spring; sets the tyre's frame for <see cref="Grip"/>.</summary>
-    public static void Suspend(PhysicsWorld world, RigidBody body, Wheel wheel, VehicleTuning tuning, float dt)
+    /// <summary>Extra ray length beyond the wheel's reach, so the road stays found while the car drops within a step.</summary>
+    private const float ProbeMargin = 0.25f;
+
+    /// <summary>
+    /// Once per physics step: finds the road under the wheel. The sub-steps then measure the spring against
+    /// that patch of road as a plane, which is exact on flat and gently sloping ground and saves three rays in four.
+    /// </summary>
+    public static void Probe(PhysicsWorld world, RigidBody body, Wheel wheel, VehicleTuning tuning)
+    {
+        var rotation = body.Orientation.ToNumerics();
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var mount = body.Position.ToNumerics() + Vector3.Transform(wheel.Mount, rotation);
+        var reach = tuning.SuspensionLength + wheel.Radius + ProbeMargin;
+        wheel.HasGround = world.Raycast(mount, -up, reach, ~0, body, out var hit);
+        wheel.GroundPoint = hit.Point;
+        wheel.GroundNormal = hit.Normal;
+    }
+
+    /// <summary>Pushes the body up by the wheel's spring against the road found by <see cref="Probe"/>; sets the tyre's frame for <see cref="Grip"/>.</summary>
+    public static void Suspend(RigidBody body, Wheel wheel, VehicleTuning tuning, float dt)
     {
         wheel.LateralImpulse = wheel.RollingImpulse = 0f;
         var rotation = body.Orientation.ToNumerics();
@@ -41,7 +59,10 @@ internal static class WheelSolver
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var mount = centre + Vector3.Transform(wheel.Mount, rotation);
         var reach = tuning.SuspensionLength + wheel.Radius;
-        if (!world.Raycast(mount, -up, reach, ~0, body, out var hit))
+        var normal = wheel.GroundNormal;
+        var facing = -Vector3.Dot(up, normal);
+        var distance = facing < -0.1f ? Vector3.Dot(wheel.GroundPoint - mount, normal) / facing : float.MaxValue;
+        if (!wheel.HasGround || distance > reach)
         {
             wheel.IsGrounded = false;
             wheel.Compression = 0f;
@@ -49,9 +70,9 @@ internal static class WheelSolver
             return;
         }
 
-        var compression = MathF.Max(0f, reach - hit.Distance);
-        var arm = hit.Point - centre;
-        var normal = hit.Normal;
+        var contact = mount - up * MathF.Max(0f, distance);
+        var compression = MathF.Min(reach, reach - distance);
+        var arm = contact - centre;
         // Spring and damper push along the road's normal: a strut leaning with the body would push the car
         // sideways for the tyres to hold back. A stiff bump stop near the end of travel keeps the body off the road.
         var closing = -Vector3.Dot(PointVelocity(body, arm), normal);
@@ -68,7 +89,7 @@ internal static class WheelSolver
         wheel.IsGrounded = heading.LengthSquared() > 1e-8f;
         wheel.Compression = compression;
         wheel.Load = load;
-        wheel.ContactPoint = hit.Point;
+        wheel.ContactPoint = contact;
         if (!wheel.IsGrounded)
             return;
         wheel.Arm = arm;
