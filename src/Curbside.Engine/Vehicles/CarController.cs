@@ -206,12 +206,13 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         var count = Math.Min(Wheels.Count, _orders.Length);
         for (var i = 0; i < count; i++)
             WheelSolver.Suspend(body, Wheels[i], Tuning, dt);
+        var fall = Physics.Physics.Gravity * dt;
         // Alternate the direction of the sweeps so that no corner of the car gets the last word.
         for (var sweep = 0; sweep < WheelSolver.TyreSweeps; sweep++)
             for (var n = 0; n < count; n++)
             {
                 var i = sweep % 2 == 0 ? n : count - 1 - n;
-                WheelSolver.Grip(body, Wheels[i], Tuning, in _orders[i], dt, sweep == 0);
+                WheelSolver.Grip(body, Wheels[i], Tuning, in _orders[i], dt, sweep == 0, fall);
             }
     }
 

@@ -101,16 +101,21 @@ internal static class WheelSolver
     /// One sweep of one tyre: cancels its sideways slip and, on the first sweep, applies drive and resistance;
     /// a held wheel has its rolling stopped on every sweep.
     /// </summary>
-    public static void Grip(RigidBody body, Wheel wheel, VehicleTuning tuning, in Orders orders, float dt, bool first)
+    /// <param name="fall">Velocity gravity adds in this sub-step, after the wheels have pushed.</param>
+    public static void Grip(RigidBody body, Wheel wheel, VehicleTuning tuning, in Orders orders, float dt, bool first,
+        Vector3 fall)
     {
         if (!wheel.IsGrounded)
             return;
         var arm = wheel.Arm;
         var velocity = PointVelocity(body, arm);
+        if (first)
+            wheel.RollingSpeed = Vector3.Dot(velocity, wheel.Heading);
+        // Aim at the velocity the tyre will have once gravity has had its turn, or a car held on a slope
+        // slides down by the pull of each sub-step.
+        velocity += fall;
         var rolling = Vector3.Dot(velocity, wheel.Heading);
         var sliding = Vector3.Dot(velocity, wheel.Side);
-        if (first)
-            wheel.RollingSpeed = rolling;
 
         var lateral = wheel.LateralImpulse - sliding * EffectiveMass(body, arm, wheel.Side) * tuning.LateralStiffness;
         var longitudinal = wheel.RollingImpulse;
