@@ -125,7 +125,7 @@ public sealed class VehicleRenderTests : IDisposable
     {
         var folder = Environment.GetEnvironmentVariable("CURBSIDE_SHOTS");
         if (folder != null)
-            RenderHarness.Save(shot, Path.Combine(folder, name));
+            PngFile.Save(shot, Path.Combine(folder, name));
     }
 
     private static CarController BuildScene(bool night)
