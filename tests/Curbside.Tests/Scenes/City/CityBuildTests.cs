@@ -30,9 +30,17 @@ public sealed class CityBuildTests : IDisposable
 
     public void Dispose() => GameLoop.Reset();
 
-    private static CityBuild Built(out List<float> progress)
+    public static TheoryData<string> Cities()
     {
-        var build = new CityBuild(CityLevelSets.NY);
+        var data = new TheoryData<string>();
+        foreach (var set in CityLevelSets.All)
+            data.Add(set.Design.Name);
+        return data;
+    }
+
+    private static CityBuild Built(out List<float> progress, string city = "NY")
+    {
+        var build = new CityBuild(CityLevelSets.All.First(s => s.Design.Name == city));
         progress = build.Build().ToList();
         return build;
     }
@@ -72,14 +80,15 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(1f, progress[^1]);
     }
 
-    [Fact]
-    public void The_city_entry_holds_the_root_the_free_ride_start_and_every_level_inactive()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void The_city_entry_holds_the_root_the_free_ride_start_and_every_level_inactive(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
         var entry = build.Entry!;
 
-        Assert.Equal(Curbside.Core.Environment.NY, entry.City);
-        Assert.Equal("NY", entry.name);
+        Assert.Equal(city, entry.City.ToString());
+        Assert.Equal(city, entry.name);
         Assert.False(entry.CityObj!.ActiveSelf);
         Assert.Same(entry.CityObj.Transform, entry.FreeRideSpawnPoint!.Root);
         Assert.Equal(build.Model!.FreeRideSpawn.Position, entry.FreeRideSpawnPoint.Position);
@@ -87,7 +96,7 @@ public sealed class CityBuildTests : IDisposable
         for (var i = 0; i < entry.levels.Length; i++)
         {
             var level = entry.levels[i];
-            Assert.Equal(CityLevelSets.NY.Levels[i].Name, level.name);
+            Assert.Equal(build.LevelPlans[i].Name, level.name);
             Assert.False(level.LevelOBj!.ActiveSelf);
             Assert.Same(level.LevelOBj.Transform, level.SpawnPoints!.Parent);
             Assert.Equal(build.LevelPlans[i].Spawn.Position, level.SpawnPoints.Position);
@@ -95,10 +104,11 @@ public sealed class CityBuildTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Each_level_has_one_destination_whose_first_child_is_its_marker()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Each_level_has_one_destination_whose_first_child_is_its_marker(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
 
         foreach (var level in build.Entry!.levels)
         {
@@ -178,10 +188,11 @@ public sealed class CityBuildTests : IDisposable
         Assert.Contains("solidLine", car.Entered);
     }
 
-    [Fact]
-    public void Rays_along_every_level_route_hit_nothing_and_rays_into_a_building_do()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Rays_along_every_level_route_hit_nothing_and_rays_into_a_building_do(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
         build.Entry!.CityObj!.SetActive(true);
         Step(1);
 
