@@ -224,15 +224,22 @@ public sealed class CityBuildTests : IDisposable
     [Fact]
     public void Benchmark_prints_the_build_time_and_what_the_city_costs_to_draw()
     {
+        // The first build pays for compiling the code; the figures are of warm builds.
+        _ = new CityBuild(CityLevelSets.NY).Build().Count();
         foreach (var set in CityLevelSets.All)
         {
             GameLoop.Reset();
             var clock = Stopwatch.StartNew();
             var build = new CityBuild(set);
-            var steps = build.Build().Count();
+            using var steps = build.Build().GetEnumerator();
+            steps.MoveNext();
+            var generated = clock.Elapsed.TotalMilliseconds;
+            var count = 1;
+            while (steps.MoveNext())
+                count++;
             var ms = clock.Elapsed.TotalMilliseconds;
             var tiles = CityTileStats.Measure(build.Model!);
-            _output.WriteLine($"{set.Design.Name}: built in {ms:0} ms over {steps} steps; {build.Model!.TriangleCount} triangles, " +
+            _output.WriteLine($"{set.Design.Name}: built in {ms:0} ms ({generated:0} ms generating) over {count} steps; {build.Model!.TriangleCount} triangles, " +
                 $"{build.Objects!.Batch!.TileCount} batch meshes, {build.Model.Colliders.Count} colliders, {build.Model.SolidLineTriggers.Count} solid-line triggers; " +
                 $"busiest 100 m tile {tiles.Max(t => t.Triangles)} triangles ({tiles.Max(t => t.ShadowTriangles)} casting shadows)");
         }
