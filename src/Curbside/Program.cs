@@ -1,6 +1,56 @@
+using Curbside.Core;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Storage;
+using Curbside.Scenes;
+
 namespace Curbside;
 
+/// <summary>The command line: the engine's flags plus a direct start into a level, then the game.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) => Run(args);
+
+    /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
+    internal static int Run(IReadOnlyList<string> args)
+    {
+        var options = HostOptions.Parse(args, DirectStart.Flags);
+        DirectStart? direct = null;
+        if (options is { Error: null, ShowHelp: false })
+        {
+            direct = DirectStart.From(options, out var error);
+            if (error != null)
+                options = options with { Error = error };
+        }
+
+        GameHost.Starting += OnStarting;
+        GameHost.Quitting += OnQuitting;
+        try
+        {
+            // Chosen after start-up: the scene choice reads the preference store, which is in the data folder.
+            return GameHost.Run(options, GameSceneList.BuildList, () => direct?.Apply() ?? (int)GameScenes.SplashScreen);
+        }
+        finally
+        {
+            GameHost.Starting -= OnStarting;
+            GameHost.Quitting -= OnQuitting;
+        }
+    }
+
+    private static void OnStarting(HostOptions options)
+    {
+        DataFolder.Configure(options.DataDir);
+        PlayerLog.Open();
+        PlayerPrefs.Attach();
+        // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
+        if (!Application.IsHeadless)
+            AudioDevice.Open();
+    }
+
+    private static void OnQuitting()
+    {
+        PlayerPrefs.Save();
+        AudioDevice.Close();
+        Engine.Core.Debug.CloseFile();
+    }
 }

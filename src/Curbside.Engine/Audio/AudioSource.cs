@@ -7,7 +7,7 @@ namespace Curbside.Engine.Audio;
 /// of overlapping one-shots. Its state runs on with or without a sound device, in unscaled time, so pausing the
 /// game (time scale 0) lets sounds finish.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : SwitchableComponent
 {
     /// <summary>One-shots that may overlap on one source; a further one replaces the one furthest along.</summary>
     public const int MaxOneShots = 8;
@@ -15,7 +15,6 @@ public sealed class AudioSource : Component
     private readonly Voice[] _oneShots = new Voice[MaxOneShots];
     private Voice _main;
     private AudioClip? _clip;
-    private bool _enabled = true;
     private float _volume = 1f;
     private float _pitch = 1f;
     private AudioMixer? _mixer;
@@ -54,21 +53,6 @@ public sealed class AudioSource : Component
 
     /// <summary>Start the own clip whenever the source becomes live (scene start, re-enabling).</summary>
     public bool PlayOnAwake { get; set; }
-
-    /// <summary>A disabled source is silent: disabling stops everything it plays.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Lifecycle.ActiveChanged(this);
-        }
-    }
-
-    public override bool IsActiveAndEnabled => _enabled && base.IsActiveAndEnabled;
 
     /// <summary>True while the own clip plays (one-shots do not count: see <see cref="OneShotCount"/>).</summary>
     public bool IsPlaying => _main.IsActive;

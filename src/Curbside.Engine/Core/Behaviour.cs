@@ -7,9 +7,8 @@ namespace Curbside.Engine.Core;
 /// A component with the game lifecycle: Awake once when first live, Start once before its first frame,
 /// then Update / LateUpdate every frame and FixedUpdate every physics step while enabled and active.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : SwitchableComponent
 {
-    private bool _enabled = true;
 
     internal bool Awoken;
     internal bool Started;
@@ -22,20 +21,6 @@ public abstract class Behaviour : Component
         Routines = new RoutineSet(this);
         Delayed = new DelayedCalls(this);
     }
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Lifecycle.ActiveChanged(this);
-        }
-    }
-
-    public override bool IsActiveAndEnabled => _enabled && base.IsActiveAndEnabled;
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

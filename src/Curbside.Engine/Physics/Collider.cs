@@ -9,25 +9,10 @@ namespace Curbside.Engine.Physics;
 /// A shape attached to an object; a trigger reports overlaps instead of pushing back. Without a rigidbody on
 /// its object or an ancestor it is static geometry that follows its transform; with one it is part of that body.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : SwitchableComponent
 {
-    private bool _enabled = true;
     private bool _isTrigger;
     private Vector3 _center;
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Lifecycle.ActiveChanged(this);
-        }
-    }
-
-    public override bool IsActiveAndEnabled => _enabled && base.IsActiveAndEnabled;
 
     public bool IsTrigger
     {

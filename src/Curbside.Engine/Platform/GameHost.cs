@@ -23,7 +23,14 @@ public static class GameHost
     public static event Action? Quitting;
 
     /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, int firstSceneIndex)
+    public static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, int firstSceneIndex) =>
+        Run(options, buildList, () => firstSceneIndex);
+
+    /// <summary>
+    /// Runs the game, asking for the first scene only after the <see cref="Starting"/> hooks: the choice may read
+    /// the preference store, which those hooks point at the data folder.
+    /// </summary>
+    public static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, Func<int> firstSceneIndex)
     {
         if (options.ShowHelp)
         {
@@ -39,7 +46,10 @@ public static class GameHost
         return Run(options, buildList, firstSceneIndex, options.Headless ? new HeadlessBackend() : new RaylibBackend());
     }
 
-    internal static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, int firstSceneIndex, IBackend backend)
+    internal static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, int firstSceneIndex, IBackend backend) =>
+        Run(options, buildList, () => firstSceneIndex, backend);
+
+    internal static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, Func<int> firstSceneIndex, IBackend backend)
     {
         Application.BeginRun(!backend.HasGraphics);
         var exit = ExitOk;
@@ -47,7 +57,7 @@ public static class GameHost
         {
             exit = Raise(Starting, hook => hook(options));
             if (exit == ExitOk)
-                exit = RunFrames(options, buildList, firstSceneIndex, backend);
+                exit = RunFrames(options, buildList, firstSceneIndex(), backend);
         }
         catch (Exception e)
         {

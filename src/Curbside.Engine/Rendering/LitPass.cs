@@ -63,10 +63,13 @@ internal sealed class LitPass
         if (shadows != null && sun != null)
         {
             Rlgl.EnableTexture(shadows.DepthTexture);
-            GpuProgram.Set(_shadowRadius, sun.Shadows == LightShadows.Hard ? 0 : QualitySettings.Current.ShadowFilterRadius);
+            var radius = sun.Shadows == LightShadows.Hard ? 0 : QualitySettings.Current.ShadowFilterRadius;
+            GpuProgram.Set(_shadowRadius, radius);
             GpuProgram.Set(_lightViewProj, shadows.LightViewProjection);
-            GpuProgram.Set(_normalOffset, shadows.NormalOffset);
-            GpuProgram.Set(_shadowBias, shadows.DepthBias);
+            // A wider filter reads texels further along a sloped surface, whose stored depths are nearer the light:
+            // without a bias that grows with the kernel, wide filters stripe lit ground with acne.
+            GpuProgram.Set(_normalOffset, shadows.NormalOffset * (1 + radius));
+            GpuProgram.Set(_shadowBias, shadows.DepthBias * (1 + radius));
         }
         else
         {

@@ -1,3 +1,5 @@
+using Curbside.Engine.Core;
+
 namespace Curbside.Engine.Rendering;
 
 /// <summary>The scene's light and air: sky box, ambient light, fog, the sun and its shadows. Survives scene loads.</summary>
@@ -26,11 +28,41 @@ public static class RenderSettings
     /// <summary>The render pipeline's main-light shadows switch (the player's setting), over the sun's own kind.</summary>
     public static bool MainLightShadows { get; set; } = true;
 
-    /// <summary>Main-light shadow-map size; any value is accepted and drawn clamped to 256..4096 texels.</summary>
-    public static ShadowResolution MainLightShadowResolution { get; set; } = ShadowResolution._1024;
+    /// <summary>The defined shadow-map sizes, smallest first.</summary>
+    private static readonly int[] ShadowMapSizes = Array.ConvertAll(Enum.GetValues<ShadowResolution>(), r => (int)r);
 
-    /// <summary>Texels of the shadow map actually used.</summary>
-    internal static int ShadowMapSize => Math.Clamp((int)MainLightShadowResolution, 256, 4096);
+    private static ShadowResolution _shadowResolution = ShadowResolution._1024;
+
+    /// <summary>
+    /// Main-light shadow-map size. Any value is kept as given (the player's stored setting may be odd); one that
+    /// is not a size of <see cref="ShadowResolution"/> is logged and drawn at <see cref="ShadowMapSize"/>.
+    /// </summary>
+    public static ShadowResolution MainLightShadowResolution
+    {
+        get => _shadowResolution;
+        set
+        {
+            _shadowResolution = value;
+            if (!Enum.IsDefined(value))
+                Debug.LogWarning($"Shadow resolution {(int)value} is not a shadow-map size; drawing {ShadowMapSize} texels");
+        }
+    }
+
+    /// <summary>
+    /// Texels of the shadow map actually used: the largest defined size not above the setting, the smallest
+    /// below that, so an odd value never asks for more memory than it named.
+    /// </summary>
+    internal static int ShadowMapSize
+    {
+        get
+        {
+            var size = ShadowMapSizes[0];
+            foreach (var candidate in ShadowMapSizes)
+                if (candidate <= (int)_shadowResolution)
+                    size = candidate;
+            return size;
+        }
+    }
 
     /// <summary>The sun this frame: <see cref="Sun"/> when live, else the first live directional light.</summary>
     internal static Light? ActiveSun
@@ -57,6 +89,6 @@ public static class RenderSettings
         FogColor = new Color(0.72f, 0.8f, 0.88f);
         FogDensity = 0.005f;
         MainLightShadows = true;
-        MainLightShadowResolution = ShadowResolution._1024;
+        _shadowResolution = ShadowResolution._1024;
     }
 }

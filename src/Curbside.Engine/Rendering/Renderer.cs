@@ -4,24 +4,8 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>A component that puts something on screen; cameras see it when its object's layer is in their mask.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : SwitchableComponent
 {
-    private bool _enabled = true;
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            if (!IsDestroyed)
-                Lifecycle.ActiveChanged(this);
-        }
-    }
-
-    public override bool IsActiveAndEnabled => _enabled && base.IsActiveAndEnabled;
 
     /// <summary>Whether this object darkens others in the sun (the material must allow it too).</summary>
     public bool CastShadows { get; set; } = true;

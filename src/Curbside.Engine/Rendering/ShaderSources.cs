@@ -250,8 +250,9 @@ internal static class ShaderSources
                        + texture(u_bloom, v_uv + u_bloomTexel * vec2(-1.5, -1.5)).rgb * 0.15;
                 c += b * u_bloomIntensity;
             }
-            // The curve darkens mid-tones; the exposure gain brings a plain white wall back near white.
-            c = filmic(c * u_exposure * 1.6);
+            // The picture holds display values but the filmic curve is made for linear light: applied to display
+            // values it lifts every mid-tone into a grey haze. So go to linear, compress, and come back.
+            c = pow(filmic(pow(max(c, 0.0), vec3(2.2)) * u_exposure), vec3(1.0 / 2.2));
             c = (c - 0.5) * u_contrast + 0.5;
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, u_saturation) * u_tint;

@@ -8,6 +8,9 @@ public sealed class RawImage : Graphic
 {
     public Texture? Texture { get; set; }
 
+    /// <summary>A camera's picture (minimap, mirror); shown instead of <see cref="Texture"/> when set.</summary>
+    public RenderTexture? RenderTexture { get; set; }
+
     /// <summary>The shown part in texture coordinates (0..1, rows from the top); a negative size flips.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
@@ -15,12 +18,16 @@ public sealed class RawImage : Graphic
     {
         var mesh = UiDraw.Mesh;
         mesh.Clear();
-        Populate(mesh);
-        // A texture rendered by a camera (minimap, mirror) plugs in here: draw with its GPU id instead of uploading pixels.
-        UiDraw.Submit(mesh, Texture);
+        var picture = RenderTexture;
+        Populate(mesh, picture != null);
+        if (picture != null)
+            UiDraw.Submit(mesh, picture.ColorTexture.Id);
+        else
+            UiDraw.Submit(mesh, Texture);
     }
 
-    internal void Populate(UiMesh mesh)
+    /// <param name="bottomUp">GPU render targets keep their first row at the bottom, so their rows are read flipped.</param>
+    internal void Populate(UiMesh mesh, bool bottomUp = false)
     {
         var color = DrawColor;
         if (color.A <= 0f)
@@ -29,7 +36,7 @@ public sealed class RawImage : Graphic
         var uv = UvRect;
         UiVertex V(float nx, float ny) => new(
             Vector2.Transform(r.PointAt(new Vector2(nx, ny)), ScreenMatrix),
-            new Vector2(uv.X + uv.Width * nx, uv.Y + uv.Height * (1f - ny)),
+            new Vector2(uv.X + uv.Width * nx, bottomUp ? uv.Y + uv.Height * ny : uv.Y + uv.Height * (1f - ny)),
             color);
         mesh.Quad(V(0f, 0f), V(1f, 0f), V(1f, 1f), V(0f, 1f));
     }

@@ -4,7 +4,8 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.UI;
 
 /// <summary>
-/// Plays one small animation on its object: a pulse of the scale, a pop-up (scale and fade in) or a blink.
+/// Plays one small animation on its object: a pulse of the scale, a pop-up (scale and fade in), a blink, or a
+/// toast (pop-up, hold, fade out).
 /// Every <see cref="Play"/> starts from the beginning; <see cref="Stop"/> puts the object back at rest.
 /// </summary>
 public sealed class UiAnimation : Behaviour
@@ -22,10 +23,10 @@ public sealed class UiAnimation : Behaviour
     /// <summary>Pulse: extra scale at the peak. Pop-up: unused (its overshoot is fixed).</summary>
     public float Strength { get; set; } = 0.12f;
 
-    /// <summary>Pulse and blink loop unless told otherwise; a pop-up plays once.</summary>
+    /// <summary>Pulse and blink loop unless told otherwise; a pop-up and a toast play once.</summary>
     public bool Loop
     {
-        get => _loop ?? Kind != UiAnimationKind.PopUp;
+        get => _loop ?? Kind is not (UiAnimationKind.PopUp or UiAnimationKind.Toast);
         set => _loop = value;
     }
 
@@ -88,6 +89,11 @@ public sealed class UiAnimation : Behaviour
             case UiAnimationKind.PopUp:
                 Transform.LocalScale = _restScale * UiTween.Evaluate(Ease.OutBack, t);
                 Group().Alpha = MathF.Min(1f, t * 3f);
+                break;
+            case UiAnimationKind.Toast:
+                // The first sixth pops in, the last fifth fades out; the message is readable in between.
+                Transform.LocalScale = _restScale * UiTween.Evaluate(Ease.OutBack, MathF.Min(1f, t * 6f));
+                Group().Alpha = MathF.Min(MathF.Min(1f, t * 18f), (1f - t) * 5f);
                 break;
             default:
                 Group().Alpha = t < 0.5f ? 1f : 0f;

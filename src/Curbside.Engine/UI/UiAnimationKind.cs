@@ -11,4 +11,7 @@ public enum UiAnimationKind
 
     /// <summary>Switches the object's alpha on and off (indicators, warnings); loops.</summary>
     Blink,
+
+    /// <summary>Pops up like <see cref="PopUp"/>, holds, then fades out (short messages); plays once.</summary>
+    Toast,
 }

@@ -18,8 +18,12 @@ internal static class UiDraw
         if (vertices.Count == 0)
             return;
         Rlgl.CheckRenderBatchLimit(vertices.Count);
+        // The texture is set on both sides of Begin. Set before, a new draw call may keep the previous call's
+        // mode (quads of text), and Begin then resets that call's texture to the default; set again after, it
+        // lands on a triangle call.
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         for (var i = 0; i < vertices.Count; i++)
         {
             var v = vertices[i];

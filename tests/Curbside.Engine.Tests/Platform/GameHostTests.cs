@@ -155,6 +155,19 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void The_first_scene_is_chosen_after_the_starting_hooks_have_run()
+    {
+        var chosen = GameHost.Run(HostOptions.Parse(["--headless", "--seconds", "0"]), [new RunnerScene()], () =>
+        {
+            _hooks.Add("first scene chosen");
+            return 0;
+        });
+
+        Assert.Equal(GameHost.ExitOk, chosen);
+        Assert.Equal(["Starting headless=True seconds=0", "first scene chosen", "Quitting after 1"], _hooks);
+    }
+
+    [Fact]
     public void Quit_ends_the_run_after_that_frame_and_raises_the_quit_hook_once()
     {
         Runner.QuitAt = 5;

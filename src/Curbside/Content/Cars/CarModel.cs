@@ -42,12 +42,7 @@ public sealed class CarModel
     public float Mass => Design.Mass;
 
     /// <summary>Fits tyre set <paramref name="index"/> on every wheel.</summary>
-    public void FitTyreSet(int index)
-    {
-        var set = ReplaceableTires[index];
-        foreach (var wheel in Tires)
-            wheel.SetTire(set.tire, set.mat);
-    }
+    public void FitTyreSet(int index) => CarLook.FitTyreSet(Tires, ReplaceableTires[index]);
 
     /// <summary>The garage's catalogue entry for this model, with the design's configured state.</summary>
     public Car ToCar() => new()

@@ -46,6 +46,9 @@ public static class SoundSetup
         var source = CreateSource("BackgroundMusic", parent, volume, loop: true);
         source.Clip = clip;
         source.PlayOnAwake = true;
+        // Outside a scene build the source went live before it had a clip, so waking could not start it.
+        if (source.IsActiveAndEnabled && !source.IsPlaying)
+            source.Play();
         return source;
     }
 

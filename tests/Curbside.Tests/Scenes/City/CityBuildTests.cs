@@ -4,6 +4,7 @@ using Curbside.Content.Levels;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Gameplay;
 using Curbside.Scenes.City;
 using Curbside.World.CityBuilder;
 using Xunit.Abstractions;
@@ -17,7 +18,7 @@ public sealed class CityBuildTests : IDisposable
     {
         public List<string> Entered { get; } = new();
 
-        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Tag);
+        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Tag);
     }
 
     private readonly ITestOutputHelper _output;
@@ -124,6 +125,25 @@ public sealed class CityBuildTests : IDisposable
             // Upright above the bay, whatever way the bay object itself lies.
             Assert.True(Vector3.Dot(marker.Up, Vector3.UnitY) > 0.999f);
         }
+    }
+
+    [Fact]
+    public void Checkpoint_gates_are_triggers_whose_first_child_draws_the_marker()
+    {
+        var build = Built(out _);
+
+        for (var i = 0; i < build.LevelPlans.Length; i++)
+        {
+            var gates = new List<CheckPointScript>();
+            build.Entry!.levels[i].LevelOBj!.GetComponentsInChildren(gates, includeInactive: true);
+            Assert.Equal(build.LevelPlans[i].Checkpoints.Count, gates.Count);
+            foreach (var gate in gates)
+            {
+                Assert.True(gate.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
+                Assert.NotNull(gate.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            }
+        }
+        Assert.Contains(build.LevelPlans, p => p.Checkpoints.Count > 0);
     }
 
     [Fact]

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// A top-down map that follows a target: an orthographic camera above it draws into <see cref="Picture"/>,
+/// which a UI raw image shows. North stays up unless <see cref="RotateWithTarget"/> is set.
+/// </summary>
+public sealed class Minimap : Behaviour
+{
+    private Camera? _camera;
+
+    /// <summary>The object the map centres on (the player's car).</summary>
+    public GameObject? target;
+
+    /// <summary>Half the height of the area shown, in metres.</summary>
+    public float ViewRadius { get; set; } = 45f;
+
+    public float Height { get; set; } = 150f;
+
+    public bool RotateWithTarget { get; set; } = true;
+
+    /// <summary>The layers the map draws; everything by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    private int _pictureSize = 256;
+
+    /// <summary>Pixels along a side of <see cref="Picture"/>; changing it makes a new picture at once.</summary>
+    public int PictureSize
+    {
+        get => _pictureSize;
+        set
+        {
+            _pictureSize = Math.Max(1, value);
+            if (Picture != null && Picture.Width != _pictureSize)
+                MakePicture();
+        }
+    }
+
+    /// <summary>What the map camera draws; read it after setting <see cref="PictureSize"/>.</summary>
+    public RenderTexture Picture { get; private set; } = null!;
+
+    public Camera MapCamera => _camera!;
+
+    protected internal override void Awake()
+    {
+        var holder = new GameObject("Minimap Camera");
+        holder.Transform.SetParent(Transform, false);
+        _camera = holder.AddComponent<Camera>();
+        _camera.Orthographic = true;
+        _camera.OrthographicSize = ViewRadius;
+        _camera.NearClipPlane = 1f;
+        _camera.FarClipPlane = Height + 50f;
+        _camera.ClearFlags = CameraClearFlags.SolidColor;
+        _camera.BackgroundColor = new Color(0.16f, 0.2f, 0.17f);
+        _camera.CullingMask = CullingMask;
+        _camera.Depth = -10f;
+        MakePicture();
+    }
+
+    private void MakePicture()
+    {
+        Picture?.Release();
+        Picture = new RenderTexture(_pictureSize, _pictureSize, "Minimap");
+        if (_camera != null)
+            _camera.TargetTexture = Picture;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (target == null || _camera == null)
+            return;
+        _camera.OrthographicSize = ViewRadius;
+        _camera.CullingMask = CullingMask;
+        var at = target.Transform.Position;
+        var yaw = RotateWithTarget ? target.Transform.EulerAngles.Y : 0f;
+        var view = _camera.Transform;
+        view.Position = new Vector3(at.X, at.Y + Height, at.Z);
+        view.Rotation = Transform.FromEuler(new Vector3(90f, yaw, 0f));
+    }
+
+    protected internal override void OnDestroy() => Picture?.Release();
+}

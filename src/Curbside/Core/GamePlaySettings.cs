@@ -1,0 +1,65 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Storage;
+using Curbside.Engine.Vehicles;
+
+namespace Curbside.Core;
+
+/// <summary>
+/// The stored driving settings (steering input, automatic reverse, speed unit): reads them from the preference
+/// store, applies them to the vehicle settings asset and stores new values. Applies what is stored when it starts.
+/// </summary>
+public sealed class GamePlaySettings : Behaviour
+{
+    private const string SteeringKey = "steeringmode";
+    private const string TransmissionKey = "Transmission";
+    private const string MetricKey = "Metric";
+
+    /// <summary>The asset that receives the steering input, speed unit and automatic-reverse flag.</summary>
+    public VehicleSettings vehicleSettings = VehicleSettings.Instance;
+
+    public static SteeringInputMode SteeringMode => (SteeringInputMode)PlayerPrefs.GetInt(SteeringKey);
+
+    public static bool Transmission => PlayerPrefs.GetInt(TransmissionKey) == 1;
+
+    public static SpeedUnit Metric => (SpeedUnit)PlayerPrefs.GetInt(MetricKey);
+
+    /// <summary>True when the car reverses by itself (the gear box is hidden); same as <see cref="Transmission"/>.</summary>
+    public bool GetTransmissionValue() => Transmission;
+
+    /// <summary>Steers the on-screen controls by mode <paramref name="drivemode"/> (0 buttons, 1 tilt, 2 wheel, 3 joystick).</summary>
+    public void SetDrivingMode(int drivemode)
+    {
+        vehicleSettings.SteeringInput = StoredChoice.Applicable(SteeringKey, drivemode, SteeringInputMode.SteeringWheel);
+        PlayerPrefs.SetInt(SteeringKey, drivemode);
+    }
+
+    /// <summary>Shows speeds in km/h (0) or mph (1).</summary>
+    public void SetMetric(int units)
+    {
+        vehicleSettings.Units = StoredChoice.Applicable(MetricKey, units, SpeedUnit.Kmh);
+        PlayerPrefs.SetInt(MetricKey, units);
+    }
+
+    /// <summary>Lets the car reverse by itself when braking at a standstill.</summary>
+    public void SetTransmission(bool Use)
+    {
+        vehicleSettings.UseAutomaticReverse = Use;
+        PlayerPrefs.SetInt(TransmissionKey, Use ? 1 : 0);
+    }
+
+    /// <summary>The settings stored by the settings screen hold in every scene from its first frame.</summary>
+    protected override void Start()
+    {
+        SetDrivingMode(PlayerPrefs.GetInt(SteeringKey));
+        SetMetric(PlayerPrefs.GetInt(MetricKey));
+        SetTransmission(PlayerPrefs.GetInt(TransmissionKey) == 1);
+    }
+
+    /// <summary>First-run values: steering wheel, no automatic reverse, km/h.</summary>
+    public static void InitPlayerPrefs()
+    {
+        PlayerPrefs.SetInt(SteeringKey, 2);
+        PlayerPrefs.SetInt(TransmissionKey, 0);
+        PlayerPrefs.SetInt(MetricKey, 0);
+    }
+}
