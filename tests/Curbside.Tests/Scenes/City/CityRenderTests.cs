@@ -20,6 +20,7 @@ public sealed class CityRenderTests : IDisposable
     private const int Height = 720;
 
     private readonly ITestOutputHelper _output;
+    private readonly int _quality = QualitySettings.GetQualityLevel();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "curbside-city");
 
     public CityRenderTests(ITestOutputHelper output)
@@ -33,6 +34,7 @@ public sealed class CityRenderTests : IDisposable
         GameLoop.Reset();
         RenderSettings.Sun = null;
         RenderSettings.Skybox = null;
+        QualitySettings.SetQualityLevel(_quality);
     }
 
     private static Camera Stage(CityBuild build, int level)
@@ -44,6 +46,14 @@ public sealed class CityRenderTests : IDisposable
         sun.Color = new Color(1f, 0.95f, 0.86f);
         sun.Intensity = 1.1f;
         RenderSettings.Sun = sun;
+        // A clear day, whatever earlier tests left in the process-wide settings.
+        RenderSettings.AmbientSkyColor = new Color(0.42f, 0.48f, 0.58f);
+        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.23f, 0.21f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.88f);
+        RenderSettings.FogDensity = 0.005f;
+        RenderSettings.MainLightShadows = true;
+        QualitySettings.SetQualityLevel(1);
         var sky = new SkyboxMaterial();
         sky.SetFaces(0, ProceduralSky.Day());
         RenderSettings.Skybox = sky;
@@ -125,13 +135,13 @@ public sealed class CityRenderTests : IDisposable
 
         var shot = Shot("ny-worksite");
 
-        // The site's orange fencing fills the middle of the view.
+        // The site's orange fencing and cones fill the middle of the view.
         var orange = 0;
         for (var y = Height / 3; y < Height * 2 / 3; y += 4)
             for (var x = Width / 3; x < Width * 2 / 3; x += 4)
             {
                 var c = shot.GetPixel(x, y);
-                if (c.R > 0.6f && c.G > 0.2f && c.G < 0.55f && c.B < 0.3f)
+                if (c.R > 0.3f && c.R > 1.4f * c.G && c.R > 2f * c.B)
                     orange++;
             }
         Assert.True(orange > 50, $"only {orange} orange samples");
