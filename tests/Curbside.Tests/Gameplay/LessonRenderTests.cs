@@ -59,9 +59,9 @@ public sealed class LessonRenderTests : IDisposable
 
         Assert.Equal("LESSON 2 OF 5", lesson.Screens.LessonNumber.Content);
         Assert.True(lesson.Screens.WelcomeDialogue.ActiveInHierarchy);
-        // The amber lesson chip top left of the text column, the green start button bottom right of the card.
-        Assert.InRange(Share(shot, 500, 150, 560, 170, LessonUiBuilder.Amber), 0.5f, 1f);
-        Assert.InRange(Share(shot, 800, 500, 830, 530, LessonUiBuilder.StartColor), 0.5f, 1f);
+        // The amber lesson chip (left of its label) atop the text column, the green start button bottom right of the card.
+        Assert.InRange(Share(shot, 546, 190, 566, 210, LessonUiBuilder.Amber), 0.8f, 1f);
+        Assert.InRange(Share(shot, 770, 455, 800, 470, LessonUiBuilder.StartColor), 0.8f, 1f);
     }
 
     [RenderFact]
@@ -77,6 +77,6 @@ public sealed class LessonRenderTests : IDisposable
 
         Assert.Equal("Press The Hand-Brake For Constant Stillness", lesson.Screens.Description.Content);
         // The amber accent bar at the left end of the box, a third of the way down the screen.
-        Assert.InRange(Share(shot, 300, 300, 304, 330, LessonUiBuilder.Amber), 0.5f, 1f);
+        Assert.InRange(Share(shot, 306, 260, 310, 300, LessonUiBuilder.Amber), 0.8f, 1f);
     }
 }
