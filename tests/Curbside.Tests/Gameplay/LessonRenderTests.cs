@@ -47,17 +47,20 @@ public sealed class LessonRenderTests : IDisposable
         return near / (float)((x1 - x0) * (y1 - y0));
     }
 
-    [RenderFact]
-    public void The_welcome_dialogue_shows_the_instructor_the_lesson_and_the_start_button()
+    [RenderTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_welcome_dialogue_shows_the_instructor_the_lesson_and_the_start_button(int number)
     {
-        var lesson = OverBackdrop(2);
+        var lesson = OverBackdrop(number);
         GameLoop.Frame(0f);
         lesson.Lessons.InitializeLearnMode();
 
         var shot = RenderTestWindow.Render(frames: 40, width: Width, height: Height);
-        PngFile.Save(shot, "/tmp/lessons-welcome.png");
+        PngFile.Save(shot, $"/tmp/lessons-welcome-{number}.png");
 
-        Assert.Equal("LESSON 2 OF 5", lesson.Screens.LessonNumber.Content);
+        Assert.Equal($"LESSON {number} OF 5", lesson.Screens.LessonNumber.Content);
         Assert.True(lesson.Screens.WelcomeDialogue.ActiveInHierarchy);
         // The amber lesson chip (left of its label) atop the text column, the green start button bottom right of the card.
         Assert.InRange(Share(shot, 546, 190, 566, 210, LessonUiBuilder.Amber), 0.8f, 1f);
