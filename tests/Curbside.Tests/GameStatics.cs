@@ -26,6 +26,9 @@ internal sealed class GameStatics : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "curbside-test-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The test's own data folder, where the preference store lives.</summary>
+    public string Folder => _folder;
+
     public GameStatics()
     {
         foreach (var (field, value) in InitialValues)

@@ -34,15 +34,32 @@ public static class RenderTestWindow
     public static Texture Render(int frames = 1, Color? clearColor = null, int width = DefaultWidth, int height = DefaultHeight)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        return Run(width, height, () =>
+        {
+            _backend!.ClearColor = clearColor ?? Color.Black;
+            Texture? shot = null;
+            for (var i = 0; i < frames; i++)
+                shot = Frame(capture: i == frames - 1);
+            return shot!;
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the window's thread with the window open at the given size and
+    /// <see cref="Screen"/> describing it, for work that talks to the GPU itself (benchmarks, warm-ups);
+    /// inside it, <see cref="Frame"/> steps and draws frames. The screen is headless again afterwards.
+    /// </summary>
+    public static T Run<T>(int width, int height, Func<T> work)
+    {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         _ = WindowThread.Value;
-        var result = new TaskCompletionSource<Texture>();
+        var result = new TaskCompletionSource<T>();
         Work.Add(() =>
         {
             try
             {
-                result.SetResult(RenderOnWindowThread(frames, clearColor ?? Color.Black, width, height));
+                result.SetResult(RunOnWindowThread(width, height, work));
             }
             catch (Exception e)
             {
@@ -50,6 +67,15 @@ public static class RenderTestWindow
             }
         });
         return result.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>One frame of 1/60 s through the game loop, drawn into the window; only inside <see cref="Run"/>.</summary>
+    public static Texture? Frame(bool capture = false)
+    {
+        if (Thread.CurrentThread != WindowThread.Value || _backend == null)
+            throw new InvalidOperationException("Frames are drawn only inside RenderTestWindow.Run");
+        GameLoop.Frame(FrameTime);
+        return _backend.Present(capture);
     }
 
     private static Thread StartThread()
@@ -67,7 +93,7 @@ public static class RenderTestWindow
         return thread;
     }
 
-    private static Texture RenderOnWindowThread(int frames, Color clearColor, int width, int height)
+    private static T RunOnWindowThread<T>(int width, int height, Func<T> work)
     {
         var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen);
         try
@@ -75,14 +101,8 @@ public static class RenderTestWindow
             var backend = OpenOnce(width, height);
             Resize(width, height);
             Screen.HasGraphics = true;
-            backend.ClearColor = clearColor;
-            Texture? shot = null;
-            for (var i = 0; i < frames; i++)
-            {
-                GameLoop.Frame(FrameTime);
-                shot = backend.Present(i == frames - 1);
-            }
-            return shot!;
+            backend.ClearColor = Color.Black;
+            return work();
         }
         finally
         {

@@ -24,15 +24,27 @@ public sealed class Minimap : Behaviour
     /// <summary>The layers the map draws; everything by default.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public int PictureSize { get; set; } = 256;
+    private int _pictureSize = 256;
 
+    /// <summary>Pixels along a side of <see cref="Picture"/>; changing it makes a new picture at once.</summary>
+    public int PictureSize
+    {
+        get => _pictureSize;
+        set
+        {
+            _pictureSize = Math.Max(1, value);
+            if (Picture != null && Picture.Width != _pictureSize)
+                MakePicture();
+        }
+    }
+
+    /// <summary>What the map camera draws; read it after setting <see cref="PictureSize"/>.</summary>
     public RenderTexture Picture { get; private set; } = null!;
 
     public Camera MapCamera => _camera!;
 
     protected internal override void Awake()
     {
-        Picture = new RenderTexture(PictureSize, PictureSize, "Minimap");
         var holder = new GameObject("Minimap Camera");
         holder.Transform.SetParent(Transform, false);
         _camera = holder.AddComponent<Camera>();
@@ -43,8 +55,16 @@ public sealed class Minimap : Behaviour
         _camera.ClearFlags = CameraClearFlags.SolidColor;
         _camera.BackgroundColor = new Color(0.16f, 0.2f, 0.17f);
         _camera.CullingMask = CullingMask;
-        _camera.TargetTexture = Picture;
         _camera.Depth = -10f;
+        MakePicture();
+    }
+
+    private void MakePicture()
+    {
+        Picture?.Release();
+        Picture = new RenderTexture(_pictureSize, _pictureSize, "Minimap");
+        if (_camera != null)
+            _camera.TargetTexture = Picture;
     }
 
     protected internal override void LateUpdate()

@@ -1,6 +1,7 @@
-using System.Diagnostics;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 
 namespace Curbside.Engine.Rendering;
 
@@ -72,11 +73,19 @@ internal static class RenderBench
         return (new Vector3(x, 1.6f, z), Transform.FromEuler(new Vector3(3f, 8f * MathF.Sin(t * 0.3f), 0f)));
     }
 
-    /// <summary>Opens a window, builds the city and times <paramref name="frames"/> frames after a warm-up.</summary>
+    /// <summary>Opens the test window, builds the city and times <paramref name="frames"/> frames after a warm-up.</summary>
     public static Result? Run(int width, int height, int triangles, int frames, string? screenshot)
     {
-        if (!RenderHarness.Open(width, height))
+        if (!RenderTestWindow.IsAvailable(out var reason))
+        {
+            Debug.LogWarning($"Render bench skipped: {reason}");
             return null;
+        }
+        return RenderTestWindow.Run(width, height, () => Measure(triangles, frames, screenshot));
+    }
+
+    private static Result Measure(int triangles, int frames, string? screenshot)
+    {
         var camera = BuildCity(triangles);
         var city = camera.GameObject.Scene.Find("City")!.GetComponent<StaticBatchRenderer>()!;
         var half = (int)MathF.Ceiling(MathF.Sqrt(triangles / 12 * (float)(Block * Block) / ((Block - 1) * (Block - 1)))) * Cell * 0.5f;
@@ -89,7 +98,7 @@ internal static class RenderBench
             var (p, r) = StreetPose(f / 60f, half);
             camera.Transform.SetPositionAndRotation(p, r);
             clock.Restart();
-            RenderHarness.Frame();
+            RenderTestWindow.Frame();
             clock.Stop();
             if (f < 10)
                 continue;
@@ -97,7 +106,7 @@ internal static class RenderBench
             calls += RenderPipeline.LastDrawCalls;
         }
         if (screenshot != null)
-            RenderHarness.Save(RenderHarness.Capture(), screenshot);
+            PngFile.Save(RenderTestWindow.Frame(capture: true)!, screenshot);
         Array.Sort(times);
         return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], city.TriangleCount, city.TileCount,
             (int)(calls / frames));

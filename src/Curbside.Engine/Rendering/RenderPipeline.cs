@@ -27,6 +27,9 @@ internal static class RenderPipeline
     /// <summary>Objects drawn in the last frame over all views (diagnostics and benchmarks).</summary>
     internal static int LastDrawCalls { get; private set; }
 
+    /// <summary>Texels along a side of the shadow map the last frame drew; 0 when it drew no shadows.</summary>
+    internal static int LastShadowMapSize { get; private set; }
+
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
     {
@@ -110,6 +113,7 @@ internal static class RenderPipeline
     /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
     private static ShadowMap? RenderShadows(Target window)
     {
+        LastShadowMapSize = 0;
         var sun = RenderSettings.ActiveSun;
         if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
             return null;
@@ -140,6 +144,7 @@ internal static class RenderPipeline
         }
         _shadow.End();
         window.Bind();
+        LastShadowMapSize = _shadow.Size;
         return _shadow;
     }
 

@@ -27,6 +27,9 @@ internal sealed class ShadowMap
 
     public uint DepthTexture { get; private set; }
 
+    /// <summary>Texels along a side of the map.</summary>
+    public int Size => _size;
+
     public Matrix4x4 LightViewProjection { get; private set; }
 
     /// <summary>How far along its normal a surface looks its shadow up, in metres.</summary>

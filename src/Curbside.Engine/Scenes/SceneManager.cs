@@ -29,15 +29,26 @@ public static class SceneManager
     /// </summary>
     public static void LoadScene(string name)
     {
+        var index = IndexOf(name);
+        if (index >= 0)
+            LoadScene(index);
+    }
+
+    /// <summary>Starts building the named scene over the next frames; an unknown name is logged and gives null.</summary>
+    public static AsyncOperation? LoadSceneAsync(string name)
+    {
+        var index = IndexOf(name);
+        return index >= 0 ? LoadSceneAsync(index) : null;
+    }
+
+    /// <summary>The build index of the named scene, or -1 (logged) when the build list has no such scene.</summary>
+    private static int IndexOf(string name)
+    {
         for (var i = 0; i < _build.Count; i++)
-        {
             if (_build[i].Name == name)
-            {
-                LoadScene(i);
-                return;
-            }
-        }
+                return i;
         Debug.LogError($"Scene '{name}' couldn't be loaded because it is not in the build list");
+        return -1;
     }
 
     public static void LoadScene(int buildIndex)

@@ -64,18 +64,22 @@ internal static class FillGeometry
         while (travelled < sweep)
         {
             var corner = EdgePoint(start + direction * travelled);
-            Fan(previous, corner, triangles);
+            Fan(previous, corner, direction, triangles);
             previous = corner;
             travelled += 90f;
         }
-        Fan(previous, EdgePoint(start + direction * sweep), triangles);
+        Fan(previous, EdgePoint(start + direction * sweep), direction, triangles);
     }
 
-    private static void Fan(Vector2 a, Vector2 b, List<Vector2> triangles)
+    /// <summary>
+    /// One slice, always wound counter-clockwise like the image's quads: the window draws 2D with back faces
+    /// culled, so a clockwise slice would vanish.
+    /// </summary>
+    private static void Fan(Vector2 a, Vector2 b, float direction, List<Vector2> triangles)
     {
         triangles.Add(Centre);
-        triangles.Add(a);
-        triangles.Add(b);
+        triangles.Add(direction < 0f ? b : a);
+        triangles.Add(direction < 0f ? a : b);
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the unit square.</summary>

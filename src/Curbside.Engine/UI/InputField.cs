@@ -84,7 +84,8 @@ public sealed class InputField : Selectable
             changed |= Insert(typed[i]);
         if (Backspace() && _text.Length > 0)
         {
-            _text = _text[..^1];
+            var pair = _text.Length > 1 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]);
+            _text = _text[..^(pair ? 2 : 1)];
             changed = true;
         }
         if (changed)
@@ -127,7 +128,12 @@ public sealed class InputField : Selectable
 
     private bool Insert(char c)
     {
-        if (char.IsControl(c) || (CharacterLimit > 0 && _text.Length >= CharacterLimit))
+        if (char.IsControl(c))
+            return false;
+        // A character beyond the basic plane arrives as two code units: both go in, or neither.
+        if (char.IsLowSurrogate(c) && !EndsInHalfCharacter(_text))
+            return false;
+        if (CharacterLimit > 0 && CharacterLimit - _text.Length < (char.IsHighSurrogate(c) ? 2 : 1))
             return false;
         if (OnValidateInput != null)
             c = OnValidateInput(_text, _text.Length, c);
@@ -136,6 +142,8 @@ public sealed class InputField : Selectable
         _text += c;
         return true;
     }
+
+    private static bool EndsInHalfCharacter(string s) => s.Length > 0 && char.IsHighSurrogate(s[^1]);
 
     /// <summary>A press deletes at once; holding repeats after a short delay, like a text editor.</summary>
     private bool Backspace()
@@ -155,7 +163,13 @@ public sealed class InputField : Selectable
         return true;
     }
 
-    private string Limit(string s) => CharacterLimit > 0 && s.Length > CharacterLimit ? s[..CharacterLimit] : s;
+    private string Limit(string s)
+    {
+        if (CharacterLimit <= 0 || s.Length <= CharacterLimit)
+            return s;
+        var cut = s[..CharacterLimit];
+        return EndsInHalfCharacter(cut) ? cut[..^1] : cut;
+    }
 
     private void Refresh()
     {
@@ -172,6 +186,8 @@ public sealed class InputField : Selectable
     private GameObject CreateCaret(Text text)
     {
         var caret = new GameObject("Caret", text.Transform);
+        // Hung from its top-left corner, so the position the caret is given is where the next letter's box starts.
+        caret.AddComponent<RectTransform>().Pivot = Anchor.TopLeft;
         var image = caret.AddComponent<Image>();
         image.Color = CaretColor;
         image.RaycastTarget = false;

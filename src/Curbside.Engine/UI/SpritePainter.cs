@@ -23,11 +23,11 @@ public sealed class SpritePainter
     public int Height => Texture.Height;
 
     public SpritePainter RoundedRect(Rect r, float radius, Color color) =>
-        Shape(r, d => RoundedBox(d, r, radius), color);
+        Shape(r, d => RoundedBoxDistance(d, r, radius), color);
 
     /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> wide inside its edge.</summary>
     public SpritePainter RoundedRectOutline(Rect r, float radius, float thickness, Color color) =>
-        Shape(r, p => MathF.Abs(RoundedBox(p, r, radius) + thickness * 0.5f) - thickness * 0.5f, color);
+        Shape(r, p => MathF.Abs(RoundedBoxDistance(p, r, radius) + thickness * 0.5f) - thickness * 0.5f, color);
 
     public SpritePainter Circle(Vector2 centre, float radius, Color color) =>
         Shape(Around(centre, radius), p => Vector2.Distance(p, centre) - radius, color);
@@ -109,7 +109,11 @@ public sealed class SpritePainter
     }
 
     /// <summary>Any shape given by its signed distance in pixels (negative inside), within <paramref name="bounds"/>.</summary>
-    public SpritePainter Shape(Rect bounds, Func<Vector2, float> signedDistance, Color color)
+    public SpritePainter Shape(Rect bounds, Func<Vector2, float> signedDistance, Color color) =>
+        Shape(bounds, signedDistance, _ => color);
+
+    /// <summary>A shape whose colour varies over it (a gloss, a gradient face), given per pixel centre.</summary>
+    public SpritePainter Shape(Rect bounds, Func<Vector2, float> signedDistance, Func<Vector2, Color> colorAt)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(bounds.X) - 1);
         var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y) - 1);
@@ -118,9 +122,12 @@ public sealed class SpritePainter
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
-                var coverage = Math.Clamp(0.5f - signedDistance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                if (coverage > 0f)
-                    Blend(x, y, color with { A = color.A * coverage });
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - signedDistance(p), 0f, 1f);
+                if (coverage <= 0f)
+                    continue;
+                var color = colorAt(p);
+                Blend(x, y, color with { A = color.A * coverage });
             }
         return this;
     }
@@ -135,7 +142,8 @@ public sealed class SpritePainter
 
     private static Rect Around(Vector2 c, float r) => new(c - new Vector2(r), new Vector2(2f * r));
 
-    private static float RoundedBox(Vector2 p, Rect r, float radius)
+    /// <summary>Signed distance from <paramref name="p"/> to a rounded rectangle (negative inside), for custom shapes.</summary>
+    public static float RoundedBoxDistance(Vector2 p, Rect r, float radius)
     {
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         var q = Vector2.Abs(p - r.Center) - r.Size * 0.5f + new Vector2(radius);

@@ -60,13 +60,13 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Where a caret after the last character goes: local x and the top of the last line's letters.</summary>
+    /// <summary>Where a caret after the last character goes: local x of the last line's end and the top of its letters.</summary>
     internal Vector2 EndOfText(Rect rect)
     {
         var metrics = UiFonts.Metrics(Bold);
         var top = Layout(metrics, FontSize, rect);
         var last = Lines[^1];
-        return new Vector2(LineX(last, rect), LetterTop(top, Lines.Count - 1, FontSize));
+        return new Vector2(LineX(last, rect) + last.Width, LetterTop(top, Lines.Count - 1, FontSize));
     }
 
     internal override void Render()

@@ -99,7 +99,12 @@ public sealed class UiSystem : IEngineSystem
 
     internal bool Remove(UiTween tween) => _tweens.Remove(tween);
 
-    internal void CancelTweens(RectTransform target) => _tweens.RemoveAll(t => t.Target == target);
+    internal void CancelTweens(RectTransform target)
+    {
+        for (var i = _tweens.Count - 1; i >= 0; i--)
+            if (_tweens[i].Target == target)
+                _tweens[i].Cancel();
+    }
 
     /// <summary>The nearest live control at or above the graphic; a non-interactable one swallows the pointer.</summary>
     private static Selectable? ControlOf(Graphic? graphic)

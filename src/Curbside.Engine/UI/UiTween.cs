@@ -4,7 +4,8 @@ namespace Curbside.Engine.UI;
 
 /// <summary>
 /// Moves a UI object's local x (its anchored position's x) to a value over a time, then calls back once.
-/// Runs in scaled time after the frame's updates, so a paused game holds it; a destroyed target ends it quietly.
+/// Runs in scaled time after the frame's updates, so a paused game holds it (unless it is made unscaled, for menus
+/// that move during a pause); a destroyed target ends it quietly.
 /// </summary>
 public sealed class UiTween
 {
@@ -28,6 +29,9 @@ public sealed class UiTween
     public RectTransform Target { get; }
 
     public bool IsDone { get; private set; }
+
+    /// <summary>Counts real time instead of game time, so it keeps moving at a time scale of 0.</summary>
+    public bool UseUnscaledTime { get; set; }
 
     /// <summary>Starts moving <paramref name="target"/>'s local x from where it is to <paramref name="to"/>.</summary>
     public static UiTween MoveLocalX(RectTransform target, float to, float duration, Ease ease = Ease.Linear, Action? onComplete = null)
@@ -68,7 +72,7 @@ public sealed class UiTween
             IsDone = true;
             return true;
         }
-        _elapsed += Time.DeltaTime;
+        _elapsed += UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var t = _duration <= 0f ? 1f : _elapsed / _duration;
         var p = Target.AnchoredPosition;
         Target.AnchoredPosition = p with { X = float.Lerp(_from, _to, Evaluate(_ease, t)) };

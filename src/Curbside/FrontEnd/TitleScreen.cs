@@ -1,3 +1,4 @@
+using System.Globalization;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -27,9 +28,9 @@ public sealed class TitleScreen : Behaviour
     public void ShowTotals()
     {
         if (cashText != null)
-            cashText.Content = PlayerPrefs.GetInt("cash").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cashText.Content = PlayerPrefs.GetInt("cash").ToString(CultureInfo.InvariantCulture);
         if (XpText != null)
-            XpText.Content = PlayerPrefs.GetInt("xplevel").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            XpText.Content = PlayerPrefs.GetInt("xplevel").ToString(CultureInfo.InvariantCulture);
     }
 
     public void CareerButton_OnClick() => Play(Mode.Career, level: 1);
@@ -44,6 +45,8 @@ public sealed class TitleScreen : Behaviour
         GameConstants.levelNo = level;
         GameConstants.carNo = 1;
         GameConstants.rimNo = 1;
+        // There is no weather panel here yet: the day scene, as after setting up the level selection.
+        WeatherSystem.ResetValues();
         // Whatever the player changed so far is on disk before the scene changes.
         PlayerPrefs.Save();
         loadingScript?.StartLoading(WeatherSystem.GiveGamePlaySceneIndex());

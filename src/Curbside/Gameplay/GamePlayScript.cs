@@ -1,108 +1,328 @@
+using System.Collections;
+using System.Globalization;
 using Curbside.Core;
+using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Scenes;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
+using Curbside.Engine.Vehicles;
 using Curbside.FrontEnd;
+using Curbside.World;
 
 namespace Curbside.Gameplay;
 
 /// <summary>
-/// The level controller of a gameplay scene. This part scores the driving: bonuses and mistakes change the
-/// level's XP, show their pop-ups and count towards the level's mistake limit.
+/// The level controller of a gameplay scene: shows the chosen city and level, puts the chosen car at the
+/// spawn pose, fills the stop-to-park ring while the car stands in the destination, completes the level,
+/// and owns the pause menu, the XP counter and the interstitial schedule.
 /// </summary>
 public partial class GamePlayScript : Behaviour
 {
     private const string CurrentXpKey = "currentXp";
+    private const float AdInterval = 120f;
+    private const float RingFillPerSecond = 0.3f;
+    private const int ParkingBonus = 300;
 
+    public LoadingScript? loadingScript;
     public SoundManagerScript? soundManager_Script;
     public GameOverScript? gameOverScript;
+    public LearnModeTutorialScript? learnModeTutorial;
+    public FollowCamera? followCamera;
+    public GameObject? mobileButtons;
+    public Minimap? miniMap;
+    public CarsScript? carsScript;
+    public MiscSettings? miscSettings;
+    public CityLevels[] cityLevels = [];
+    public Scrollbar? GetScrollerbar;
+    public GameObject? freeRideLevel;
+    public GameObject? pauseDialog_UI;
+    public GameObject? stopParent_Image;
+    public GameObject? ON_Music;
+    public GameObject? OFF_Music;
+    public GameObject? ON_Sounds;
+    public GameObject? OFF_Sonuds;
+    public Image? stopOutter_Image;
+    public Image? stopInner_Image;
+    public Image? stop_Image;
+    public Image? Tick_Image;
     public GameObject? xpIncreament;
     public GameObject? xpDecreament;
     public Text? currentXp_Text;
+    public Text? currentLevel_Text;
     private int currentXp_integer;
+    public bool goingToStop;
+    public bool isParked;
+    private bool parked;
+
+    /// <summary>Direct start: when set, the scene plays the six values below instead of the front end's choices.</summary>
+    public bool temp;
+    public int levelNo = 1;
+    public int carNumber = 1;
+    public int RimNo = 1;
+    public Color CarBodyColor = Color.White;
+    public Environment environment = Environment.NY;
+    public Mode mode = Mode.Career;
+
+    /// <summary>The level timer; stopped when the car is parked, so a parked car can no longer run out of time.</summary>
+    public Countdown? countdown;
 
     /// <summary>XP earned in this level so far; may be negative.</summary>
     internal int CurrentXp => currentXp_integer;
 
-    /// <summary>Scores the bonus <paramref name="bonusName"/> (see <see cref="XpRules.Bonuses"/>).</summary>
-    public void Xp_Increament(string bonusName)
-    {
-        if (LevelHasEnded("bonus", bonusName))
-            return;
-        soundManager_Script?.PlayAudioClip("xpIncreament");
-        var message = ReplayPopUp(xpIncreament);
-        Apply(XpRules.Bonuses, bonusName, message);
-        StoreXp();
-    }
+    /// <summary>The car being played (null until the level is set up or when the scene lacks it).</summary>
+    internal CarController? PlayerCar => carsScript?.CurrentPlayer?.Car ?? SelectedCar();
 
-    /// <summary>Scores the mistake <paramref name="mistakeName"/> (see <see cref="XpRules.Mistakes"/>); every mistake counts towards the limit.</summary>
-    public void Xp_Decreament(string mistakeName)
+    protected override void Awake()
     {
-        if (LevelHasEnded("mistake", mistakeName))
-            return;
-        soundManager_Script?.PlayAudioClip("xpDecreament");
-        GameConstants.misstakeCounter++;
-        if (MainMenuScript.modeSelected != Mode.FreeRide && GameConstants.misstakeCounter >= MistakeLimit())
+        if (temp)
         {
-            GameConstants.levelFailed = true;
-            // The results take the level's XP from the store now, before this mistake's loss is written below.
-            gameOverScript?.LevelFailed();
+            GameConstants.levelNo = levelNo;
+            GameConstants.carNo = carNumber;
+            GameConstants.rimNo = RimNo;
+            GameConstants.cityNo = (int)environment;
+            var prefs = carsScript?.carsData.carPrefs;
+            if (prefs != null && (uint)(carNumber - 1) < (uint)prefs.Count)
+                prefs[carNumber - 1].BodyColor = CarBodyColor;
+            MainMenuScript.modeSelected = mode;
         }
-        var message = ReplayPopUp(xpDecreament);
-        Apply(XpRules.Mistakes, mistakeName, message);
+        else
+        {
+            GameConstants.cityNo = (int)MainMenuScript.EnvSelected;
+        }
+    }
+
+    protected override void Start()
+    {
+        Invoke(nameof(adshow), AdInterval);
+        Time.TimeScale = 1f;
+        pauseDialog_UI?.SetActive(false);
+        InitialValues();
+        AdService.HideBanner();
+        AdService.LoadInterstitial(AdPlacement.Gameplay);
+    }
+
+    public void InitialValues()
+    {
+        PlayerPrefs.SetInt("ShowTutorial", 0);
+        InitializeMode();
+        InitializePlayer();
+        SetMiscUI();
+        GameConstants.isGameStarted = true;
+    }
+
+    /// <summary>Shows the city and the level's objects, and puts the car at the mode's spawn pose.</summary>
+    public void InitializeMode()
+    {
+        var city = City();
+        city?.CityObj?.SetActive(true);
+        var car = SelectedCar();
+        switch (MainMenuScript.modeSelected)
+        {
+            case Mode.Career:
+                var level = city != null ? At(city.levels, GameConstants.levelNo, "level") : null;
+                level?.LevelOBj?.SetActive(true);
+                PlaceAt(car, level?.SpawnPoints);
+                SetLevelText(GameConstants.levelNo.ToString(CultureInfo.InvariantCulture));
+                break;
+            case Mode.Learn:
+                InitializeLesson(car);
+                SetLevelText(GameConstants.levelNo.ToString(CultureInfo.InvariantCulture));
+                break;
+            case Mode.FreeRide:
+                PlaceAt(car, city?.FreeRideSpawnPoint);
+                SetLevelText("FR");
+                break;
+        }
+    }
+
+    /// <summary>Shows the selected car with its rim and paint, and points the camera and the minimap at it.</summary>
+    public void InitializePlayer()
+    {
+        Debug.Log($"Car No {GameConstants.carNo} Rim No {GameConstants.rimNo}");
+        var car = SelectedCar();
+        car?.GameObject.SetActive(true);
+        carsScript?.SetRim();
+        carsScript?.SetBodyColor();
+        if (followCamera != null)
+            followCamera.playerCar = car;
+        ActiveVehicles.SetPlayer(car);
         StoreXp();
+        if (miniMap != null)
+            miniMap.target = car?.GameObject;
     }
 
-    /// <summary>The current level's limit; a level number outside the tables has none (logged) rather than crashing a contact callback.</summary>
-    private static int MistakeLimit()
+    /// <summary>The pause menu's music and sound images follow the stored switches.</summary>
+    public void SetMiscUI()
     {
-        var index = GameConstants.levelNo - 1;
-        if ((uint)index < (uint)LevelConstants.levelMistakes.Length)
-            return LevelConstants.levelMistakes[index];
-        Debug.LogError($"No mistake limit for level {GameConstants.levelNo}; mistakes cannot fail it");
-        return int.MaxValue;
+        var music = MiscSettings.Music;
+        var sound = MiscSettings.Sound;
+        ON_Music?.SetActive(music);
+        OFF_Music?.SetActive(!music);
+        ON_Sounds?.SetActive(sound);
+        OFF_Sonuds?.SetActive(!sound);
     }
 
-    /// <summary>
-    /// Once the results have been paid, a late event would only make the counter disagree with them (or fail the
-    /// level twice), so it is dropped.
-    /// </summary>
-    private bool LevelHasEnded(string kind, string name)
+    /// <summary>The stop-to-park ring: fills while the car stands in the destination, completes the level when full.</summary>
+    protected override void Update()
     {
-        if (!GameConstants.isGameOver && gameOverScript is not { LevelEnded: true })
-            return false;
-        Debug.Log($"XP {kind} '{name}' ignored: the level has ended");
-        return true;
-    }
-
-    /// <summary>Shows the pop-up and starts its animation over; returns the message text on its first child.</summary>
-    private static Text? ReplayPopUp(GameObject? popUp)
-    {
-        if (popUp == null)
-            return null;
-        popUp.SetActive(true);
-        if (popUp.Transform.ChildCount == 0)
-            return null;
-        var first = popUp.Transform.GetChild(0).GameObject;
-        var animation = first.GetComponent<UiAnimation>();
-        animation?.Stop();
-        animation?.Play();
-        return first.GetComponent<Text>();
-    }
-
-    private void Apply(IReadOnlyDictionary<string, XpRule> table, string name, Text? message)
-    {
-        if (!table.TryGetValue(name, out var rule))
+        if (GameConstants.isGameOver || GameConstants.isGamePause || !GameConstants.isGameStarted || stopOutter_Image == null)
             return;
-        currentXp_integer += rule.Xp;
-        if (message != null)
-            message.Content = rule.PopUpText;
+        if (!goingToStop)
+        {
+            stopOutter_Image.FillAmount = 0f;
+            stopParent_Image?.SetActive(false);
+            return;
+        }
+        if (!parked)
+        {
+            stopParent_Image?.SetActive(true);
+            stopOutter_Image.FillAmount += RingFillPerSecond * Time.DeltaTime;
+        }
+        if (stopOutter_Image.FillAmount == 1f && !isParked)
+            CompleteParking();
     }
 
-    private void StoreXp()
+    private void CompleteParking()
     {
-        PlayerPrefs.SetInt(CurrentXpKey, currentXp_integer);
-        if (currentXp_Text != null)
-            currentXp_Text.Content = PlayerPrefs.GetInt(CurrentXpKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        parked = true;
+        isParked = true;
+        if (countdown != null)
+            countdown.stop = true;
+        stopOutter_Image!.Color = Color.Green;
+        if (stopInner_Image != null)
+            stopInner_Image.Color = Color.Green;
+        stop_Image?.GameObject.SetActive(false);
+        Tick_Image?.GameObject.SetActive(true);
+        soundManager_Script?.PlayAudioClip("parkingComplete");
+        currentXp_integer += ParkingBonus;
+        StoreXp();
+        carsScript?.drivingControlsUi?.SetActive(false);
+        StartCoroutine(CallLevelComplete(1.2f));
+    }
+
+    public IEnumerator CallLevelComplete(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        GameConstants.levelComplete = true;
+        goingToStop = false;
+        stopParent_Image?.SetActive(false);
+        gameOverScript?.LevelComplete();
+    }
+
+    /// <summary>Shows a gameplay interstitial and books the next one.</summary>
+    public void adshow()
+    {
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+        Invoke(nameof(adshow), AdInterval);
+    }
+
+    public void PauseButton_OnClick()
+    {
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        pauseDialog_UI?.SetActive(true);
+        carsScript?.drivingControlsUi?.SetActive(false);
+        Time.TimeScale = 0f;
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+    }
+
+    public void ResumeButton_OnClick()
+    {
+        Time.TimeScale = 1f;
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        pauseDialog_UI?.SetActive(false);
+        carsScript?.drivingControlsUi?.SetActive(true);
+        AdService.LoadInterstitial(AdPlacement.Gameplay);
+    }
+
+    public void RestartButton_OnClick()
+    {
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        GameConstants.ResetAllStatic2();
+        Time.TimeScale = 1f;
+        loadingScript?.StartLoading(WeatherSystem.GiveGamePlaySceneIndex());
+        StartCoroutine(RestartDelay(2f));
+    }
+
+    public void MainMenuButton_OnClick()
+    {
+        Time.TimeScale = 1f;
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        GameConstants.ResetAllStatic();
+        loadingScript?.StartLoading((int)GameScenes.MainMenu);
+        StartCoroutine(MainMenuDelay(2f));
+    }
+
+    public void Music()
+    {
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        PlayerPrefs.SetInt("Music", PlayerPrefs.GetInt("Music") == 1 ? 0 : 1);
+        miscSettings?.SetMusic(MiscSettings.Music);
+        SetMiscUI();
+    }
+
+    public void Sound()
+    {
+        soundManager_Script?.PlayAudioClip("buttonClick");
+        PlayerPrefs.SetInt("Sounds", PlayerPrefs.GetInt("Sounds") == 1 ? 0 : 1);
+        miscSettings?.SetSound(MiscSettings.Sound);
+        SetMiscUI();
+    }
+
+    /// <summary>The fallback load by name; the load by index normally replaces the scene before it runs.</summary>
+    public IEnumerator RestartDelay(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        SceneManager.LoadSceneAsync("GamePlay");
+    }
+
+    public IEnumerator MainMenuDelay(float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        SceneManager.LoadSceneAsync("MainMenu");
+    }
+
+    /// <summary>A lesson starts at its own spawn point; the lesson controller shows its objects and stops the timer.</summary>
+    private void InitializeLesson(CarController? car)
+    {
+        if (learnModeTutorial == null)
+            return;
+        PlaceAt(car, At(learnModeTutorial.LearnLevels, GameConstants.levelNo, "lesson")?.SpawnPoints);
+        learnModeTutorial.InitializeLearnMode();
+    }
+
+    private CityLevels? City() => At(cityLevels, GameConstants.cityNo, "city");
+
+    private CarController? SelectedCar() =>
+        carsScript != null ? At(carsScript.cars, GameConstants.carNo, "car")?.Car : null;
+
+    /// <summary>Entry <paramref name="number"/> − 1; a number the scene has no entry for is logged rather than thrown.</summary>
+    private static T? At<T>(T[] entries, int number, string what) where T : class
+    {
+        if ((uint)(number - 1) < (uint)entries.Length)
+            return entries[number - 1];
+        Debug.LogError($"The scene has no {what} {number} (it has {entries.Length})");
+        return null;
+    }
+
+    /// <summary>Puts the car at the pose at rest: a car carrying speed into the level would start it moving.</summary>
+    private static void PlaceAt(CarController? car, Transform? spawn)
+    {
+        if (car == null || spawn == null)
+            return;
+        car.Transform.Position = spawn.Position;
+        car.Transform.Rotation = spawn.Rotation;
+        var body = car.Rigidbody;
+        if (body == null)
+            return;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
+    }
+
+    private void SetLevelText(string text)
+    {
+        if (currentLevel_Text != null)
+            currentLevel_Text.Content = text;
     }
 }

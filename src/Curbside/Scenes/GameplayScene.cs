@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Content.Sounds;
+using Curbside.Content.Weather;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -11,23 +12,24 @@ using Curbside.FrontEnd;
 namespace Curbside.Scenes;
 
 /// <summary>
-/// A gameplay scene (day, night or rain). For now it shows which level of which city would be played, under a
-/// sky of the scene's colour, with a way back to the main menu through the loading screen.
+/// A gameplay scene (day, night or rain). For now it shows which level of which city would be played, under the
+/// sky colour of the scene's weather, with a way back to the main menu through the loading screen.
 /// </summary>
-public sealed class GameplayScene(GameScenes scene, string look, Color sky) : SceneDefinition
+public sealed class GameplayScene(GameScenes scene, WeatherType weather) : SceneDefinition
 {
     public override string Name => scene.ToString();
 
     public override IEnumerable<float> Build()
     {
+        var look = WeatherLooks.For(weather);
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = sky;
+        camera.BackgroundColor = look.SkyZenith;
         var sounds = SoundSetup.CreateSoundManager();
         yield return 0.25f;
 
         var canvas = Ui.CreateCanvas("GameplayCanvas");
-        BackdropBuilder.Title(canvas.Transform, "Title", $"{MainMenuScript.EnvSelected}  \u2022  {look}", 110f)
+        BackdropBuilder.Title(canvas.Transform, "Title", $"{MainMenuScript.EnvSelected}  \u2022  {look.Name}", 110f)
             .RectTransform.Place(Anchor.Center, new Vector2(0f, 120f), new Vector2(1600f, 140f));
         Ui.CreateText(canvas.Transform, "Level", Describe(), 44f, BackdropBuilder.Amber, bold: true)
             .RectTransform.Place(Anchor.Center, new Vector2(0f, -10f), new Vector2(1600f, 60f));
@@ -41,7 +43,7 @@ public sealed class GameplayScene(GameScenes scene, string look, Color sky) : Sc
             sounds.PlayAudioClip("buttonClick");
             GameConstants.ResetAllStatic();
             loading.StartLoading((int)GameScenes.MainMenu);
-        }, fontSize: 44f).GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(0f, -170f), new Vector2(460f, 110f));
+        }, Color.FromHex("#0D1018CC"), 44f).GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(0f, -170f), new Vector2(460f, 110f));
         yield return 1f;
     }
 

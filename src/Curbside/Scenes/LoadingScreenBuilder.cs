@@ -15,7 +15,7 @@ public static class LoadingScreenBuilder
     private const int BarWidth = 1100;
     private const int BarHeight = 30;
 
-    private static readonly Color Track = Color.FromHex("#0D1018CC");
+    private static readonly Color Track = Color.FromHex("#2A3040D9");
 
     private static Sprite? _barSprite;
 

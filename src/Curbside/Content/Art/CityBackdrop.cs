@@ -38,8 +38,11 @@ public static class CityBackdrop
             .Gradient(new Rect(0, 220, Width, Horizon - 220 + 1), SkyMiddle, SkyHorizon, vertical: true);
         for (var i = 0; i < 70; i++)
             painter.Circle(new Vector2(Hash(i, 1) * Width, Hash(i, 2) * 200f), 0.6f + Hash(i, 3) * 0.9f, Color.White.WithAlpha(0.3f + Hash(i, 4) * 0.6f));
-        painter.Circle(new Vector2(Width * 0.68f, Horizon - 150), 130f, Sun.WithAlpha(0.18f))
-            .Circle(new Vector2(Width * 0.68f, Horizon - 150), 64f, Sun);
+        // The glow is a stack of faint discs, so it fades out instead of ending at one edge.
+        var sunAt = new Vector2(Width * 0.68f, Horizon - 150);
+        for (var r = 150f; r > 64f; r -= 12f)
+            painter.Circle(sunAt, r, Sun.WithAlpha(0.035f));
+        painter.Circle(sunAt, 64f, Sun);
 
         Skyline(painter, FarTowers, 28, 38f, 70f, 150f, windows: false, seed: 10);
         Skyline(painter, NearTowers, 17, 58f, 40f, 210f, windows: true, seed: 20);

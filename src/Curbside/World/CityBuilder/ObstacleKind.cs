@@ -9,4 +9,5 @@ public enum ObstacleKind
     WorkSite,
     ParkedCar,
     Bollard,
+    Fountain,
 }

@@ -16,15 +16,17 @@ public static class PropBuilder
     private static readonly Color Reflective = Color.FromHex("#F2F2EE");
     private static readonly Color Rubber = Color.FromHex("#1B1B1D");
     private static readonly Color Glass = Color.FromHex("#26323B");
+    private static readonly Color Water = Color.FromHex("#6FA8C8");
 
     private static readonly Dictionary<ObstacleKind, Func<CityStyle, PropModel>> Obstacles = new()
     {
         [ObstacleKind.Cone] = _ => Cone(),
         [ObstacleKind.Barrier] = _ => Barrier(),
         [ObstacleKind.Fence] = _ => Fence(5f),
-        [ObstacleKind.WorkSite] = _ => WorkSite(8f, 5f),
+        [ObstacleKind.WorkSite] = _ => WorkSite(8f, 2.4f),
         [ObstacleKind.ParkedCar] = _ => ParkedCar(Color.FromHex("#8E2F2A")),
         [ObstacleKind.Bollard] = Bollard,
+        [ObstacleKind.Fountain] = Fountain,
     };
 
     /// <summary>A level obstacle of the given kind, at its usual size.</summary>
@@ -111,6 +113,21 @@ public static class PropBuilder
             .Part(Prop, Shapes.Post, new(0, 0.72f, 0), new(0.24f, 0.08f, 0.24f), Reflective)
             .Solid(Vector3.Zero, new(0.25f, 0.9f, 0.25f))
             .Build("Bollard");
+
+    /// <summary>A round stone basin, 4 m across, with a two-tier column of water at its centre.</summary>
+    public static PropModel Fountain(CityStyle style) =>
+        new PropKit()
+            .Part(Prop, Shapes.Drum, Vector3.Zero, new(4.2f, 0.55f, 4.2f), style.Trim)
+            .Part(Prop, Shapes.Drum, new(0, 0.5f, 0), new(3.7f, 0.08f, 3.7f), Water)
+            .Part(Prop, Shapes.Post, Vector3.Zero, new(0.5f, 1.6f, 0.5f), style.Trim)
+            .Part(Prop, Shapes.Drum, new(0, 1.6f, 0), new(1.6f, 0.18f, 1.6f), style.Trim)
+            .Part(Prop, Shapes.Dome, new(0, 1.75f, 0), new(1.2f, 0.7f, 1.2f), Water)
+            .Part(Prop, Shapes.Post, new(0, 1.75f, 0), new(0.18f, 0.9f, 0.18f), Water * 1.2f)
+            // Two squares turned to the basin's faces make its octagon exactly.
+            .Solid(Vector3.Zero, new(3.88f, 0.55f, 3.88f), yaw: 22.5f)
+            .Solid(Vector3.Zero, new(3.88f, 0.55f, 3.88f), yaw: 67.5f)
+            .Solid(Vector3.Zero, new(0.5f, 1.8f, 0.5f))
+            .Build("Fountain");
 
     public static PropModel Cone() =>
         new PropKit()

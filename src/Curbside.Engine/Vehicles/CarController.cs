@@ -1,0 +1,309 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Engine.Vehicles;
+
+/// <summary>
+/// Drives a car on raycast wheels: a dynamic <see cref="Rigidbody"/> on the same object carries the body, the
+/// wheels push it in every physics sub-step. Input readers and the game write the pedal, steering, gear and
+/// light values; the game reads the speed. The lower-case values are the names the rest of the game uses.
+/// </summary>
+public sealed class CarController : Behaviour, IPhysicsSubstep
+{
+    private const float KmhPerMetrePerSecond = 3.6f;
+
+    private readonly WheelSolver.Orders[] _orders = new WheelSolver.Orders[8];
+    private Rigidbody? _rigidbody;
+    private PhysicsWorld? _world;
+    private GameObject? _chassis;
+    private float _standingTime;
+    private float _drivePedal;
+    private float _brakePedal;
+    private float _preparedMass;
+    private int _preparedWheels;
+    private VehicleTuning? _preparedTuning;
+
+    /// <summary>Top speed in km/h; the throttle never drives the car past it.</summary>
+    public float maxspeed = 60f;
+
+    /// <summary>Engine strength; the drive force at the wheels grows with it (see <see cref="VehicleTuning.ForcePerTorque"/>).</summary>
+    public float engineTorque = 2000f;
+
+    /// <summary>Gas pedal, 0 to 1.</summary>
+    public float throttleInput;
+
+    /// <summary>Brake pedal, 0 to 1. With automatic reverse, holding it at a standstill backs the car up.</summary>
+    public float brakeInput;
+
+    /// <summary>Steering, -1 full left to 1 full right.</summary>
+    public float steerInput;
+
+    /// <summary>Handbrake, 0 to 1; pulled, it locks the braked wheels.</summary>
+    public float handbrakeInput;
+
+    /// <summary>True while code owns the throttle (cruise control); input readers then leave it alone.</summary>
+    public bool externalController;
+
+    /// <summary>Neutral: the engine drives no wheel.</summary>
+    public bool NGear;
+
+    /// <summary>Reverse by holding the brake at a standstill. Follows the settings asset unless overridden.</summary>
+    public bool automaticReverse;
+
+    /// <summary>Keeps <see cref="automaticReverse"/> as set instead of following <see cref="VehicleSettings"/>.</summary>
+    public bool overrideAutomaticReverse;
+
+    public bool lowBeamHeadLightsOn;
+
+    public bool highBeamHeadLightsOn;
+
+    public bool veryHighBeamHeadLightsOn;
+
+    public IndicatorsOn indicatorsOn;
+
+    /// <summary>Whether the inputs reach the car; false leaves it coasting to a stop.</summary>
+    public bool canControl = true;
+
+    /// <summary>Ride, grip, brakes and power delivery.</summary>
+    public VehicleTuning Tuning { get; set; } = new();
+
+    /// <summary>The wheels, in any order; add them before the first physics step.</summary>
+    public List<Wheel> Wheels { get; } = new();
+
+    /// <summary>The car's visible body (cameras and mirrors hang on it); the car's own object unless set.</summary>
+    public GameObject chassis
+    {
+        get => _chassis ?? GameObject;
+        set => _chassis = value;
+    }
+
+    public bool engineRunning { get; private set; } = true;
+
+    /// <summary>The selected gear is reverse (set by a gear lever, or by automatic reverse).</summary>
+    public bool reverseGear { get; private set; }
+
+    /// <summary>1 while the gear drives forward, -1 while it reverses.</summary>
+    public int direction => reverseGear ? -1 : 1;
+
+    /// <summary>Speed in km/h, whichever way the car moves.</summary>
+    public float speed => (_rigidbody?.Velocity.Length() ?? 0f) * KmhPerMetrePerSecond;
+
+    /// <summary>Speed in the unit of <see cref="VehicleSettings"/>.</summary>
+    public float displaySpeed => VehicleSettings.Instance.ToDisplaySpeed(speed);
+
+    /// <summary>Speed along the car's nose in km/h: negative while it rolls backwards.</summary>
+    public float ForwardSpeed => _rigidbody == null
+        ? 0f
+        : Vector3.Dot(_rigidbody.Velocity, Vector3.Transform(Vector3.UnitZ, _rigidbody.Rotation)) * KmhPerMetrePerSecond;
+
+    /// <summary>The brakes are working (brake lamps lit).</summary>
+    public bool brakeLightsOn => _brakePedal > 0.05f;
+
+    public Rigidbody? Rigidbody => _rigidbody;
+
+    public void StartEngine() => engineRunning = true;
+
+    public void KillEngine() => engineRunning = false;
+
+    /// <summary>Gear lever to D.</summary>
+    public void ShiftDrive()
+    {
+        NGear = false;
+        reverseGear = false;
+    }
+
+    /// <summary>Gear lever to R.</summary>
+    public void ShiftReverse()
+    {
+        NGear = false;
+        reverseGear = true;
+    }
+
+    protected internal override void Awake()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        if (_rigidbody == null)
+        {
+            Debug.LogError($"CarController on '{GameObject.Name}' needs a Rigidbody on the same object; the car will not drive");
+            return;
+        }
+        _rigidbody.ContinuousCollision = true;
+        // The tyres and the drag model carry every speed loss; the body's own damping would double it.
+        _rigidbody.LinearDamping = 0f;
+    }
+
+    protected internal override void OnEnable()
+    {
+        ActiveVehicles.Register(this);
+        if (_rigidbody == null)
+            return;
+        _world = Physics.Physics.World;
+        _world.AddSubstep(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        ActiveVehicles.Unregister(this);
+        _world?.RemoveSubstep(this);
+        _world = null;
+    }
+
+    protected internal override void OnDestroy() => ActiveVehicles.Destroyed(this);
+
+    protected internal override void FixedUpdate()
+    {
+        if (_rigidbody?.Body == null)
+            return;
+        PrepareWheels();
+        if (!overrideAutomaticReverse)
+            automaticReverse = VehicleSettings.Instance.UseAutomaticReverse;
+
+        var dt = Time.DeltaTime;
+        var throttle = canControl ? Math.Clamp(throttleInput, 0f, 1f) : 0f;
+        var brake = canControl ? Math.Clamp(brakeInput, 0f, 1f) : 0f;
+        var steer = canControl ? Math.Clamp(steerInput, -1f, 1f) : 0f;
+        var handbrake = canControl ? Math.Clamp(handbrakeInput, 0f, 1f) : 0f;
+        var forward = ForwardSpeed;
+
+        ChooseGear(throttle, brake, forward, dt);
+        _drivePedal = automaticReverse && reverseGear ? brake : throttle;
+        _brakePedal = automaticReverse && reverseGear ? throttle : brake;
+        GiveOrders(forward * direction, handbrake);
+        Steer(steer, dt);
+        Spin(dt);
+
+        if (throttle > 0f || brake > 0f || MathF.Abs(steer) > 0.01f)
+            _rigidbody.WakeUp();
+    }
+
+    protected internal override void Update()
+    {
+        var rotation = Transform.Rotation;
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            if (wheel.Visual == null)
+                continue;
+            var hang = Tuning.SuspensionLength - wheel.Compression;
+            var centre = Transform.TransformPoint(wheel.Mount - Vector3.UnitY * hang);
+            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.SteerAngle * MathF.PI / 180f);
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheel.SpinAngle * MathF.PI / 180f);
+            wheel.Visual.SetPositionAndRotation(centre, rotation * steer * spin);
+        }
+    }
+
+    void IPhysicsSubstep.SubStep(float dt)
+    {
+        var body = _rigidbody?.Body;
+        if (body == null || _world == null || !body.IsActive)
+            return;
+        var count = Math.Min(Wheels.Count, _orders.Length);
+        for (var i = 0; i < count; i++)
+            WheelSolver.Solve(_world, body, Wheels[i], Tuning, in _orders[i], dt);
+    }
+
+    /// <summary>Automatic reverse: a held brake at a standstill selects reverse, a held throttle selects drive again.</summary>
+    private void ChooseGear(float throttle, float brake, float forward, float dt)
+    {
+        if (!automaticReverse)
+        {
+            _standingTime = 0f;
+            return;
+        }
+        var standing = MathF.Abs(forward) < Tuning.StandstillSpeed;
+        var wantsOtherWay = reverseGear ? throttle > 0.1f && brake < 0.05f : brake > 0.1f && throttle < 0.05f;
+        _standingTime = standing && wantsOtherWay ? _standingTime + dt : 0f;
+        if (_standingTime < Tuning.ReverseDelay)
+            return;
+        _standingTime = 0f;
+        reverseGear = !reverseGear;
+    }
+
+    /// <summary>Shares out this step's drive, braking and resistance over the wheels.</summary>
+    /// <param name="alongGear">Speed in km/h in the direction the gear drives.</param>
+    private void GiveOrders(float alongGear, float handbrake)
+    {
+        var t = Tuning;
+        var top = reverseGear ? MathF.Min(maxspeed, t.ReverseMaxSpeed) : maxspeed;
+        var canDrive = engineRunning && !NGear && top > 0f;
+        var pedal = canDrive ? _drivePedal * (1f - handbrake) : 0f;
+        var wanted = top * MathF.Pow(pedal, t.ThrottleCurve);
+        var fade = Math.Clamp((wanted - alongGear) / t.GovernorBand, 0f, 1f);
+        var ratio = Math.Clamp(alongGear / MathF.Max(top, 1f), 0f, 1f);
+        var torqueCurve = 1f - (1f - t.TopSpeedForceShare) * ratio * ratio;
+        var drive = pedal > 0f ? engineTorque * t.ForcePerTorque * torqueCurve * fade * MathF.Sqrt(pedal) : 0f;
+        // Lifting off (or going faster than asked) lets the engine hold the car back, softly near the asked speed.
+        var engineBrake = canDrive ? t.EngineBrakeForce * Math.Clamp((alongGear - wanted) / 10f, 0f, 1f) : 0f;
+
+        var metres = speed / KmhPerMetrePerSecond;
+        var weight = _rigidbody!.Mass * MathF.Abs(Physics.Physics.Gravity.Y);
+        var everywhere = weight * t.RollingResistance + t.DragCoefficient * metres * metres;
+        var brakeForce = t.BrakeForce * _brakePedal;
+
+        int driven = 0, braked = 0, count = Math.Min(Wheels.Count, _orders.Length);
+        for (var i = 0; i < count; i++)
+        {
+            driven += Wheels[i].Driven ? 1 : 0;
+            braked += Wheels[i].Braked ? 1 : 0;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var wheel = Wheels[i];
+            ref var order = ref _orders[i];
+            order.Drive = wheel.Driven ? drive * direction / driven : 0f;
+            order.Resist = everywhere / count + (wheel.Driven ? engineBrake / driven : 0f) +
+                           (wheel.Braked ? brakeForce / braked : 0f);
+            order.Hold = wheel.Braked && handbrake > 0.1f;
+            order.HoldBelow = drive > 0f ? 0f : t.HoldSpeed;
+        }
+    }
+
+    /// <summary>Turns the steered wheels toward the asked angle: less lock and slower hands as the speed rises.</summary>
+    private void Steer(float steer, float dt)
+    {
+        var t = Tuning;
+        var fast = Math.Clamp(speed / t.HighSpeed, 0f, 1f);
+        var target = steer * float.Lerp(t.MaxSteerAngle, t.HighSpeedSteerAngle, fast);
+        var step = float.Lerp(t.SteerRate, t.HighSpeedSteerRate, fast) * dt;
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            if (!wheel.Steers)
+                continue;
+            var delta = Math.Clamp(target - wheel.SteerAngle, -step, step);
+            wheel.SteerAngle += delta;
+        }
+    }
+
+    private void Spin(float dt)
+    {
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            wheel.SpinAngle = (wheel.SpinAngle + wheel.RollingSpeed / wheel.Radius * dt * 180f / MathF.PI) % 360f;
+        }
+    }
+
+    /// <summary>
+    /// Puts each suspension mount where the modelled wheel centre ends up when the car settles: the springs
+    /// sag under the car's weight, so the mounts sit that sag higher.
+    /// </summary>
+    private void PrepareWheels()
+    {
+        var mass = _rigidbody!.Mass;
+        if (_preparedWheels == Wheels.Count && _preparedMass == mass && ReferenceEquals(_preparedTuning, Tuning))
+            return;
+        _preparedWheels = Wheels.Count;
+        _preparedMass = mass;
+        _preparedTuning = Tuning;
+        if (Wheels.Count == 0)
+            return;
+        if (Wheels.Count > _orders.Length)
+            Debug.LogWarning($"CarController on '{GameObject.Name}': only the first {_orders.Length} of {Wheels.Count} wheels touch the road");
+        var sag = mass * MathF.Abs(Physics.Physics.Gravity.Y) / (Wheels.Count * Tuning.SpringRate);
+        var rest = MathF.Max(0f, Tuning.SuspensionLength - sag);
+        foreach (var wheel in Wheels)
+            wheel.Mount = wheel.LocalPosition + Vector3.UnitY * rest;
+    }
+}

@@ -1,0 +1,11 @@
+using Curbside.Content.Cities;
+
+namespace Curbside.Content.Levels;
+
+/// <summary>Every city with its levels, in environment order; the lessons are played in New York.</summary>
+public static class CityLevelSets
+{
+    public static readonly CityLevelSet NY = new(Environment.NY, CityDesigns.NY, NewYorkLevels.Levels) { Lessons = NewYorkLevels.Lessons };
+
+    public static readonly IReadOnlyList<CityLevelSet> All = [NY];
+}

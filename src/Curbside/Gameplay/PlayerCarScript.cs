@@ -1,0 +1,132 @@
+using System.Collections;
+using Curbside.Core;
+using Curbside.Engine.Core;
+using Curbside.Engine.Motion;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Gameplay;
+
+/// <summary>
+/// Turns the player car's contacts into driving rules: standing still in the destination, lingering on a solid
+/// line, crashing, and touching an object that fails the level.
+/// </summary>
+public sealed class PlayerCarScript : Behaviour
+{
+    public const string DestinationTag = "finaldestination";
+    public const string SolidLineTag = "solidLine";
+    public const string LevelFailTag = "LevelFail";
+    public const float SolidLineCoolDown = 6f;
+    public const float CrashCoolDown = 2f;
+
+    /// <summary>The bay's tint while the car stands still in it.</summary>
+    public static readonly Color StoppedTint = Color.FromBytes(255, 189, 6);
+
+    public GamePlayScript? gamePlayScript;
+    public GameOverScript? gameOverScript;
+    public CameraShake? shakeEffect;
+    public CarsScript? carFeaturesScript;
+    private SpriteRenderer? destinationSprite;
+    private bool solidLineCossed;
+    private bool sportsMode;
+    private bool readyToCrash = true;
+
+    private static bool GameRunning =>
+        !GameConstants.isGameOver && !GameConstants.isGamePause && GameConstants.isGameStarted;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(DestinationTag))
+            return;
+        SetMarkerActive(other, false);
+        destinationSprite = other.GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!GameRunning || gamePlayScript == null)
+            return;
+        if (other.CompareTag(DestinationTag) && Enabled)
+        {
+            var stopped = RoundedSpeed() == 0;
+            gamePlayScript.goingToStop = stopped;
+            var sprite = other.GetComponent<SpriteRenderer>();
+            if (sprite != null)
+                sprite.Color = stopped ? StoppedTint : Color.White;
+        }
+        if (other.CompareTag(SolidLineTag) && !solidLineCossed)
+        {
+            gamePlayScript.Xp_Decreament("solidLine");
+            solidLineCossed = true;
+            StartCoroutine(Toggle_SolidLineCross(SolidLineCoolDown));
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (gamePlayScript != null)
+            gamePlayScript.goingToStop = false;
+        if (other.CompareTag(DestinationTag))
+            SetMarkerActive(other, true);
+    }
+
+    protected override void Update()
+    {
+        if (gamePlayScript is { isParked: true } && destinationSprite != null)
+            destinationSprite.Color = Color.Green;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Transform.CompareTag(LevelFailTag))
+        {
+            GameConstants.crashed = true;
+            gameOverScript?.LevelFailed();
+        }
+        if (!GameRunning || !readyToCrash)
+            return;
+        gamePlayScript?.Xp_Decreament("carCrach");
+        readyToCrash = false;
+        carFeaturesScript?.ActiveCruiseMode(false);
+        StartCoroutine(SportsModeDelay());
+        shakeEffect?.Shake();
+        StartCoroutine(ReadyForCrash());
+    }
+
+    public IEnumerator Toggle_SolidLineCross(float toggleDelay)
+    {
+        yield return new WaitForSeconds(toggleDelay);
+        solidLineCossed = false;
+    }
+
+    /// <summary>A crash takes the sports power away for a moment; what the panel had at the crash comes back.</summary>
+    public IEnumerator SportsModeDelay()
+    {
+        if (carFeaturesScript == null)
+            yield break;
+        sportsMode = carFeaturesScript.SportsMode;
+        carFeaturesScript.ActiveSportsMode(false);
+        yield return new WaitForSeconds(CrashCoolDown);
+        carFeaturesScript.SportsMode = sportsMode;
+        carFeaturesScript.ActiveSportsMode(sportsMode);
+    }
+
+    public IEnumerator ReadyForCrash()
+    {
+        yield return new WaitForSeconds(CrashCoolDown);
+        readyToCrash = true;
+    }
+
+    /// <summary>The selected car's speed rounded to whole km/h, halves up.</summary>
+    private int RoundedSpeed()
+    {
+        var car = gamePlayScript?.PlayerCar;
+        return car == null ? 0 : (int)MathF.Floor(car.speed + 0.5f);
+    }
+
+    private static void SetMarkerActive(Collider destination, bool active)
+    {
+        if (destination.Transform.ChildCount > 0)
+            destination.Transform.GetChild(0).GameObject.SetActive(active);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Tests.Platform;
+using Curbside.Engine.UI;
+
+namespace Curbside.Engine.Tests.Rendering;
+
+/// <summary>The 3D pass drawn into a real 640×360 window and checked by its pixels.</summary>
+[Collection("Engine")]
+public sealed class RenderPipelineTests : IDisposable
+{
+    private static readonly Color Red = Color.FromBytes(220, 30, 30);
+    private static readonly Color Blue = Color.FromBytes(30, 60, 220);
+
+    private readonly StageScene _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [RenderTheory]
+    [InlineData(3f, 0f, "right")]
+    [InlineData(-3f, 0f, "left")]
+    [InlineData(0f, 2f, "top")]
+    [InlineData(0f, -2f, "bottom")]
+    public void Plus_x_shows_on_the_right_and_plus_y_at_the_top(float x, float y, string where)
+    {
+        _stage.Box("Marker", new Vector3(x, y, 10f), Vector3.One, StageScene.Flat(Red));
+
+        var shot = RenderTestWindow.Render();
+        Shots.Keep(shot, $"render-marker-{where}");
+
+        var (x0, y0, x1, y1) = where switch
+        {
+            "right" => (320, 0, 640, 360),
+            "left" => (0, 0, 320, 360),
+            "top" => (0, 0, 640, 180),
+            _ => (0, 180, 640, 360),
+        };
+        var seen = Shots.Count(shot, 0, 0, 640, 360, c => Shots.Near(c, Red));
+        Assert.True(seen > 400, $"{seen} marker pixels");
+        Assert.Equal(seen, Shots.Count(shot, x0, y0, x1, y1, c => Shots.Near(c, Red)));
+    }
+
+    [RenderFact]
+    public void An_object_behind_the_camera_is_not_drawn()
+    {
+        _stage.Box("Behind", new Vector3(0f, 0f, -10f), new Vector3(4f, 4f, 4f), StageScene.Flat(Red));
+
+        var shot = RenderTestWindow.Render();
+
+        Assert.Equal(0, Shots.Count(shot, 0, 0, 640, 360, c => !Shots.Near(c, StageScene.Background)));
+    }
+
+    [RenderFact]
+    public void The_culling_mask_leaves_out_layers_the_camera_does_not_draw()
+    {
+        _stage.Box("Map only", new Vector3(-2f, 0f, 10f), Vector3.One * 2f, StageScene.Flat(Red), layer: 8);
+        _stage.Box("Everywhere", new Vector3(2f, 0f, 10f), Vector3.One * 2f, StageScene.Flat(Blue));
+        _stage.Camera.CullingMask = ~(1 << 8);
+
+        var without = RenderTestWindow.Render();
+        _stage.Camera.CullingMask = -1;
+        var with = RenderTestWindow.Render();
+        Shots.Keep(without, "render-mask-without-layer-8");
+
+        Assert.Equal(0, Shots.Count(without, 0, 0, 640, 360, c => Shots.Near(c, Red)));
+        Assert.True(Shots.Count(without, 0, 0, 640, 360, c => Shots.Near(c, Blue)) > 1000);
+        Assert.True(Shots.Count(with, 0, 0, 640, 360, c => Shots.Near(c, Red)) > 1000);
+    }
+
+    [RenderFact]
+    public void Two_renderers_sharing_a_material_show_their_own_tints()
+    {
+        var shared = StageScene.Flat(Color.White);
+        _stage.Box("Left car", new Vector3(-2f, 0f, 10f), Vector3.One * 2f, shared).Tint = Red;
+        _stage.Box("Right car", new Vector3(2f, 0f, 10f), Vector3.One * 2f, shared).Tint = Blue;
+
+        var shot = RenderTestWindow.Render();
+        Shots.Keep(shot, "render-tints");
+
+        Assert.True(Shots.Near(shot.GetPixel(250, 180), Red));
+        Assert.True(Shots.Near(shot.GetPixel(390, 180), Blue));
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [RenderFact]
+    public void Shadows_darken_the_ground_under_an_object_only_when_they_are_on()
+    {
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Plane(new Vector2(40f, 40f), Color.White);
+        ground.Material = new Material("Ground", Color.White);
+        ground.Transform.Position = new Vector3(0f, -1f, 10f);
+        _stage.Box("Roof", new Vector3(0f, 1.5f, 10f), new Vector3(3f, 0.3f, 3f), new Material("Roof", Color.White));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        _stage.Camera.Transform.Position = new Vector3(0f, 3f, 0f);
+        _stage.Camera.Transform.EulerAngles = new Vector3(25f, 0f, 0f);
+
+        var lit = RenderTestWindow.Render();
+        RenderSettings.MainLightShadows = false;
+        var unlit = RenderTestWindow.Render();
+        Shots.Keep(lit, "render-shadow-on");
+        Shots.Keep(unlit, "render-shadow-off");
+
+        // The sun stands straight above: the roof's shadow lies on the ground just below it on screen
+        // (x 280..360, y 150..178), dark with shadows and sunlit without.
+        Assert.True(Shots.Mean(lit, 290, 155, 350, 175).R < 0.6f);
+        Assert.True(Shots.Mean(unlit, 290, 155, 350, 175).R > 0.9f);
+        Assert.True(Shots.Mean(lit, 40, 250, 120, 300).R > 0.9f, "ground away from the roof stays sunlit");
+    }
+
+    [RenderTheory]
+    [InlineData(ShadowResolution._512, 512)]
+    [InlineData(ShadowResolution._1024, 1024)]
+    [InlineData(ShadowResolution._2048, 2048)]
+    [InlineData((ShadowResolution)100, 256)]
+    public void The_shadow_map_takes_the_size_the_settings_ask_for(ShadowResolution resolution, int texels)
+    {
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(60f, 20f, 0f);
+        _stage.Box("Box", new Vector3(0f, 0f, 10f), Vector3.One, new Material("Box", Color.White));
+        RenderSettings.MainLightShadowResolution = resolution;
+
+        RenderTestWindow.Render();
+        Assert.Equal(texels, RenderPipeline.LastShadowMapSize);
+
+        RenderSettings.MainLightShadows = false;
+        RenderTestWindow.Render();
+        Assert.Equal(0, RenderPipeline.LastShadowMapSize);
+    }
+
+    [RenderFact]
+    public void Post_processing_changes_the_picture_and_turning_it_off_restores_it()
+    {
+        _stage.Box("Box", new Vector3(0f, 0f, 10f), Vector3.One * 3f, StageScene.Flat(Red));
+
+        var plain = RenderTestWindow.Render();
+        _stage.Camera.PostProcessing = true;
+        var graded = RenderTestWindow.Render();
+        _stage.Camera.PostProcessing = false;
+        var again = RenderTestWindow.Render();
+        Shots.Keep(graded, "render-post-on");
+
+        // The vignette darkens the corners against the middle of the same background; grading moves colours.
+        Assert.Equal(Shots.Mean(plain, 0, 0, 40, 40), Shots.Mean(plain, 200, 160, 240, 200));
+        Assert.True(Shots.Mean(graded, 0, 0, 40, 40).R < Shots.Mean(graded, 200, 160, 240, 200).R * 0.85f);
+        Assert.False(Shots.Near(graded.GetPixel(320, 180), plain.GetPixel(320, 180), 0.02f));
+        Assert.Equal(plain.Pixels, again.Pixels);
+    }
+
+    [RenderFact]
+    public void The_low_quality_level_draws_fewer_pixels_and_scales_them_up()
+    {
+        _stage.Box("Box", new Vector3(0.37f, 0.21f, 10f), Vector3.One * 3f, StageScene.Flat(Red));
+
+        var sharp = RenderTestWindow.Render();
+        QualitySettings.SetQualityLevel(0);
+        var scaled = RenderTestWindow.Render();
+        Shots.Keep(scaled, "render-quality-low");
+
+        // Upscaling blends the box's edges into in-between colours the full-size picture never has.
+        static bool Between(Color c) => !Shots.Near(c, Red) && !Shots.Near(c, StageScene.Background);
+        Assert.True(Shots.Count(sharp, 0, 0, 640, 360, Between) < 10);
+        Assert.True(Shots.Count(scaled, 0, 0, 640, 360, Between) > 100);
+        Assert.Equal(0.75f, QualitySettings.Current.RenderScale);
+    }
+
+    [RenderFact]
+    public void A_camera_picture_shown_by_a_raw_image_is_the_right_way_up()
+    {
+        _stage.Box("Sky marker", new Vector3(0f, 2f, 10f), new Vector3(8f, 2f, 1f), StageScene.Flat(Red));
+        _stage.Box("Ground marker", new Vector3(0f, -2f, 10f), new Vector3(8f, 2f, 1f), StageScene.Flat(Blue));
+        var mirror = new RenderTexture(256, 144, "Mirror");
+        _stage.Camera.TargetTexture = mirror;
+        var canvas = Ui.CreateCanvas("Hud");
+        var view = new GameObject("Mirror view", canvas.Transform).AddComponent<RawImage>();
+        view.RenderTexture = mirror;
+        view.RectTransform.Stretch();
+
+        var shot = RenderTestWindow.Render(clearColor: Color.Black);
+        Shots.Keep(shot, "render-raw-image");
+
+        Assert.True(Shots.Count(shot, 0, 0, 640, 180, c => Shots.Near(c, Red, 0.1f)) > 2000, "red marker in the upper half");
+        Assert.Equal(0, Shots.Count(shot, 0, 190, 640, 360, c => Shots.Near(c, Red, 0.1f)));
+        Assert.True(Shots.Count(shot, 0, 180, 640, 360, c => Shots.Near(c, Blue, 0.1f)) > 2000, "blue marker in the lower half");
+    }
+}

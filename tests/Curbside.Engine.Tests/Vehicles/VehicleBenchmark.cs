@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Vehicles;
+using Xunit.Abstractions;
+
+namespace Curbside.Engine.Tests.Vehicles;
+
+/// <summary>
+/// Cost of one physics step with driving cars on raycast wheels, and what it allocates. Prints figures, asserts
+/// nothing; runs only when CURBSIDE_BENCH is set.
+/// </summary>
+[Collection("Engine")]
+public sealed class VehicleBenchmark
+{
+    private const int Steps = 2000;
+
+    private readonly ITestOutputHelper _output;
+
+    public VehicleBenchmark(ITestOutputHelper output)
+    {
+        _output = output;
+        GameLoop.Reset();
+        ActiveVehicles.Reset();
+        VehicleSettings.Instance.Reset();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void Physics_step_cost_with_driving_cars(int cars)
+    {
+        if (Environment.GetEnvironmentVariable("CURBSIDE_BENCH") == null)
+            return;
+        TestCar.Road();
+        var fleet = new CarController[cars];
+        for (var i = 0; i < cars; i++)
+            fleet[i] = TestCar.Build(new Vector3(i % 10 * 8f, 0f, i / 10 * 12f), name: $"Car {i}");
+        // One step per frame: every frame's cost is one physics step and the cars' own per-step work.
+        Physics.PhysicsScene.Run(1f);
+        for (var i = 0; i < cars; i++)
+        {
+            fleet[i].throttleInput = 0.5f;
+            fleet[i].steerInput = i % 2 == 0 ? 0.4f : -0.4f;
+        }
+
+        var samples = new double[Steps];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Steps; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            GameLoop.Frame(Time.FixedDeltaTime);
+            samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(samples);
+
+        var line = $"vehicle bench, {cars} car(s): physics step median {samples[Steps / 2]:F3} ms, " +
+                   $"p99 {samples[Steps * 99 / 100]:F3} ms ({samples[Steps / 2] / cars * 1000:F1} µs per car), " +
+                   $"{allocated / (double)Steps:F1} bytes allocated per step";
+        _output.WriteLine(line);
+        Console.WriteLine(line);
+    }
+}
