@@ -33,13 +33,13 @@ public sealed class Minimap : Behaviour
         set
         {
             _pictureSize = Math.Max(1, value);
-            if (Picture != null && Picture.Width != _pictureSize)
+            if (Picture.Width != _pictureSize)
                 MakePicture();
         }
     }
 
-    /// <summary>What the map camera draws; read it after setting <see cref="PictureSize"/>.</summary>
-    public RenderTexture Picture { get; private set; } = null!;
+    /// <summary>What the map camera draws (there from the start, so a scene builder can show it); read it after setting <see cref="PictureSize"/>.</summary>
+    public RenderTexture Picture { get; private set; } = new(256, 256, "Minimap");
 
     public Camera MapCamera => _camera!;
 
@@ -56,12 +56,12 @@ public sealed class Minimap : Behaviour
         _camera.BackgroundColor = new Color(0.16f, 0.2f, 0.17f);
         _camera.CullingMask = CullingMask;
         _camera.Depth = -10f;
-        MakePicture();
+        _camera.TargetTexture = Picture;
     }
 
     private void MakePicture()
     {
-        Picture?.Release();
+        Picture.Release();
         Picture = new RenderTexture(_pictureSize, _pictureSize, "Minimap");
         if (_camera != null)
             _camera.TargetTexture = Picture;

@@ -16,6 +16,9 @@ public sealed class OnScreenDrivingControls : Behaviour
     private SteeringInputMode? _shown;
     private float _easedSteer;
 
+    /// <summary>The car these controls drive; the throttle is left alone while code holds it (cruise).</summary>
+    public CarController? Car { get; set; }
+
     public PedalButton? Accelerator { get; set; }
 
     public PedalButton? BrakePedal { get; set; }
@@ -78,6 +81,14 @@ public sealed class OnScreenDrivingControls : Behaviour
         Brake = BrakePedal?.Value ?? 0f;
         Handbrake = HandbrakeButton is { pressed: true } ? 1f : 0f;
         Steer = CombinedSteer(mode);
+        var car = Car;
+        if (car == null)
+            return;
+        if (!car.externalController)
+            car.throttleInput = Throttle;
+        car.brakeInput = Brake;
+        car.steerInput = Steer;
+        car.handbrakeInput = Handbrake;
     }
 
     private float CombinedSteer(SteeringInputMode mode)

@@ -1,0 +1,17 @@
+using Curbside.Engine.Vehicles;
+using Curbside.Gameplay;
+using Curbside.Scenes.City;
+
+namespace Curbside.Scenes.Gameplay;
+
+/// <summary>The wired pieces of a built gameplay scene, for tests and tools that drive a level.</summary>
+public sealed record GameplayParts(
+    GamePlayScript GamePlay,
+    GameOverScript GameOver,
+    Countdown Countdown,
+    CarsScript CarsScript,
+    FollowCamera FollowCamera,
+    Dashboard Dashboard,
+    ParkingRingUi Ring,
+    PauseMenuUi Pause,
+    CityBuild City);

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Curbside.Content.Cars;
+using Curbside.Content.Levels;
+using Curbside.Content.Sounds;
+using Curbside.Content.Weather;
+using Curbside.Core;
+using Curbside.Engine.Core;
+using Curbside.Engine.Motion;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Engine.Vehicles;
+using Curbside.Engine.Vehicles.OnScreen;
+using Curbside.Gameplay;
+using Curbside.Scenes.City;
+using static Curbside.Scenes.UiNodes;
+
+namespace Curbside.Scenes.Gameplay;
+
+/// <summary>
+/// The composition root of a gameplay scene: the weather's light and sky, the chosen city with its levels, a
+/// drivable twin of every catalogue car, the camera rig and minimap, the dashboard and HUD, and every controller
+/// wired to the others. Built in steps so the loading bar follows the work.
+/// </summary>
+public sealed class GameplaySceneBuilder(WeatherLook look)
+{
+    private static readonly Color MapFrame = Color.FromHex("#0D1018D9");
+
+    /// <summary>The built scene's pieces, for tests and tools that drive a level.</summary>
+    public GameplayParts? Parts { get; private set; }
+
+    public IEnumerable<float> Build()
+    {
+        var sounds = SoundSetup.CreateSoundManager();
+        var music = SoundSetup.CreateMusic(GameSounds.GameplayMusic);
+        var misc = new GameObject("MiscSettings").AddComponent<MiscSettings>();
+        misc.BagGroundMusic = music;
+        var gameplaySettings = new GameObject("GamePlaySettings").AddComponent<GamePlaySettings>();
+        yield return 0.05f;
+
+        var (rig, camera, shake) = CameraRig();
+        var graphics = new GameObject("GraphicsSetting").AddComponent<GraphicsSetting>();
+        graphics.AllCameras = [camera];
+        WeatherStage.Build(look, camera.Transform);
+        yield return 0.1f;
+
+        // Only the city being played is built: the others would cost seconds of loading and be hidden all level.
+        var set = CitySet(FrontEnd.MainMenuScript.EnvSelected);
+        var city = new CityBuild(set);
+        foreach (var p in city.Build())
+            yield return 0.1f + 0.6f * p;
+        var cityLevels = CityEntries(set.City, city.Entry!);
+
+        var carsRoot = new GameObject("PlayerCars").Transform;
+        var designs = CarCatalogue.Designs;
+        var cars = new PlayerCars[designs.Count];
+        var rules = new PlayerCarScript[designs.Count];
+        for (var i = 0; i < designs.Count; i++)
+            (cars[i], rules[i]) = DrivableCarBuilder.Build(designs[i], carsRoot);
+        yield return 0.8f;
+
+        var gamePlay = new GameObject("GamePlayScript").AddComponent<GamePlayScript>();
+        var gameOver = gamePlay.GameObject.AddComponent<GameOverScript>();
+        var countdown = gamePlay.GameObject.AddComponent<Countdown>();
+        var carsScript = gamePlay.GameObject.AddComponent<CarsScript>();
+        var minimap = new GameObject("Minimap").AddComponent<Minimap>();
+        var dash = DashboardBuilder.Build();
+        var ui = dash.Canvas.Transform;
+        var scoring = HudBuilder.BuildScoring(dash.XpSlot.Transform, gamePlay);
+        Fit(scoring.XpCounter.Transform.Parent!, dash.XpSlot);
+        var timer = HudBuilder.BuildTimer(dash.TimerSlot.Transform, countdown);
+        Fit(timer.Transform.Parent!, dash.TimerSlot);
+        MapView(dash.MiniMapDestinationUI, minimap);
+        var ring = ParkingRingBuilder.Build(ui);
+        var pause = PauseMenuBuilder.Build(ui);
+        ResultDialogBuilder.Build(ui, gameOver);
+        var loading = LoadingScreenBuilder.Create("Stand still in the bay until the ring is full.");
+        yield return 0.9f;
+
+        gamePlay.loadingScript = loading;
+        gamePlay.soundManager_Script = sounds;
+        gamePlay.gameOverScript = gameOver;
+        gamePlay.followCamera = rig;
+        gamePlay.mobileButtons = dash.drivingControlsUi;
+        gamePlay.miniMap = minimap;
+        gamePlay.carsScript = carsScript;
+        gamePlay.miscSettings = misc;
+        gamePlay.cityLevels = cityLevels;
+        gamePlay.GetScrollerbar = dash.gearBar;
+        gamePlay.pauseDialog_UI = pause.pauseDialog_UI;
+        gamePlay.stopParent_Image = ring.stopParent_Image;
+        gamePlay.stopOutter_Image = ring.stopOutter_Image;
+        gamePlay.stopInner_Image = ring.stopInner_Image;
+        gamePlay.stop_Image = ring.stop_Image;
+        gamePlay.Tick_Image = ring.Tick_Image;
+        gamePlay.ON_Music = pause.ON_Music;
+        gamePlay.OFF_Music = pause.OFF_Music;
+        gamePlay.ON_Sounds = pause.ON_Sounds;
+        gamePlay.OFF_Sonuds = pause.OFF_Sonuds;
+        gamePlay.currentLevel_Text = dash.LevelText;
+        gamePlay.countdown = countdown;
+
+        gameOver.gamePlayScript = gamePlay;
+        gameOver.soundManager_Script = sounds;
+        gameOver.loadingScript = loading;
+        gameOver.drivingControlsUi = dash.drivingControlsUi;
+        gameOver.gamePlay_UI = dash.Canvas.GameObject.Transform.Find("Hud")?.GameObject;
+        gameOver.stop_UI = ring.stopParent_Image;
+
+        countdown.gameOverScript = gameOver;
+        countdown.soundManager_Script = sounds;
+
+        carsScript.gamePlayScript = gamePlay;
+        carsScript.gamePlaySettings = gameplaySettings;
+        carsScript.soundManager_Script = sounds;
+        carsScript.cars = cars;
+        carsScript.drivingControlsUi = dash.drivingControlsUi;
+        carsScript.gearBox = dash.gearBox;
+
+        foreach (var rule in rules)
+        {
+            rule.gamePlayScript = gamePlay;
+            rule.gameOverScript = gameOver;
+            rule.shakeEffect = shake;
+            rule.carFeaturesScript = carsScript;
+        }
+
+        var selected = Selected(cars);
+        dash.DrivingControls.Car = selected;
+        var lever = dash.gearBox.AddComponent<GearLever>();
+        lever.Car = selected;
+        lever.Bar = dash.gearBar;
+        dash.PauseButton.OnClick.AddListener(gamePlay.PauseButton_OnClick);
+        dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
+        pause.Resume.OnClick.AddListener(gamePlay.ResumeButton_OnClick);
+        pause.Restart.OnClick.AddListener(gamePlay.RestartButton_OnClick);
+        pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);
+        pause.MusicButton.OnClick.AddListener(gamePlay.Music);
+        pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
+
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city);
+        yield return 1f;
+    }
+
+    /// <summary>The chosen city's levels; a city with none of its own yet plays New York's.</summary>
+    private static CityLevelSet CitySet(Environment chosen)
+    {
+        foreach (var set in CityLevelSets.All)
+            if (set.City == chosen)
+                return set;
+        Debug.LogWarning($"City {chosen} has no levels yet; playing {CityLevelSets.NY.City}");
+        return CityLevelSets.NY;
+    }
+
+    /// <summary>One entry per city in city order, the played city's filled; the others have nothing to show.</summary>
+    private static CityLevels[] CityEntries(Environment played, CityLevels entry)
+    {
+        var cities = Enum.GetValues<Environment>();
+        var entries = new CityLevels[cities.Length];
+        for (var i = 0; i < cities.Length; i++)
+            entries[i] = cities[i] == played ? entry : new CityLevels { name = cities[i].ToString(), City = cities[i] };
+        return entries;
+    }
+
+    private static CarController? Selected(PlayerCars[] cars)
+    {
+        var index = GameConstants.carNo - 1;
+        return (uint)index < (uint)cars.Length ? cars[index].Car : null;
+    }
+
+    /// <summary>The follow camera moves the rig; the camera and its shake sit on a child, so a shake never fights the follow.</summary>
+    private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
+    {
+        var rig = new GameObject("CameraRig").AddComponent<FollowCamera>();
+        var holder = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var camera = holder.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.NearClipPlane = 0.15f;
+        camera.PostProcessing = true;
+        return (rig, camera, holder.AddComponent<CameraShake>());
+    }
+
+    /// <summary>Centres a HUD piece in its dashboard slot at the slot's size.</summary>
+    private static void Fit(Transform piece, RectTransform slot)
+    {
+        if (piece.GameObject.GetComponent<RectTransform>() is { } rect)
+            rect.Place(Anchor.Center, Vector2.Zero, slot.SizeDelta);
+    }
+
+    /// <summary>The minimap picture in a framed square, north-up around the car.</summary>
+    private static void MapView(RectTransform slot, Minimap minimap)
+    {
+        var frame = Panel("MapFrame", slot.Transform, Centre, Vector2.Zero, slot.SizeDelta, MapFrame);
+        var view = new GameObject("MapView", frame.Transform).AddComponent<RawImage>();
+        view.RectTransform.Stretch(10f);
+        view.RenderTexture = minimap.Picture;
+        view.RaycastTarget = false;
+        var you = Picture("You", frame.Transform, Centre, Vector2.Zero, new Vector2(22f, 22f), SpriteFactory.Circle(), Color.FromHex("#FFBD06"));
+        you.RaycastTarget = false;
+    }
+}
