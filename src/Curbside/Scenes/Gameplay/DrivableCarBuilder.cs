@@ -18,7 +18,7 @@ public static class DrivableCarBuilder
     /// <summary>How far the box reaches below the axles: low enough to keep the centre of mass down.</summary>
     private const float FloorBelowAxle = 0.12f;
 
-    public static (PlayerCars Entry, PlayerCarScript Rules) Build(CarDesign design, Transform parent)
+    public static (PlayerCars Entry, PlayerCarScript Rules, CarModel Model) Build(CarDesign design, Transform parent)
     {
         var model = CarModelBuilder.Build(design, parent);
         var root = model.Root;
@@ -65,7 +65,7 @@ public static class DrivableCarBuilder
             ReplaceableTires = model.ReplaceableTires,
         };
         root.SetActive(false);
-        return (entry, rules);
+        return (entry, rules, model);
     }
 
     private static void AddRenderers(List<MeshRenderer> into, GameObject lamps)

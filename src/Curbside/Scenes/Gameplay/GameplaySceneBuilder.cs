@@ -10,7 +10,9 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.OnScreen;
+using Curbside.FrontEnd;
 using Curbside.Gameplay;
+using Curbside.Garage;
 using Curbside.Scenes.City;
 using static Curbside.Scenes.UiNodes;
 
@@ -44,7 +46,7 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         yield return 0.1f;
 
         // Only the city being played is built: the others would cost seconds of loading and be hidden all level.
-        var set = CitySet(FrontEnd.MainMenuScript.EnvSelected);
+        var set = CitySet(MainMenuScript.EnvSelected);
         var city = new CityBuild(set);
         foreach (var p in city.Build())
             yield return 0.1f + 0.6f * p;
@@ -54,8 +56,15 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var designs = CarCatalogue.Designs;
         var cars = new PlayerCars[designs.Count];
         var rules = new PlayerCarScript[designs.Count];
+        var garage = new Car[designs.Count];
         for (var i = 0; i < designs.Count; i++)
-            (cars[i], rules[i]) = DrivableCarBuilder.Build(designs[i], carsRoot);
+        {
+            (cars[i], rules[i], var model) = DrivableCarBuilder.Build(designs[i], carsRoot);
+            garage[i] = model.ToCar();
+        }
+        // A direct start skips the main menu, which would have written the first-run values and read the garage.
+        MainMenuScript.InitialiseOnce(garage, null, null, null);
+        CarsSavedData.Shared.LoadData(garage);
         yield return 0.8f;
 
         var gamePlay = new GameObject("GamePlayScript").AddComponent<GamePlayScript>();
@@ -129,6 +138,10 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
         lever.Bar = dash.gearBar;
+        var speedometer = dash.SpeedText.GameObject.AddComponent<Speedometer>();
+        speedometer.Car = selected;
+        speedometer.Value = dash.SpeedText;
+        speedometer.Unit = dash.SpeedUnitText;
         dash.PauseButton.OnClick.AddListener(gamePlay.PauseButton_OnClick);
         dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
         pause.Resume.OnClick.AddListener(gamePlay.ResumeButton_OnClick);
