@@ -131,8 +131,11 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            foreach (var c in _components)
-                Lifecycle.ActiveChanged(c);
+            // By index over the components there were: one that adds another in its Awake or OnEnable (its own
+            // audio source, say) grows the list, and the newcomer has already woken through AddComponent.
+            var count = _components.Count;
+            for (var i = 0; i < count && i < _components.Count; i++)
+                Lifecycle.ActiveChanged(_components[i]);
         }
         foreach (var child in Transform.Children)
             child.GameObject.RefreshActive();

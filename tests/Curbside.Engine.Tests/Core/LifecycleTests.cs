@@ -176,6 +176,29 @@ public sealed class LifecycleTests
         Assert.Equal(1, victim.Count("LateUpdate"));
     }
 
+    [Fact]
+    public void A_behaviour_that_adds_a_component_when_its_object_is_first_activated_wakes_both_once()
+    {
+        var go = new GameObject("car");
+        go.SetActive(false);
+        var adder = go.AddComponent<ProbeAdder>();
+
+        go.SetActive(true);
+        GameLoop.Frame(Frame);
+
+        Assert.NotNull(adder.Added);
+        Assert.Equal(1, adder.Added!.Count("Awake"));
+        Assert.Equal(1, adder.Added.Count("OnEnable"));
+        Assert.Equal(1, adder.Added.Count("Start"));
+    }
+
+    private sealed class ProbeAdder : Behaviour
+    {
+        public Probe? Added;
+
+        protected internal override void Awake() => Added = GameObject.AddComponent<Probe>();
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Target;
