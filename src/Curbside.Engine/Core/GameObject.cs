@@ -131,8 +131,8 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            // By index over the components there were: one that adds another in its Awake or OnEnable (its own
-            // audio source, say) grows the list, and the newcomer has already woken through AddComponent.
+            // By index over the components there were: one may add another while it wakes (a lazily made
+            // canvas group), and the newcomer is woken by being added.
             var count = _components.Count;
             for (var i = 0; i < count && i < _components.Count; i++)
                 Lifecycle.ActiveChanged(_components[i]);

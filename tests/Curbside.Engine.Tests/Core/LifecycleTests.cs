@@ -177,26 +177,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_behaviour_that_adds_a_component_when_its_object_is_first_activated_wakes_both_once()
+    public void A_component_added_while_its_object_wakes_is_enabled_once_and_runs()
     {
-        var go = new GameObject("car");
+        var go = new GameObject("spawner");
         go.SetActive(false);
-        var adder = go.AddComponent<ProbeAdder>();
+        var spawner = go.AddComponent<Spawner>();
 
         go.SetActive(true);
         GameLoop.Frame(Frame);
 
-        Assert.NotNull(adder.Added);
-        Assert.Equal(1, adder.Added!.Count("Awake"));
-        Assert.Equal(1, adder.Added.Count("OnEnable"));
-        Assert.Equal(1, adder.Added.Count("Start"));
+        var added = spawner.Added!;
+        Assert.Equal(1, added.Count("OnEnable"));
+        Assert.Equal(1, added.Count("Start"));
+        Assert.Equal(1, added.Count("Update"));
     }
 
-    private sealed class ProbeAdder : Behaviour
+    private sealed class Spawner : Behaviour
     {
         public Probe? Added;
 
-        protected internal override void Awake() => Added = GameObject.AddComponent<Probe>();
+        protected internal override void OnEnable() => Added ??= GameObject.AddComponent<Probe>();
     }
 
     private sealed class Killer : Behaviour
