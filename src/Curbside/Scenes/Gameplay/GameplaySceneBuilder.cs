@@ -51,6 +51,7 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         foreach (var p in city.Build())
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
+        city.Model!.Materials.SetNight(look.StreetLightsOn);
 
         var carsRoot = new GameObject("PlayerCars").Transform;
         var designs = CarCatalogue.Designs;
@@ -134,6 +135,9 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         }
 
         var selected = Selected(cars);
+        // After dark the car leaves the garage with its dipped beams on; the headlight button switches them.
+        if (selected != null && look.StreetLightsOn)
+            selected.lowBeamHeadLightsOn = true;
         dash.DrivingControls.Car = selected;
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
