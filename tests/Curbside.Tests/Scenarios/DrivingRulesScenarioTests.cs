@@ -1,15 +1,18 @@
 using System.Numerics;
+using Curbside.Content.Levels;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Storage;
+using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.OnScreen;
 using Curbside.Gameplay;
 using Curbside.Scenes.Gameplay;
 using Curbside.World.CityBuilder;
+using Environment = Curbside.Core.Environment;
 
 namespace Curbside.Tests.Scenarios;
 
@@ -88,6 +91,10 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         protected internal override void OnCollisionEnter(Collision collision) => Tags.Add(collision.Transform.Tag);
     }
 
+    /// <summary>The text of the mistake pop-up, which the last mistake wrote.</summary>
+    private static string LossMessage(GameplayParts level) =>
+        level.GamePlay.xpDecreament!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content;
+
     private static void RunFor(float seconds)
     {
         for (var i = 0; i < (int)MathF.Round(seconds / Frames.Dt); i++)
@@ -143,7 +150,7 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         Assert.InRange(mistakesAt[1] - mistakesAt[0], 6f, 6.1f);
         Assert.InRange(mistakesAt[2] - mistakesAt[1], 6f, 6.1f);
         Assert.Equal(startXp - 150, level.GamePlay.CurrentXp);
-        Assert.Equal("Solid Line Crossed \n -50 XP", level.GamePlay.xpDecreament!.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal("Solid Line Crossed \n -50 XP", LossMessage(level));
         Assert.False(GameConstants.isGameOver);
     }
 
@@ -328,5 +335,36 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         Frames.Until(() => pilot.Arrived, maxSeconds: 20f);
 
         Assert.Equal(stillShown, marker.Enabled);
+    }
+
+    public static TheoryData<Environment, int> EveryCareerLevel()
+    {
+        var data = new TheoryData<Environment, int>();
+        foreach (var set in CityLevelSets.All)
+            for (var i = 1; i <= set.Levels.Count; i++)
+                data.Add(set.City, i);
+        return data;
+    }
+
+    /// <summary>Every level can be won as its designer means it: kept to, its route breaks no rule and touches no obstacle.</summary>
+    [Theory]
+    [MemberData(nameof(EveryCareerLevel))]
+    public void Driving_a_level_along_its_route_costs_no_mistake_passes_every_checkpoint_and_parks(Environment city, int levelNo)
+    {
+        var level = GameplayLevel.Load(Mode.Career, levelNo, city: city);
+        var checkpoints = new List<CheckPointScript>();
+        level.GamePlay.cityLevels[(int)city - 1].levels[levelNo - 1].LevelOBj!.GetComponentsInChildren(checkpoints);
+        var car = TakeTheWheel(level);
+
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.Car = car;
+        pilot.Route = level.City.LevelPlans[levelNo - 1].Route;
+        Frames.Until(() => pilot.Arrived || GameConstants.misstakeCounter > 0 || GameConstants.isGameOver, maxSeconds: 150f);
+
+        Assert.True(pilot.Arrived, $"stopped {pilot.Remaining:0.0} m short at {car.Transform.Position}; {GameConstants.misstakeCounter} mistakes, the last '{LossMessage(level)}'");
+        Assert.Equal(0, GameConstants.misstakeCounter);
+        Assert.All(checkpoints, c => Assert.False(c.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Enabled));
+        Frames.Until(() => GameConstants.levelComplete, maxSeconds: 6f);
+        Assert.False(GameConstants.crashed);
     }
 }
