@@ -150,7 +150,7 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics);
         yield return 1f;
     }
 
