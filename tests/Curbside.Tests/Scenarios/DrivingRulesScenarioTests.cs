@@ -178,7 +178,7 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         Assert.True(third.HitTheCar);
         Assert.Equal(2, GameConstants.misstakeCounter);
         Assert.Equal(startXp - 100, level.GamePlay.CurrentXp);
-        Assert.Equal(-100 + startXp, PlayerPrefs.GetInt("currentXp"));
+        Assert.Equal(startXp - 100, PlayerPrefs.GetInt("currentXp"));
     }
 
     [Fact]
