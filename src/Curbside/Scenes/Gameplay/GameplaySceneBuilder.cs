@@ -23,7 +23,7 @@ namespace Curbside.Scenes.Gameplay;
 /// drivable twin of every catalogue car, the camera rig and minimap, the dashboard and HUD, and every controller
 /// wired to the others. Built in steps so the loading bar follows the work.
 /// </summary>
-public sealed class GameplaySceneBuilder(WeatherLook look)
+public sealed partial class GameplaySceneBuilder(WeatherLook look)
 {
     private static readonly Color MapFrame = Color.FromHex("#0D1018D9");
 
@@ -118,12 +118,15 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         countdown.gameOverScript = gameOver;
         countdown.soundManager_Script = sounds;
 
+        var named = NamedObjects(ui);
+        var lessons = Lessons(new GameObject("LearnModeTutorial"), countdown, sounds, city, ui, named);
+        gamePlay.learnModeTutorial = lessons;
+
         carsScript.gamePlayScript = gamePlay;
         carsScript.gamePlaySettings = gameplaySettings;
         carsScript.soundManager_Script = sounds;
         carsScript.cars = cars;
-        carsScript.drivingControlsUi = dash.drivingControlsUi;
-        carsScript.gearBox = dash.gearBox;
+        WirePanel(carsScript, dash, ReverseCamera(dash), lessons);
 
         foreach (var rule in rules)
         {
@@ -138,12 +141,15 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
         lever.Bar = dash.gearBar;
+        var switches = dash.drivingControlsUi.AddComponent<CabinSwitches>();
+        switches.Car = selected;
+        BindControls(carsScript, dash, switches, rig);
+        BindKeys(dash, lever, named);
         var speedometer = dash.SpeedText.GameObject.AddComponent<Speedometer>();
         speedometer.Car = selected;
         speedometer.Value = dash.SpeedText;
         speedometer.Unit = dash.SpeedUnitText;
         dash.PauseButton.OnClick.AddListener(gamePlay.PauseButton_OnClick);
-        dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
         pause.Resume.OnClick.AddListener(gamePlay.ResumeButton_OnClick);
         pause.Restart.OnClick.AddListener(gamePlay.RestartButton_OnClick);
         pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);
