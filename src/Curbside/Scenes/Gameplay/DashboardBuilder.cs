@@ -19,6 +19,7 @@ public static class DashboardBuilder
 {
     private static readonly Vector2 ButtonSize = new(110f, 110f);
     private static readonly Vector2 SmallButton = new(92f, 92f);
+    private static readonly Vector2 MirrorSize = new(310f, 124f);
     private static readonly Color Readout = new(0.04f, 0.05f, 0.07f, 0.72f);
 
     public static Dashboard Build(Transform? parent = null)
@@ -198,11 +199,12 @@ public static class DashboardBuilder
     /// <summary>The rear-view mirror: a dark rounded frame around the rear camera's picture, hidden until switched on.</summary>
     private static (GameObject Mirror, RawImage View) Mirror(Transform parent)
     {
-        var frame = Panel("BackMirrorImage", parent, TopCentre, new Vector2(0f, -20f), new Vector2(620f, 180f), new Color(0.05f, 0.06f, 0.08f, 0.95f));
-        var view = Node("RearView", frame.Transform, Centre, Vector2.Zero, new Vector2(596f, 156f)).GameObject.AddComponent<RawImage>();
+        // Between the XP and timer read-outs, so the mirror never covers them.
+        var frame = Panel("BackMirrorImage", parent, TopCentre, new Vector2(0f, -20f), MirrorSize, new Color(0.05f, 0.06f, 0.08f, 0.95f));
+        var view = Node("RearView", frame.Transform, Centre, Vector2.Zero, MirrorSize - new Vector2(16f, 16f)).GameObject.AddComponent<RawImage>();
         // Until a rear camera draws into it, a dim grey-blue glass.
         view.Color = Color.FromHex("#5B6B80");
-        var rim = Picture("Rim", frame.Transform, Centre, Vector2.Zero, new Vector2(620f, 180f), SpriteFactory.RoundedOutline(20, 4), new Color(1f, 1f, 1f, 0.25f));
+        var rim = Picture("Rim", frame.Transform, Centre, Vector2.Zero, MirrorSize, SpriteFactory.RoundedOutline(20, 4), new Color(1f, 1f, 1f, 0.25f));
         rim.Type = ImageType.Sliced;
         rim.RaycastTarget = false;
         frame.GameObject.SetActive(false);

@@ -14,9 +14,9 @@ namespace Curbside.Scenes.Gameplay;
 
 public sealed partial class GameplaySceneBuilder
 {
-    /// <summary>The mirror's picture, about the shape of its frame.</summary>
-    private const int MirrorWidth = 480;
-    private const int MirrorHeight = 126;
+    /// <summary>The mirror's picture, the shape of its glass.</summary>
+    private const int MirrorWidth = 400;
+    private const int MirrorHeight = 140;
 
     /// <summary>The rear camera's lens rides above the point it hangs from (the chassis' floor), at eye height.</summary>
     private const float MirrorEyeHeight = 1.25f;
