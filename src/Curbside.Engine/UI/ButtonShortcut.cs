@@ -12,6 +12,7 @@ namespace Curbside.Engine.UI;
 public sealed class ButtonShortcut : Behaviour
 {
     private bool _held;
+    private Button? _down;
 
     /// <summary>The button to press; the one on this object unless set.</summary>
     public Button? Target { get; set; }
@@ -22,8 +23,19 @@ public sealed class ButtonShortcut : Behaviour
 
     private Button? Pressed => Target ?? GetComponent<Button>();
 
-    // A key already held when the shortcut appears (the same Esc that opened a panel) is not a new press.
-    protected internal override void OnEnable() => _held = BindingHeld();
+    // A key already held when the shortcut appears (the same Esc that opened a panel) is not a press of it.
+    protected internal override void OnEnable()
+    {
+        _held = BindingHeld();
+        _down = null;
+    }
+
+    // A held horn stops when its button goes away; letting go elsewhere is no click.
+    protected internal override void OnDisable()
+    {
+        _down?.OnPointerUp.Invoke();
+        _down = null;
+    }
 
     protected internal override void Update()
     {
@@ -31,16 +43,19 @@ public sealed class ButtonShortcut : Behaviour
         if (held == _held)
             return;
         _held = held;
+        if (!held)
+        {
+            var released = _down;
+            _down = null;
+            released?.OnPointerUp.Invoke();
+            released?.OnClick.Invoke();
+            return;
+        }
         var button = Pressed;
         if (button == null || !button.Interactable || !button.GameObject.ActiveInHierarchy)
             return;
-        if (held)
-        {
-            button.OnPointerDown.Invoke();
-            return;
-        }
-        button.OnPointerUp.Invoke();
-        button.OnClick.Invoke();
+        _down = button;
+        button.OnPointerDown.Invoke();
     }
 
     private bool BindingHeld()
