@@ -306,6 +306,7 @@ public sealed class CarsScriptTests : IDisposable
         var level = Lesson(1);
         var lessons = Lessons(level);
         Assert.Equal("Lets First Fasten Your SeatBelt", lessons.CurrentTutorialDescription!.Content);
+        Assert.False(level.Dashboard.gearBox.ActiveSelf, "the gear lever waits for its step");
 
         (Key Key, int Step, string Text)[] steps =
         [

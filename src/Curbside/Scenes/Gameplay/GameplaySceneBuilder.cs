@@ -67,10 +67,12 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         CarsSavedData.Shared.LoadData(garage);
         yield return 0.8f;
 
+        // The panel starts before the level controller: the panel shows or hides the gear box by the transmission,
+        // and a lesson, set up by the level controller, then hides what it has not taught yet.
+        var carsScript = new GameObject("CarsScript").AddComponent<CarsScript>();
         var gamePlay = new GameObject("GamePlayScript").AddComponent<GamePlayScript>();
         var gameOver = gamePlay.GameObject.AddComponent<GameOverScript>();
         var countdown = gamePlay.GameObject.AddComponent<Countdown>();
-        var carsScript = gamePlay.GameObject.AddComponent<CarsScript>();
         var minimap = new GameObject("Minimap").AddComponent<Minimap>();
         var dash = DashboardBuilder.Build();
         var ui = dash.Canvas.Transform;
