@@ -430,4 +430,23 @@ public sealed class CarsScriptTests : IDisposable
         Assert.False(level.CarsScript.CruiseMode);
         Assert.Same(level.Dashboard.Cruise_OFF, level.Dashboard.CruiseImage.Sprite);
     }
+
+    [Fact]
+    public void The_lesson_box_sits_under_the_parking_ring_the_pause_menu_and_the_results()
+    {
+        var level = Lesson(1);
+        var canvas = level.Dashboard.Canvas.Transform;
+        int Layer(Transform t)
+        {
+            while (t.Parent != canvas)
+                t = t.Parent!;
+            return canvas.Children.ToList().IndexOf(t);
+        }
+
+        var box = Layer(Lessons(level).CurrentTutorialDescriptionDialogue!.Transform);
+
+        Assert.True(box < Layer(level.Ring.stopParent_Image.Transform));
+        Assert.True(box < Layer(level.Pause.pauseDialog_UI.Transform));
+        Assert.True(box < Layer(canvas.Find("GameOverDialog")!));
+    }
 }

@@ -81,6 +81,8 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         var timer = HudBuilder.BuildTimer(dash.TimerSlot.Transform, countdown);
         Fit(timer.Transform.Parent!, dash.TimerSlot);
         MapView(dash.MiniMapDestinationUI, minimap);
+        // Under the ring, the pause menu and the results: a lesson's instruction box stays up all level.
+        var lessonLayer = Fill("LessonUi", ui).Transform;
         var ring = ParkingRingBuilder.Build(ui);
         var pause = PauseMenuBuilder.Build(ui);
         ResultDialogBuilder.Build(ui, gameOver);
@@ -121,7 +123,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         countdown.soundManager_Script = sounds;
 
         var named = NamedObjects(ui);
-        var lessons = Lessons(new GameObject("LearnModeTutorial"), countdown, sounds, city, ui, named);
+        var lessons = Lessons(new GameObject("LearnModeTutorial"), countdown, sounds, city, lessonLayer, named);
         gamePlay.learnModeTutorial = lessons;
 
         carsScript.gamePlayScript = gamePlay;
