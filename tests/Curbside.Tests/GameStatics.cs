@@ -33,6 +33,7 @@ internal sealed class GameStatics : IDisposable
     {
         foreach (var (field, value) in InitialValues)
             field.SetValue(null, value);
+        StoredChoice.ForgetReported();
         Directory.CreateDirectory(_folder);
         PlayerPrefs.ResetForTests(_folder);
     }

@@ -10,6 +10,9 @@ namespace Curbside.Tests.Scenarios;
 /// </summary>
 internal sealed class Autopilot : Behaviour
 {
+    /// <summary>How far ahead on the route a bend makes the car slow down, in metres.</summary>
+    private const float BrakingLook = 14f;
+
     private int _segment;
 
     public CarController? Car { get; set; }
@@ -32,13 +35,15 @@ internal sealed class Autopilot : Behaviour
         Advance(position);
         Remaining = RemainingFrom(position);
 
-        var ahead = PointAhead(position, Math.Clamp(car.speed * 0.25f + 3f, 3f, 8f));
-        var local = Vector3.Transform(ahead - position, Quaternion.Inverse(car.Transform.Rotation));
-        var heading = MathF.Atan2(local.X, local.Z);
+        // Far enough ahead to begin a corner before its point (the car needs a few metres of radius), near enough
+        // not to leave its lane before a lane change's dashed stretch begins.
+        var heading = HeadingTo(car, PointAhead(position, Math.Clamp(car.speed * 0.2f + 5f, 5f, 8f)));
         car.steerInput = Math.Clamp(heading / (30f * MathF.PI / 180f), -1f, 1f);
 
-        // Slow in proportion to what is left, and to the sharpness of the bend ahead.
-        var wanted = MathF.Min(CruiseKmh, 4f + Remaining * 1.6f) * (1f - 0.6f * MathF.Min(1f, MathF.Abs(heading)));
+        // Slow in proportion to what is left, and to the sharpness of the bend ahead: looking further than the
+        // steering does, so the car is down to turning speed before a corner rather than in it.
+        var bend = MathF.Max(MathF.Abs(heading), MathF.Abs(HeadingTo(car, PointAhead(position, BrakingLook))));
+        var wanted = MathF.Min(CruiseKmh, 4f + Remaining * 1.6f) * (1f - 0.7f * MathF.Min(1f, bend));
         if (Remaining < 0.6f)
             wanted = 0f;
         var gap = wanted - car.speed;
@@ -46,17 +51,34 @@ internal sealed class Autopilot : Behaviour
         car.brakeInput = wanted <= 0f ? 1f : Math.Clamp(-gap * 0.15f, 0f, 1f);
     }
 
+    /// <summary>Angle in radians from the car's nose to <paramref name="point"/>, positive to the right.</summary>
+    private static float HeadingTo(CarController car, Vector3 point)
+    {
+        var local = Vector3.Transform(point - car.Transform.Position, Quaternion.Inverse(car.Transform.Rotation));
+        return MathF.Atan2(local.X, local.Z);
+    }
+
+    /// <summary>
+    /// Moves on to the next leg once the car is past this one's end, or nearer the next leg than this one (a car
+    /// swinging round a corner is on the next leg before it reaches the corner's point).
+    /// </summary>
     private void Advance(Vector3 position)
     {
-        while (_segment < Route.Count - 2)
-        {
-            var a = Route[_segment + 1] - Route[_segment];
-            var along = Vector3.Dot(Flat(position - Route[_segment]), Flat(a)) / MathF.Max(1e-4f, Flat(a).LengthSquared());
-            if (along < 1f)
-                break;
+        while (_segment < Route.Count - 2 && (Along(position, _segment) >= 1f || Distance(position, _segment + 1) < Distance(position, _segment)))
             _segment++;
-        }
     }
+
+    /// <summary>Where the car is along leg <paramref name="leg"/>: 0 at its start, 1 at its end.</summary>
+    private float Along(Vector3 position, int leg)
+    {
+        var a = Flat(Route[leg + 1] - Route[leg]);
+        return Vector3.Dot(Flat(position - Route[leg]), a) / MathF.Max(1e-4f, a.LengthSquared());
+    }
+
+    private Vector3 Nearest(Vector3 position, int leg) =>
+        Vector3.Lerp(Flat(Route[leg]), Flat(Route[leg + 1]), Math.Clamp(Along(position, leg), 0f, 1f));
+
+    private float Distance(Vector3 position, int leg) => Vector3.Distance(Flat(position), Nearest(position, leg));
 
     private float RemainingFrom(Vector3 position)
     {
@@ -66,9 +88,10 @@ internal sealed class Autopilot : Behaviour
         return total;
     }
 
+    /// <summary>The route point <paramref name="distance"/> metres on from the car's nearest point on its leg.</summary>
     private Vector3 PointAhead(Vector3 position, float distance)
     {
-        var from = Flat(position);
+        var from = Nearest(position, _segment);
         for (var i = _segment + 1; i < Route.Count; i++)
         {
             var point = Flat(Route[i]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cars;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
@@ -11,7 +12,7 @@ namespace Curbside.Scenes.Gameplay;
 
 /// <summary>
 /// The drivable twin of a catalogue car: the same model, tyre sets and paintable parts as in the garage, on a
-/// dynamic body with raycast wheels, lamps and the player-car rules. Built inactive; the level controller shows
+/// dynamic body with raycast wheels, an engine note, lamps and the player-car rules. Built inactive; the level controller shows
 /// the chosen one.
 /// </summary>
 public static class DrivableCarBuilder
@@ -61,6 +62,8 @@ public static class DrivableCarBuilder
                 Visual = pivot,
             });
         }
+
+        root.AddComponent<EngineSound>().Car = car;
 
         var lights = root.AddComponent<VehicleLights>();
         lights.Car = car;

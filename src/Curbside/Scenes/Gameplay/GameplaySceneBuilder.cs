@@ -51,6 +51,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         foreach (var p in city.Build())
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
+        city.Model!.Materials.SetNight(look.StreetLightsOn);
 
         var carsRoot = new GameObject("PlayerCars").Transform;
         var designs = CarCatalogue.Designs;
@@ -141,6 +142,9 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         }
 
         var selected = Selected(cars);
+        // After dark the car leaves the garage with its dipped beams on; the headlight button switches them.
+        if (selected != null && look.StreetLightsOn)
+            selected.lowBeamHeadLightsOn = true;
         dash.DrivingControls.Car = selected;
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
@@ -160,7 +164,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics);
         yield return 1f;
     }
 
