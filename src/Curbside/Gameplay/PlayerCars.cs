@@ -23,4 +23,10 @@ public sealed class PlayerCars
 
     /// <summary>Windscreen objects the windscreen button switches.</summary>
     public GameObject[] WindSheilds = [];
+
+    /// <summary>The sensor at the nose; inactive while parking mode is off.</summary>
+    public ParkingCollider? FrontParkingColliders;
+
+    /// <summary>The sensor at the tail; inactive while parking mode is off.</summary>
+    public ParkingCollider? BackParkingColliders;
 }

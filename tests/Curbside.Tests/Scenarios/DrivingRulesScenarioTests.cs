@@ -43,11 +43,12 @@ public sealed class DrivingRulesScenarioTests : IDisposable
     }
 
     /// <summary>
-    /// Takes the pedals from the dashboard and puts the car in drive, so the test holds throttle, brake and wheel
-    /// itself as the on-screen controls would.
+    /// Starts the engine, takes the pedals from the dashboard and puts the car in drive, so the test holds
+    /// throttle, brake and wheel itself as the on-screen controls would.
     /// </summary>
     private static CarController TakeTheWheel(GameplayParts level)
     {
+        level.Dashboard.StartEnginButton.OnClick.Invoke();
         level.Dashboard.gearBar.Value = GearLever.Drive;
         level.Dashboard.DrivingControls.Car = null;
         return CarOf(level);

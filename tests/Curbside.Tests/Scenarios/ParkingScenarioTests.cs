@@ -20,7 +20,9 @@ public sealed class ParkingScenarioTests : IDisposable
 
     private static Autopilot DriveRoute(GameplayParts level, int levelNo)
     {
-        // Into drive through the gear lever, as the player would; the autopilot then holds the pedals and wheel.
+        // The engine on and into drive through the gear lever, as the player would; the autopilot then holds the
+        // pedals and wheel.
+        level.Dashboard.StartEnginButton.OnClick.Invoke();
         level.Dashboard.gearBar.Value = GearLever.Drive;
         level.Dashboard.DrivingControls.Car = null;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
@@ -77,8 +79,10 @@ public sealed class ParkingScenarioTests : IDisposable
     public void The_accelerator_key_moves_the_car_through_the_dashboard()
     {
         var level = GameplayLevel.Load(Mode.Career, 1);
-        level.Dashboard.gearBar.Value = GearLever.Drive;
         var car = level.CarsScript.CurrentPlayer!.Car!;
+        Keys.Tap(Key.I);
+        Keys.Tap(Key.F);
+        Assert.True(car.engineRunning);
 
         Input.State.SetKey(Key.W, true);
         Frames.Run(120);

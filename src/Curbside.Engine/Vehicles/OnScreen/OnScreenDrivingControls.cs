@@ -15,6 +15,7 @@ public sealed class OnScreenDrivingControls : Behaviour
 {
     private SteeringInputMode? _shown;
     private float _easedSteer;
+    private bool _steering;
 
     /// <summary>The car these controls drive; the throttle is left alone while code holds it (cruise).</summary>
     public CarController? Car { get; set; }
@@ -56,6 +57,9 @@ public sealed class OnScreenDrivingControls : Behaviour
     /// <summary>1 while the handbrake is on, else 0.</summary>
     public float Handbrake { get; private set; }
 
+    /// <summary>The wheel leaves straight ahead, by any widget, key or stick: one use of the steering.</summary>
+    public UiEvent SteeringStarted { get; } = new();
+
     protected internal override void OnEnable() => ShowWidget(VehicleSettings.Instance.SteeringInput);
 
     // Again once wired: a control made outside a scene build is enabled before its widgets are set.
@@ -65,6 +69,7 @@ public sealed class OnScreenDrivingControls : Behaviour
     {
         Throttle = Brake = Steer = Handbrake = 0f;
         _easedSteer = 0f;
+        _steering = false;
     }
 
     protected internal override void Update()
@@ -81,6 +86,10 @@ public sealed class OnScreenDrivingControls : Behaviour
         Brake = BrakePedal?.Value ?? 0f;
         Handbrake = HandbrakeButton is { pressed: true } ? 1f : 0f;
         Steer = CombinedSteer(mode);
+        var steering = Steer != 0f;
+        if (steering && !_steering)
+            SteeringStarted.Invoke();
+        _steering = steering;
         var car = Car;
         if (car == null)
             return;

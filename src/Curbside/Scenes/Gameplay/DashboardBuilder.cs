@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Icons;
 using Curbside.Engine.Core;
-using Curbside.Engine.Input;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
@@ -14,12 +13,13 @@ namespace Curbside.Scenes.Gameplay;
 /// Builds the in-car dashboard on a canvas of its own (1920×1080 reference, every group pinned to its corner or
 /// edge so any 16:9 window keeps the layout): steering corner, pedals, gear lever, cabin buttons, speedometer
 /// cluster, driving modes, rear-view mirror, parking-sensor displays and the top read-outs. It wires only the
-/// driving controls' own parts; the panel's handlers are bound by the scene builder.
+/// driving controls' own parts; the panel's handlers and the keys are bound by the scene builder.
 /// </summary>
 public static class DashboardBuilder
 {
     private static readonly Vector2 ButtonSize = new(110f, 110f);
     private static readonly Vector2 SmallButton = new(92f, 92f);
+    private static readonly Vector2 MirrorSize = new(310f, 124f);
     private static readonly Color Readout = new(0.04f, 0.05f, 0.07f, 0.72f);
 
     public static Dashboard Build(Transform? parent = null)
@@ -38,15 +38,11 @@ public static class DashboardBuilder
         controls.SteeringWheel = steering.Wheel;
         controls.Joystick = steering.Joystick;
 
-        var brake = Pedal("BrakePedal", c, new Vector2(-220f, 40f), new Vector2(200f, 230f), DashboardIcons.Brake, [Key.S, Key.Down]);
-        brake.Trigger = GamepadAxis.LeftTrigger;
-        var accelerator = Pedal("AccelerationButton", c, new Vector2(-40f, 40f), new Vector2(150f, 300f), DashboardIcons.Accelerator, [Key.W, Key.Up]);
-        accelerator.Trigger = GamepadAxis.RightTrigger;
+        var brake = Pedal("BrakePedal", c, new Vector2(-220f, 40f), new Vector2(200f, 230f), DashboardIcons.Brake);
+        var accelerator = Pedal("AccelerationButton", c, new Vector2(-40f, 40f), new Vector2(150f, 300f), DashboardIcons.Accelerator);
         var handbrakeButton = Button("HandBreakButton", c, BottomRight, new Vector2(-265f, 300f), ButtonSize, DashboardIcons.Handbrake);
         var handbrake = handbrakeButton.GameObject.AddComponent<PedalButton>();
         handbrake.HoldToPress = false;
-        handbrake.Keys = [Key.Space];
-        handbrake.PadButton = GamepadButton.South;
         controls.Accelerator = accelerator;
         controls.BrakePedal = brake;
         controls.HandbrakeButton = handbrake;
@@ -166,12 +162,8 @@ public static class DashboardBuilder
 
     private static Image ImageOf(Button button) => button.GameObject.GetComponent<Image>()!;
 
-    private static PedalButton Pedal(string name, Transform parent, Vector2 position, Vector2 size, Sprite sprite, Key[] keys)
-    {
-        var pedal = Button(name, parent, BottomRight, position, size, sprite).GameObject.AddComponent<PedalButton>();
-        pedal.Keys = keys;
-        return pedal;
-    }
+    private static PedalButton Pedal(string name, Transform parent, Vector2 position, Vector2 size, Sprite sprite) =>
+        Button(name, parent, BottomRight, position, size, sprite).GameObject.AddComponent<PedalButton>();
 
     /// <summary>
     /// The gear lever: a vertical scroll bar over the R-N-D slot, snapping to three stops. Up is reverse
@@ -207,11 +199,12 @@ public static class DashboardBuilder
     /// <summary>The rear-view mirror: a dark rounded frame around the rear camera's picture, hidden until switched on.</summary>
     private static (GameObject Mirror, RawImage View) Mirror(Transform parent)
     {
-        var frame = Panel("BackMirrorImage", parent, TopCentre, new Vector2(0f, -20f), new Vector2(620f, 180f), new Color(0.05f, 0.06f, 0.08f, 0.95f));
-        var view = Node("RearView", frame.Transform, Centre, Vector2.Zero, new Vector2(596f, 156f)).GameObject.AddComponent<RawImage>();
+        // Between the XP and timer read-outs, so the mirror never covers them.
+        var frame = Panel("BackMirrorImage", parent, TopCentre, new Vector2(0f, -20f), MirrorSize, new Color(0.05f, 0.06f, 0.08f, 0.95f));
+        var view = Node("RearView", frame.Transform, Centre, Vector2.Zero, MirrorSize - new Vector2(16f, 16f)).GameObject.AddComponent<RawImage>();
         // Until a rear camera draws into it, a dim grey-blue glass.
         view.Color = Color.FromHex("#5B6B80");
-        var rim = Picture("Rim", frame.Transform, Centre, Vector2.Zero, new Vector2(620f, 180f), SpriteFactory.RoundedOutline(20, 4), new Color(1f, 1f, 1f, 0.25f));
+        var rim = Picture("Rim", frame.Transform, Centre, Vector2.Zero, MirrorSize, SpriteFactory.RoundedOutline(20, 4), new Color(1f, 1f, 1f, 0.25f));
         rim.Type = ImageType.Sliced;
         rim.RaycastTarget = false;
         frame.GameObject.SetActive(false);

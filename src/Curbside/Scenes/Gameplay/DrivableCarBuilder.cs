@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Content.Cars;
 using Curbside.Content.Sounds;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
@@ -18,6 +19,17 @@ public static class DrivableCarBuilder
 {
     /// <summary>How far the box reaches below the axles: low enough to keep the centre of mass down.</summary>
     private const float FloorBelowAxle = 0.12f;
+
+    /// <summary>
+    /// The parking sensors' volumes reach a little past what the display shows, so an obstacle is already inside
+    /// when it comes into range; they sit above kerb height, so the road and the kerbs never count as obstacles.
+    /// </summary>
+    private const float SensorReach = 1.7f;
+    private const float SensorBottom = 0.3f;
+    private const float SensorTop = 1.1f;
+
+    /// <summary>The pivots sit just inside the bumpers, so the sensor's ray starts inside the car's own box and passes it.</summary>
+    private const float PivotInset = 0.05f;
 
     public static (PlayerCars Entry, PlayerCarScript Rules, CarModel Model) Build(CarDesign design, Transform parent)
     {
@@ -66,9 +78,31 @@ public static class DrivableCarBuilder
             body = model.Body,
             tires = model.Tires,
             ReplaceableTires = model.ReplaceableTires,
+            FrontParkingColliders = ParkingSensor(root.Transform, size, Face.Front),
+            BackParkingColliders = ParkingSensor(root.Transform, size, Face.Back),
         };
         root.SetActive(false);
         return (entry, rules, model);
+    }
+
+    /// <summary>A sensor volume beyond one bumper, with its pivot at bumper height looking along the car.</summary>
+    private static ParkingCollider ParkingSensor(Transform car, CarDimensions size, Face face)
+    {
+        var end = face == Face.Front ? 1f : -1f;
+        var half = size.Length * 0.5f;
+        var middle = (SensorBottom + SensorTop) * 0.5f;
+        var obj = new GameObject(face == Face.Front ? "FrontParkingSensor" : "BackParkingSensor", car);
+        obj.Transform.LocalPosition = new Vector3(0f, middle, end * (half + SensorReach * 0.5f));
+        var volume = obj.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(size.Width, SensorTop - SensorBottom, SensorReach);
+        var pivot = new GameObject("Pivot", car).Transform;
+        pivot.LocalPosition = new Vector3(0f, middle, end * (half - PivotInset));
+        var sensor = obj.AddComponent<ParkingCollider>();
+        sensor.face = face;
+        sensor.pivot = pivot;
+        obj.SetActive(false);
+        return sensor;
     }
 
     private static void AddRenderers(List<MeshRenderer> into, GameObject lamps)

@@ -23,7 +23,7 @@ namespace Curbside.Scenes.Gameplay;
 /// drivable twin of every catalogue car, the camera rig and minimap, the dashboard and HUD, and every controller
 /// wired to the others. Built in steps so the loading bar follows the work.
 /// </summary>
-public sealed class GameplaySceneBuilder(WeatherLook look)
+public sealed partial class GameplaySceneBuilder(WeatherLook look)
 {
     private static readonly Color MapFrame = Color.FromHex("#0D1018D9");
 
@@ -68,10 +68,12 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         CarsSavedData.Shared.LoadData(garage);
         yield return 0.8f;
 
+        // The panel starts before the level controller: the panel shows or hides the gear box by the transmission,
+        // and a lesson, set up by the level controller, then hides what it has not taught yet.
+        var carsScript = new GameObject("CarsScript").AddComponent<CarsScript>();
         var gamePlay = new GameObject("GamePlayScript").AddComponent<GamePlayScript>();
         var gameOver = gamePlay.GameObject.AddComponent<GameOverScript>();
         var countdown = gamePlay.GameObject.AddComponent<Countdown>();
-        var carsScript = gamePlay.GameObject.AddComponent<CarsScript>();
         var minimap = new GameObject("Minimap").AddComponent<Minimap>();
         var dash = DashboardBuilder.Build();
         var ui = dash.Canvas.Transform;
@@ -80,6 +82,8 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var timer = HudBuilder.BuildTimer(dash.TimerSlot.Transform, countdown);
         Fit(timer.Transform.Parent!, dash.TimerSlot);
         MapView(dash.MiniMapDestinationUI, minimap);
+        // Under the ring, the pause menu and the results: a lesson's instruction box stays up all level.
+        var lessonLayer = Fill("LessonUi", ui).Transform;
         var ring = ParkingRingBuilder.Build(ui);
         var pause = PauseMenuBuilder.Build(ui);
         ResultDialogBuilder.Build(ui, gameOver);
@@ -119,12 +123,15 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         countdown.gameOverScript = gameOver;
         countdown.soundManager_Script = sounds;
 
+        var named = NamedObjects(ui);
+        var lessons = Lessons(new GameObject("LearnModeTutorial"), countdown, sounds, city, lessonLayer, named);
+        gamePlay.learnModeTutorial = lessons;
+
         carsScript.gamePlayScript = gamePlay;
         carsScript.gamePlaySettings = gameplaySettings;
         carsScript.soundManager_Script = sounds;
         carsScript.cars = cars;
-        carsScript.drivingControlsUi = dash.drivingControlsUi;
-        carsScript.gearBox = dash.gearBox;
+        WirePanel(carsScript, dash, ReverseCamera(dash), lessons);
 
         foreach (var rule in rules)
         {
@@ -142,12 +149,15 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
         lever.Bar = dash.gearBar;
+        var switches = dash.drivingControlsUi.AddComponent<CabinSwitches>();
+        switches.Car = selected;
+        BindControls(carsScript, dash, switches, rig);
+        BindKeys(dash, lever, named);
         var speedometer = dash.SpeedText.GameObject.AddComponent<Speedometer>();
         speedometer.Car = selected;
         speedometer.Value = dash.SpeedText;
         speedometer.Unit = dash.SpeedUnitText;
         dash.PauseButton.OnClick.AddListener(gamePlay.PauseButton_OnClick);
-        dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
         pause.Resume.OnClick.AddListener(gamePlay.ResumeButton_OnClick);
         pause.Restart.OnClick.AddListener(gamePlay.RestartButton_OnClick);
         pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Content.Controls;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -8,7 +9,7 @@ namespace Curbside.Scenes.Gameplay;
 
 /// <summary>
 /// The pause menu: a dimmed screen with resume, restart and main-menu buttons, the music and sound switches
-/// (an on and an off picture each, the controller shows one), and a panel on the right for the controls help.
+/// (an on and an off picture each, the controller shows one), and the controls help on the right: every key and gamepad binding of the driving table.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -19,6 +20,8 @@ public static class PauseMenuBuilder
     private static readonly Color Menu = Color.FromHex("#4A5568");
     private static readonly Color On = Color.FromHex("#2F80ED");
     private static readonly Color Off = Color.FromHex("#3A4250");
+    private static readonly Color HelpDim = Color.FromHex("#B8C4D6");
+    private const float HelpRow = 26f;
 
     public static PauseMenuUi Build(Transform parent)
     {
@@ -34,9 +37,26 @@ public static class PauseMenuBuilder
         var (sound, soundOn, soundOff) = Switch(card.Transform, "Sounds", "SOUND", new Vector2(135f, -260f));
 
         var help = Panel("ControlsHelp", root.Transform, Centre, new Vector2(330f, 0f), new Vector2(620f, 760f), Card);
-        Label("HelpTitle", help.Transform, TopCentre, new Vector2(0f, -60f), new Vector2(560f, 60f), "CONTROLS", 44f, bold: true);
+        Label("HelpTitle", help.Transform, TopCentre, new Vector2(0f, -50f), new Vector2(560f, 60f), "CONTROLS", 44f, bold: true);
+        HelpRows(help.Transform);
         root.GameObject.SetActive(false);
         return new PauseMenuUi(root.GameObject, resume, restart, menu, music, sound, musicOn, musicOff, soundOn, soundOff, help.Transform);
+    }
+
+    /// <summary>One line per binding: what it does, its keys, and its gamepad input.</summary>
+    private static void HelpRows(Transform help)
+    {
+        Label("KeysHeading", help, TopLeft, new Vector2(300f, -105f), new Vector2(160f, 30f), "KEYS", 22f, TextAnchor.MiddleLeft, bold: true).Color = HelpDim;
+        Label("PadHeading", help, TopLeft, new Vector2(460f, -105f), new Vector2(140f, 30f), "GAMEPAD", 22f, TextAnchor.MiddleLeft, bold: true).Color = HelpDim;
+        var bindings = ControlBindings.All;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var binding = bindings[i];
+            var y = -135f - i * HelpRow;
+            Label(binding.Control + "Action", help, TopLeft, new Vector2(30f, y), new Vector2(270f, HelpRow), binding.Action, 22f, TextAnchor.MiddleLeft);
+            Label(binding.Control + "Keys", help, TopLeft, new Vector2(300f, y), new Vector2(160f, HelpRow), binding.KeyLabel, 22f, TextAnchor.MiddleLeft, bold: true);
+            Label(binding.Control + "Pad", help, TopLeft, new Vector2(460f, y), new Vector2(150f, HelpRow), binding.PadLabel, 20f, TextAnchor.MiddleLeft).Color = HelpDim;
+        }
     }
 
     private static Button Wide(Transform parent, string name, string label, Color color, float y)

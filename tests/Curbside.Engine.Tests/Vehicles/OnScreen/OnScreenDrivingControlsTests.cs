@@ -84,4 +84,24 @@ public sealed class OnScreenDrivingControlsTests : IDisposable
 
         Assert.Equal(steer, _rig.Controls.Steer);
     }
+
+    [Fact]
+    public void Leaving_straight_ahead_is_one_use_of_the_steering_whatever_steers()
+    {
+        var uses = 0;
+        _rig.Controls.SteeringStarted.AddListener(() => uses++);
+        _rig.SetMode(SteeringInputMode.Buttons);
+
+        _rig.Hold(Key.A, true);
+        _rig.Step(10);
+        _rig.Hold(Key.A, false);
+        _rig.Step(30);
+        Assert.Equal(1, uses);
+
+        _rig.Press(ControlsRig.Centre(_rig.SteerButtons.Right!));
+        _rig.Step(5);
+        _rig.Release();
+
+        Assert.Equal(2, uses);
+    }
 }

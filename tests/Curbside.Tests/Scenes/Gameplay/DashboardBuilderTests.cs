@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Input;
 using Curbside.Engine.Platform;
 using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
@@ -141,16 +140,5 @@ public sealed class DashboardBuilderTests : IDisposable
 
         Assert.Equal(1, downs);
         Assert.Equal(1f, _dashboard.DrivingControls.Throttle);
-    }
-
-    [Theory]
-    [InlineData(Key.W, 1f, 0f)]
-    [InlineData(Key.Down, 0f, 1f)]
-    public void Driving_keys_press_the_pedals(Key key, float throttle, float brake)
-    {
-        InputReader.State.SetKey(key, true);
-        Step();
-
-        Assert.Equal((throttle, brake), (_dashboard.DrivingControls.Throttle, _dashboard.DrivingControls.Brake));
     }
 }

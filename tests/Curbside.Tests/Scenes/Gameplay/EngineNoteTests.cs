@@ -31,6 +31,7 @@ public sealed class EngineNoteTests : IDisposable
     public void Only_the_chosen_car_hums_and_its_note_rises_with_speed()
     {
         var level = GameplayLevel.Load(Mode.Career, 1, car: 2);
+        level.Dashboard.StartEnginButton.OnClick.Invoke();
         Frames.Run(30);
         var chosen = level.CarsScript.CurrentPlayer!.Car!;
         var note = chosen.GetComponent<EngineSound>()!;
