@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Raylib_cs;
 
@@ -23,12 +24,6 @@ internal static class RenderPipeline
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
-
-    /// <summary>Objects drawn in the last frame over all views (diagnostics and benchmarks).</summary>
-    internal static int LastDrawCalls { get; private set; }
-
-    /// <summary>Texels along a side of the shadow map the last frame drew; 0 when it drew no shadows.</summary>
-    internal static int LastShadowMapSize { get; private set; }
 
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
@@ -91,7 +86,7 @@ internal static class RenderPipeline
     {
         EnsurePasses();
         Rlgl.DrawRenderBatchActive();
-        LastDrawCalls = 0;
+        RenderStats.BeginFrame();
 
         Ordered.Clear();
         foreach (var c in RenderWorld.Cameras)
@@ -102,9 +97,15 @@ internal static class RenderPipeline
             Ordered.Insert(i, c);
         }
 
+        Profiler.BeginSample("shadow pass");
         var shadows = RenderShadows(window);
+        Profiler.EndSample();
         foreach (var camera in Ordered)
+        {
+            Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
+            Profiler.EndSample();
+        }
 
         Restore(window.Width, window.Height);
         Gpu.EndFrame();
@@ -113,7 +114,6 @@ internal static class RenderPipeline
     /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
     private static ShadowMap? RenderShadows(Target window)
     {
-        LastShadowMapSize = 0;
         var sun = RenderSettings.ActiveSun;
         if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
             return null;
@@ -127,7 +127,7 @@ internal static class RenderPipeline
                 if (tile.CastShadows && view.Sees(tile.Layer, tile.Min, tile.Max))
                 {
                     _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                    LastDrawCalls++;
+                    RenderStats.Drew(tile.Mesh);
                 }
         foreach (var r in RenderWorld.Renderers)
         {
@@ -140,11 +140,11 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             _shadow.Draw(mesh, world);
-            LastDrawCalls++;
+            RenderStats.Drew(mesh);
         }
         _shadow.End();
         window.Bind();
-        LastShadowMapSize = _shadow.Size;
+        RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
     }
 
@@ -225,7 +225,7 @@ internal static class RenderPipeline
                 if (tile.Material.Transparent)
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
                 else if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                    LastDrawCalls++;
+                    RenderStats.Drew(tile.Mesh);
             }
         foreach (var r in RenderWorld.Renderers)
         {
@@ -240,7 +240,7 @@ internal static class RenderPipeline
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
-                LastDrawCalls++;
+                RenderStats.Drew(mesh);
         }
 
         if (Blended.Count > 0)
@@ -251,7 +251,7 @@ internal static class RenderPipeline
             Rlgl.DisableBackfaceCulling();
             foreach (var b in Blended)
                 if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
-                    LastDrawCalls++;
+                    RenderStats.Drew(b.Mesh);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }

@@ -30,17 +30,21 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
 
     public IEnumerable<float> Build()
     {
+        Profiler.BeginSample("sounds and settings");
         var sounds = SoundSetup.CreateSoundManager();
         var music = SoundSetup.CreateMusic(GameSounds.GameplayMusic);
         var misc = new GameObject("MiscSettings").AddComponent<MiscSettings>();
         misc.BagGroundMusic = music;
         var gameplaySettings = new GameObject("GamePlaySettings").AddComponent<GamePlaySettings>();
+        Profiler.EndSample();
         yield return 0.05f;
 
+        Profiler.BeginSample("camera and weather");
         var (rig, camera, shake) = CameraRig();
         var graphics = new GameObject("GraphicsSetting").AddComponent<GraphicsSetting>();
         graphics.AllCameras = [camera];
         WeatherStage.Build(look, camera.Transform);
+        Profiler.EndSample();
         yield return 0.1f;
 
         // Only the city being played is built: the others would cost seconds of loading and be hidden all level.
@@ -50,14 +54,17 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
 
+        Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
         var designs = CarCatalogue.Designs;
         var cars = new PlayerCars[designs.Count];
         var rules = new PlayerCarScript[designs.Count];
         for (var i = 0; i < designs.Count; i++)
             (cars[i], rules[i]) = DrivableCarBuilder.Build(designs[i], carsRoot);
+        Profiler.EndSample();
         yield return 0.8f;
 
+        Profiler.BeginSample("UI");
         var gamePlay = new GameObject("GamePlayScript").AddComponent<GamePlayScript>();
         var gameOver = gamePlay.GameObject.AddComponent<GameOverScript>();
         var countdown = gamePlay.GameObject.AddComponent<Countdown>();
@@ -74,6 +81,7 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         var pause = PauseMenuBuilder.Build(ui);
         ResultDialogBuilder.Build(ui, gameOver);
         var loading = LoadingScreenBuilder.Create("Stand still in the bay until the ring is full.");
+        Profiler.EndSample();
         yield return 0.9f;
 
         gamePlay.loadingScript = loading;
