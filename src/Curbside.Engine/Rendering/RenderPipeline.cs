@@ -19,6 +19,11 @@ internal static class RenderPipeline
     private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    private static readonly List<(float Distance, BatchTile Tile)> OpaqueTiles = new();
+    private static readonly Comparison<(float Distance, BatchTile Tile)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
     private static SkyPass? _sky;
@@ -181,10 +186,12 @@ internal static class RenderPipeline
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);
+        Profiler.BeginSample("post");
         if (camera.PostProcessing)
             _post!.Apply(picture, destination);
         else
             _post!.Copy(picture, destination);
+        Profiler.EndSample();
     }
 
     private static void DrawView(Camera camera, Target target, ShadowMap? shadows, float outScale)
@@ -217,6 +224,7 @@ internal static class RenderPipeline
         _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
 
         Blended.Clear();
+        OpaqueTiles.Clear();
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -224,9 +232,15 @@ internal static class RenderPipeline
                     continue;
                 if (tile.Material.Transparent)
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
-                else if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                    RenderStats.Drew(tile.Mesh);
+                else
+                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile));
             }
+        // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
+        // a frame's cost.
+        OpaqueTiles.Sort(NearestFirst);
+        foreach (var (_, tile) in OpaqueTiles)
+            if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+                RenderStats.Drew(tile.Mesh);
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -243,6 +257,7 @@ internal static class RenderPipeline
                 RenderStats.Drew(mesh);
         }
 
+        Profiler.BeginSample("blended");
         if (Blended.Count > 0)
         {
             Blended.Sort(FarthestFirst);
@@ -255,6 +270,7 @@ internal static class RenderPipeline
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+        Profiler.EndSample();
         Rlgl.DisableVertexArray();
     }
 

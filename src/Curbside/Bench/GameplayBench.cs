@@ -31,7 +31,8 @@ public static class GameplayBench
     /// <summary>Frames run after the level starts and before measuring: the camera settles and the car gets going.</summary>
     private const int SettleFrames = 60;
 
-    private sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds, int Collections);
+    private sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
+        double CpuSeconds, int Collections);
 
     public static int Run(HostOptions options, DirectStart? start)
     {
@@ -85,6 +86,9 @@ public static class GameplayBench
         var median = Percentile(drive.FrameMs, 0.5);
         lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
             $"({1000 / median:0} FPS at the median; {frames} frames, {Budget(drive.FrameMs)} over 16.7 ms)");
+        // Wall time swings with whatever else the machine runs; the processor time of all threads (the software
+        // GPU's included) is the steadier measure of the work a frame needs.
+        lines.Add($"processor time per frame, all threads: {drive.CpuSeconds * 1000 / frames:0.0} ms");
         lines.Add("per frame, mean ms: " + Sections(frames));
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
@@ -148,11 +152,13 @@ public static class GameplayBench
         for (var i = 0; i < SettleFrames; i++)
             frame();
         var frames = (int)Math.Round(seconds / FrameTime);
-        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0);
+        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0);
         GC.Collect();
         var collections = GC.CollectionCount(0);
         Profiler.Reset();
         Profiler.Recording = true;
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -170,7 +176,13 @@ public static class GameplayBench
         Profiler.Recording = false;
         if (!driver.Finished)
             Debug.Log($"Bench: the drive was still under way after {seconds} s");
-        return drive with { WallSeconds = wall.Elapsed.TotalSeconds, Collections = GC.CollectionCount(0) - collections };
+        process.Refresh();
+        return drive with
+        {
+            WallSeconds = wall.Elapsed.TotalSeconds,
+            CpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds,
+            Collections = GC.CollectionCount(0) - collections,
+        };
     }
 
     private static void Shot(string file)
