@@ -2,6 +2,7 @@ using System.Reflection;
 using Curbside.Core;
 using Curbside.Engine.Storage;
 using Curbside.FrontEnd;
+using Curbside.Gameplay;
 using Curbside.World;
 
 namespace Curbside.Tests;
@@ -17,7 +18,7 @@ internal sealed class GameStatics : IDisposable
     /// before any test had written one: the values of a fresh process (so every test that writes them starts with this).
     /// </summary>
     private static readonly (FieldInfo Field, object? Value)[] InitialValues =
-        new[] { typeof(GameConstants), typeof(MainMenuScript), typeof(WeatherSystem), typeof(LevelSelectionScript) }
+        new[] { typeof(GameConstants), typeof(MainMenuScript), typeof(WeatherSystem), typeof(LevelSelectionScript), typeof(LearnModeTutorialScript) }
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Where(field => !field.IsInitOnly && !field.IsLiteral)
             .Select(field => (field, field.GetValue(null)))
@@ -32,6 +33,7 @@ internal sealed class GameStatics : IDisposable
     {
         foreach (var (field, value) in InitialValues)
             field.SetValue(null, value);
+        StoredChoice.ForgetReported();
         Directory.CreateDirectory(_folder);
         PlayerPrefs.ResetForTests(_folder);
     }

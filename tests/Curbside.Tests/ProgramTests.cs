@@ -39,6 +39,8 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Six_headless_seconds_reach_the_main_menu_with_the_stored_totals_and_exit_cleanly()
     {
+        // An installation that has run before, so the first-run defaults leave these totals alone.
+        PlayerPrefs.SetInt("initialvalue", 1);
         PlayerPrefs.SetInt("cash", 1234);
         PlayerPrefs.SetInt("xplevel", 560);
 

@@ -131,8 +131,11 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            foreach (var c in _components)
-                Lifecycle.ActiveChanged(c);
+            // By index over the components there were: one may add another while it wakes (a lazily made
+            // canvas group), and the newcomer is woken by being added.
+            var count = _components.Count;
+            for (var i = 0; i < count && i < _components.Count; i++)
+                Lifecycle.ActiveChanged(_components[i]);
         }
         foreach (var child in Transform.Children)
             child.GameObject.RefreshActive();

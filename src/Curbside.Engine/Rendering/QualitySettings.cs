@@ -16,6 +16,7 @@ public static class QualitySettings
 
     private static readonly string[] LevelNames = Array.ConvertAll(Table, l => l.Name);
     private static int _level = DefaultLevel;
+    private static int? _reportedIndex;
 
     /// <summary>Level names by index.</summary>
     public static IReadOnlyList<string> Names => LevelNames;
@@ -26,14 +27,26 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => _level;
 
-    /// <summary>Switches level; an index out of range is logged and clamped to the nearest level.</summary>
+    /// <summary>
+    /// Switches level; an index out of range is clamped to the nearest level and logged once, not again each time
+    /// the same stored index is applied (every scene applies it when it starts).
+    /// </summary>
     public static void SetQualityLevel(int index)
     {
         var clamped = Math.Clamp(index, 0, Table.Length - 1);
-        if (clamped != index)
+        if (clamped == index)
+            _reportedIndex = null;
+        else if (_reportedIndex != index)
+        {
             Debug.LogWarning($"Quality level {index} does not exist (0..{Table.Length - 1}); using {clamped} \"{Table[clamped].Name}\"");
+            _reportedIndex = index;
+        }
         _level = clamped;
     }
 
-    internal static void Reset() => _level = DefaultLevel;
+    internal static void Reset()
+    {
+        _level = DefaultLevel;
+        _reportedIndex = null;
+    }
 }

@@ -32,10 +32,12 @@ public static class RenderSettings
     private static readonly int[] ShadowMapSizes = Array.ConvertAll(Enum.GetValues<ShadowResolution>(), r => (int)r);
 
     private static ShadowResolution _shadowResolution = ShadowResolution._1024;
+    private static ShadowResolution? _reportedResolution;
 
     /// <summary>
     /// Main-light shadow-map size. Any value is kept as given (the player's stored setting may be odd); one that
-    /// is not a size of <see cref="ShadowResolution"/> is logged and drawn at <see cref="ShadowMapSize"/>.
+    /// is not a size of <see cref="ShadowResolution"/> is drawn at <see cref="ShadowMapSize"/> and logged once,
+    /// not again each time the same value is set.
     /// </summary>
     public static ShadowResolution MainLightShadowResolution
     {
@@ -43,8 +45,13 @@ public static class RenderSettings
         set
         {
             _shadowResolution = value;
-            if (!Enum.IsDefined(value))
+            if (Enum.IsDefined(value))
+                _reportedResolution = null;
+            else if (_reportedResolution != value)
+            {
                 Debug.LogWarning($"Shadow resolution {(int)value} is not a shadow-map size; drawing {ShadowMapSize} texels");
+                _reportedResolution = value;
+            }
         }
     }
 
@@ -90,5 +97,6 @@ public static class RenderSettings
         FogDensity = 0.005f;
         MainLightShadows = true;
         _shadowResolution = ShadowResolution._1024;
+        _reportedResolution = null;
     }
 }

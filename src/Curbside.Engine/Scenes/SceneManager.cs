@@ -101,6 +101,10 @@ public static class SceneManager
             more = op.Steps!.MoveNext();
             if (more)
                 op.Progress = Math.Clamp(op.Steps.Current, op.Progress, 1f);
+            // A build that reports itself complete switches this frame, but whatever its builder does after
+            // that last report (final wiring) still runs first.
+            if (more && op.Progress >= 1f)
+                while (op.Steps.MoveNext()) { }
         }
         finally
         {

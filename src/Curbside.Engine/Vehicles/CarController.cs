@@ -171,8 +171,13 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         _brakePedal = automaticReverse && reverseGear ? throttle : brake;
         GiveOrders(forward * direction, handbrake);
         Steer(steer, dt);
+        var count = Math.Min(Wheels.Count, _orders.Length);
+        for (var i = 0; i < count; i++)
+            WheelSolver.Probe(_world!, _rigidbody.Body, Wheels[i], Tuning);
         Spin(dt);
 
+        // The wheels' pushes keep a car on its wheels awake; one that was put to sleep (or made asleep) wakes
+        // as soon as someone drives it.
         if (throttle > 0f || brake > 0f || MathF.Abs(steer) > 0.01f)
             _rigidbody.WakeUp();
     }
@@ -196,11 +201,19 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
     void IPhysicsSubstep.SubStep(float dt)
     {
         var body = _rigidbody?.Body;
-        if (body == null || _world == null || !body.IsActive)
+        if (body == null || _world == null)
             return;
         var count = Math.Min(Wheels.Count, _orders.Length);
         for (var i = 0; i < count; i++)
-            WheelSolver.Solve(_world, body, Wheels[i], Tuning, in _orders[i], dt);
+            WheelSolver.Suspend(body, Wheels[i], Tuning, dt);
+        var fall = Physics.Physics.Gravity * dt;
+        // Alternate the direction of the sweeps so that no corner of the car gets the last word.
+        for (var sweep = 0; sweep < WheelSolver.TyreSweeps; sweep++)
+            for (var n = 0; n < count; n++)
+            {
+                var i = sweep % 2 == 0 ? n : count - 1 - n;
+                WheelSolver.Grip(body, Wheels[i], Tuning, in _orders[i], dt, sweep == 0, fall);
+            }
     }
 
     /// <summary>Automatic reverse: a held brake at a standstill selects reverse, a held throttle selects drive again.</summary>

@@ -47,4 +47,17 @@ public sealed class Wheel
 
     /// <summary>Suspension mount in the car's local space: the top of the ray.</summary>
     internal Vector3 Mount;
+
+    // The road under the wheel, found once a step.
+    internal bool HasGround;
+    internal Vector3 GroundPoint;
+    internal Vector3 GroundNormal;
+
+    // This sub-step's tyre frame on the road (world space, the arm from the body's centre to the contact) and
+    // the impulses the tyre has given so far, which its friction circle bounds.
+    internal Vector3 Arm;
+    internal Vector3 Heading;
+    internal Vector3 Side;
+    internal float LateralImpulse;
+    internal float RollingImpulse;
 }

@@ -3,6 +3,7 @@ using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
+using Curbside.Garage;
 using Curbside.World;
 
 namespace Curbside.FrontEnd;
@@ -18,9 +19,14 @@ public sealed class TitleScreen : Behaviour
     public Text? cashText;
     public Text? XpText;
 
+    /// <summary>The garage's catalogue cars, whose records the first run saves.</summary>
+    public Car[] garageCars = [];
+
     protected override void Start()
     {
+        MainMenuScript.InitialiseOnce(garageCars, null, null, null);
         MainMenuScript.ResetAllStatics();
+        CarsSavedData.Shared.LoadData(garageCars);
         ShowTotals();
     }
 

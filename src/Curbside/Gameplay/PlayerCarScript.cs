@@ -79,10 +79,7 @@ public sealed class PlayerCarScript : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Transform.CompareTag(LevelFailTag))
-        {
-            GameConstants.crashed = true;
-            gameOverScript?.LevelFailed();
-        }
+            HitLevelFailObject();
         if (!GameRunning || !readyToCrash)
             return;
         gamePlayScript?.Xp_Decreament("carCrach");
@@ -91,6 +88,21 @@ public sealed class PlayerCarScript : Behaviour
         StartCoroutine(SportsModeDelay());
         shakeEffect?.Shake();
         StartCoroutine(ReadyForCrash());
+    }
+
+    /// <summary>
+    /// Fails the level whatever state it is in, except once it has ended: a car nudging a barrier behind the result
+    /// dialog must neither turn a finished level into a crash nor pay its results again.
+    /// </summary>
+    private void HitLevelFailObject()
+    {
+        if (GameConstants.isGameOver)
+        {
+            Debug.Log("LevelFail contact ignored: the level has already ended");
+            return;
+        }
+        GameConstants.crashed = true;
+        gameOverScript?.LevelFailed();
     }
 
     public IEnumerator Toggle_SolidLineCross(float toggleDelay)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Art;
+using Curbside.Content.Cars;
 using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
@@ -7,6 +8,7 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Curbside.FrontEnd;
+using Curbside.Garage;
 
 namespace Curbside.Scenes;
 
@@ -20,6 +22,18 @@ public sealed class MainMenuScene : SceneDefinition
 
     public override string Name => nameof(GameScenes.MainMenu);
 
+    /// <summary>The catalogue's cars, built hidden: the garage's records are theirs.</summary>
+    private static Car[] GarageCars()
+    {
+        var root = new GameObject("Garage");
+        var designs = CarCatalogue.Designs;
+        var cars = new Car[designs.Count];
+        for (var i = 0; i < cars.Length; i++)
+            cars[i] = CarModelBuilder.Build(designs[i], root.Transform).ToCar();
+        root.SetActive(false);
+        return cars;
+    }
+
     public override IEnumerable<float> Build()
     {
         var sounds = SoundSetup.CreateSoundManager();
@@ -29,6 +43,7 @@ public sealed class MainMenuScene : SceneDefinition
         BackdropBuilder.Create(canvas.Transform);
         var title = canvas.GameObject.AddComponent<TitleScreen>();
         title.soundManager_Script = sounds;
+        title.garageCars = GarageCars();
         yield return 0.4f;
 
         var header = Ui.CreateRect(canvas.Transform, "MainMenuHeader");

@@ -176,6 +176,29 @@ public sealed class LifecycleTests
         Assert.Equal(1, victim.Count("LateUpdate"));
     }
 
+    [Fact]
+    public void A_component_added_while_its_object_wakes_is_enabled_once_and_runs()
+    {
+        var go = new GameObject("spawner");
+        go.SetActive(false);
+        var spawner = go.AddComponent<Spawner>();
+
+        go.SetActive(true);
+        GameLoop.Frame(Frame);
+
+        var added = spawner.Added!;
+        Assert.Equal(1, added.Count("OnEnable"));
+        Assert.Equal(1, added.Count("Start"));
+        Assert.Equal(1, added.Count("Update"));
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Probe? Added;
+
+        protected internal override void OnEnable() => Added ??= GameObject.AddComponent<Probe>();
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Target;

@@ -14,9 +14,13 @@ public sealed class SceneTests
 
         public int BuiltSteps { get; private set; }
 
+        /// <summary>Set after the last step has reported 1, the way a builder does its final wiring.</summary>
+        public bool Finished { get; private set; }
+
         public override IEnumerable<float> Build()
         {
             BuiltSteps = 0;
+            Finished = false;
             for (var i = 0; i < steps; i++)
             {
                 var go = new GameObject($"{name} object {i}");
@@ -24,6 +28,7 @@ public sealed class SceneTests
                 BuiltSteps++;
                 yield return (i + 1f) / steps;
             }
+            Finished = true;
         }
     }
 
@@ -91,6 +96,7 @@ public sealed class SceneTests
 
         Assert.True(op.IsDone);
         Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }, seen);
+        Assert.True(_level.Finished, "the builder's work after its last report ran before the switch");
         Assert.True(oldObject.IsDestroyed);
         Assert.Equal("NY_Day_Scene", SceneManager.ActiveScene.Name);
         Assert.Equal(5, SceneManager.ActiveScene.ObjectCount);

@@ -121,4 +121,24 @@ public sealed class UiAnimationTests : IDisposable
 
         Assert.True(_animation.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(UiAnimationKind.PopUp)]
+    [InlineData(UiAnimationKind.Toast)]
+    [InlineData(UiAnimationKind.Blink)]
+    public void A_fading_animation_that_plays_by_itself_starts_when_its_hidden_dialog_is_shown(UiAnimationKind kind)
+    {
+        var dialog = Ui.CreateRect(_scene.Root, "Dialog").GameObject;
+        dialog.SetActive(false);
+        var card = Ui.CreateImage(dialog.Transform, "Card");
+        var animation = card.GameObject.AddComponent<UiAnimation>();
+        animation.Kind = kind;
+        animation.PlayAutomatically = true;
+
+        // Waking the animation makes its canvas group on the spot, while the object is being activated.
+        dialog.SetActive(true);
+
+        Assert.True(animation.IsPlaying);
+        Assert.NotNull(card.GetComponent<CanvasGroup>());
+    }
 }

@@ -8,7 +8,7 @@ namespace Curbside.Engine.Tests.Vehicles;
 
 /// <summary>
 /// Cost of one physics step with driving cars on raycast wheels, and what it allocates. Prints figures, asserts
-/// nothing; runs only when CURBSIDE_BENCH is set.
+/// nothing; runs only when CURBSIDE_BENCH is set (use a Release build for figures worth comparing).
 /// </summary>
 [Collection("Engine")]
 public sealed class VehicleBenchmark
@@ -26,6 +26,7 @@ public sealed class VehicleBenchmark
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(10)]
     [InlineData(30)]
@@ -36,19 +37,19 @@ public sealed class VehicleBenchmark
         TestCar.Road();
         var fleet = new CarController[cars];
         for (var i = 0; i < cars; i++)
-            fleet[i] = TestCar.Build(new Vector3(i % 10 * 8f, 0f, i / 10 * 12f), name: $"Car {i}");
+            fleet[i] = TestCar.Build(new Vector3(i * 6f, 0f, 0f), name: $"Car {i}");
         // One step per frame: every frame's cost is one physics step and the cars' own per-step work.
         Physics.PhysicsScene.Run(1f);
+        // Side by side in lanes of their own, weaving gently: every wheel works, no two cars meet.
         for (var i = 0; i < cars; i++)
-        {
             fleet[i].throttleInput = 0.5f;
-            fleet[i].steerInput = i % 2 == 0 ? 0.4f : -0.4f;
-        }
 
         var samples = new double[Steps];
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Steps; i++)
         {
+            for (var c = 0; c < cars; c++)
+                fleet[c].steerInput = i % 200 < 100 ? 0.1f : -0.1f;
             var started = Stopwatch.GetTimestamp();
             GameLoop.Frame(Time.FixedDeltaTime);
             samples[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -56,9 +57,9 @@ public sealed class VehicleBenchmark
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(samples);
 
-        var line = $"vehicle bench, {cars} car(s): physics step median {samples[Steps / 2]:F3} ms, " +
-                   $"p99 {samples[Steps * 99 / 100]:F3} ms ({samples[Steps / 2] / cars * 1000:F1} µs per car), " +
-                   $"{allocated / (double)Steps:F1} bytes allocated per step";
+        // The row with no cars is the frame's own cost; the others less that, over their cars, is a car's share.
+        var line = $"vehicle bench, {cars} car(s): frame with one physics step median {samples[Steps / 2]:F3} ms, " +
+                   $"p99 {samples[Steps * 99 / 100]:F3} ms, {allocated / (double)Steps:F1} bytes allocated per step";
         _output.WriteLine(line);
         Console.WriteLine(line);
     }

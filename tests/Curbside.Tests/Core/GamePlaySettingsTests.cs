@@ -129,6 +129,26 @@ public sealed class GamePlaySettingsTests : IDisposable
     }
 
     [Fact]
+    public void An_odd_value_applied_again_is_logged_once_and_again_only_after_a_good_value_came_between()
+    {
+        _settings.SetDrivingMode(-1);
+        _settings.SetDrivingMode(-1);
+        _settings.SetMetric(9);
+        _settings.SetMetric(9);
+
+        Assert.Equal(1, _fixture.LinesWith("\"steeringmode\" = -1"));
+        Assert.Equal(1, _fixture.LinesWith("\"Metric\" = 9"));
+        Assert.Equal(SteeringInputMode.SteeringWheel, _vehicle.SteeringInput);
+
+        _settings.SetDrivingMode(0);
+        _settings.SetDrivingMode(-1);
+        _settings.SetDrivingMode(-2);
+
+        Assert.Equal(2, _fixture.LinesWith("\"steeringmode\" = -1"));
+        Assert.Equal(1, _fixture.LinesWith("\"steeringmode\" = -2"));
+    }
+
+    [Fact]
     public void The_first_run_values_are_the_steering_wheel_no_automatic_reverse_and_kmh()
     {
         GamePlaySettings.InitPlayerPrefs();

@@ -9,7 +9,7 @@ namespace Curbside.Tests.Core;
 
 /// <summary>
 /// The graphics settings change what the player sees: a street-like scene drawn in a real window with each quality
-/// level and with post-processing on and off. Pictures go to the temp folder as PPM for a look by eye.
+/// level and with post-processing on and off. Pictures go to the temp folder as PNG for a look by eye.
 /// </summary>
 [Collection("Engine")]
 public sealed class GraphicsSettingRenderTests : IDisposable
@@ -69,42 +69,9 @@ public sealed class GraphicsSettingRenderTests : IDisposable
         _settings.SetQuality(quality);
         _settings.SetPostProcessing(postProcessing);
         var shot = RenderTestWindow.Render(Frames, width: Width, height: Height);
-        SavePpm(shot, name);
+        PngFile.Save(shot, Path.Combine(PictureFolder, name + ".png"));
         return shot;
     }
-
-    private static void SavePpm(Texture picture, string name)
-    {
-        Directory.CreateDirectory(PictureFolder);
-        using var file = File.Create(Path.Combine(PictureFolder, name + ".ppm"));
-        file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{picture.Width} {picture.Height}\n255\n"));
-        var rgb = new byte[picture.Width * picture.Height * 3];
-        for (var i = 0; i < picture.Width * picture.Height; i++)
-            picture.Pixels.AsSpan(i * 4, 3).CopyTo(rgb.AsSpan(i * 3));
-        file.Write(rgb);
-    }
-
-    /// <summary>Mean difference per channel over the whole picture, 0 to 1.</summary>
-    private static float MeanDifference(Texture a, Texture b)
-    {
-        var sum = 0L;
-        for (var i = 0; i < a.Pixels.Length; i++)
-            if (i % 4 != 3)
-                sum += Math.Abs(a.Pixels[i] - b.Pixels[i]);
-        return sum / (a.Pixels.Length * 0.75f) / 255f;
-    }
-
-    /// <summary>Share of the pixels whose colour differs by more than a rounding step.</summary>
-    private static float ChangedShare(Texture a, Texture b)
-    {
-        var changed = 0;
-        for (var i = 0; i < a.Pixels.Length; i += 4)
-            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 6)
-                changed++;
-        return changed / (a.Pixels.Length / 4f);
-    }
-
-    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
 
     /// <summary>Pixel of the window where a world point is drawn (top row first).</summary>
     private (int X, int Y) PixelOf(Vector3 world)
@@ -119,8 +86,8 @@ public sealed class GraphicsSettingRenderTests : IDisposable
         var plain = Picture(2, false, "high-pp-off");
         var graded = Picture(2, true, "high-pp-on");
 
-        Assert.True(MeanDifference(plain, graded) > 0.02f, $"difference {MeanDifference(plain, graded)}");
-        var corner = (Brightness(graded.GetPixel(2, 2)), Brightness(plain.GetPixel(2, 2)));
+        Assert.True(Pictures.MeanDifference(plain, graded) > 0.02f, $"difference {Pictures.MeanDifference(plain, graded)}");
+        var corner = (Pictures.Brightness(graded.GetPixel(2, 2)), Pictures.Brightness(plain.GetPixel(2, 2)));
         Assert.True(corner.Item1 < corner.Item2 - 0.05f, $"vignette: corner {corner.Item1} with, {corner.Item2} without");
     }
 
@@ -136,7 +103,7 @@ public sealed class GraphicsSettingRenderTests : IDisposable
         Assert.Equal(sky, low.GetPixel(x, y), new ColorNear(0.03f));
         Assert.Equal(sky, medium.GetPixel(x, y), new ColorNear(0.03f));
         Assert.NotEqual(sky, high.GetPixel(x, y), new ColorNear(0.1f));
-        Assert.True(ChangedShare(low, medium) > 0.01f, $"low and medium differ in {ChangedShare(low, medium):P2} of the pixels");
+        Assert.True(Pictures.ChangedShare(low, medium) > 0.01f, $"low and medium differ in {Pictures.ChangedShare(low, medium):P2} of the pixels");
     }
 
     [RenderFact]
@@ -156,7 +123,7 @@ public sealed class GraphicsSettingRenderTests : IDisposable
         {
             var best = 0f;
             for (var x = 1; x < picture.Width; x++)
-                best = MathF.Max(best, MathF.Abs(Brightness(picture.GetPixel(x, y)) - Brightness(picture.GetPixel(x - 1, y))));
+                best = MathF.Max(best, MathF.Abs(Pictures.Brightness(picture.GetPixel(x, y)) - Pictures.Brightness(picture.GetPixel(x - 1, y))));
             total += best;
         }
         return total;

@@ -115,6 +115,29 @@ public sealed class GraphicsSettingTests : IDisposable
     }
 
     [Fact]
+    public void An_odd_quality_or_shadow_size_applied_again_is_logged_once_and_again_only_after_a_good_value()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _settings.SetQuality(7);
+            _settings.SetShadowsQuality(3);
+        }
+
+        Assert.Equal(1, _fixture.LinesWith("Quality level 7 does not exist"));
+        Assert.Equal(1, _fixture.LinesWith("Shadow resolution 3 is not a shadow-map size"));
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.Equal(256, RenderSettings.ShadowMapSize);
+
+        _settings.SetQuality(1);
+        _settings.SetShadowsQuality(512);
+        _settings.SetQuality(7);
+        _settings.SetShadowsQuality(3);
+
+        Assert.Equal(2, _fixture.LinesWith("Quality level 7 does not exist"));
+        Assert.Equal(2, _fixture.LinesWith("Shadow resolution 3 is not a shadow-map size"));
+    }
+
+    [Fact]
     public void The_accessors_read_the_store_on_every_call()
     {
         GraphicsSetting.InitPlayerPrefs();

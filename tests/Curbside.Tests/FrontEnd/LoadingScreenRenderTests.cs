@@ -31,14 +31,21 @@ public sealed class LoadingScreenRenderTests : IDisposable
         RenderTestWindow.Render(1, width: 1280, height: 720);
         SceneManager.ActiveScene.Find("CareerButton")!.GetComponent<Button>()!.OnClick.Invoke();
 
-        // The press, the start of the load, then two of the gameplay scene's four building steps.
-        var shot = RenderTestWindow.Render(3, width: 1280, height: 720);
+        // The press, the start of the load, then building steps of the gameplay scene until it is about half built.
+        var percent = SceneManager.ActiveScene.Find("Percent")!.GetComponent<Text>()!;
+        var shot = RenderTestWindow.Render(1, width: 1280, height: 720);
+        for (var frame = 0; frame < 40 && Progress(percent) < 0.4f; frame++)
+            shot = RenderTestWindow.Render(1, width: 1280, height: 720);
 
-        Assert.Equal("50.0%", SceneManager.ActiveScene.Find("Percent")!.GetComponent<Text>()!.Content);
+        var progress = Progress(percent);
+        Assert.InRange(progress, 0.4f, 0.8f);
         // The bar spans 1100 of 1920 reference units at the middle of the screen, 60 units below its centre.
         var filled = shot.GetPixel(400, 400);
         var empty = shot.GetPixel(900, 400);
         Assert.True(filled.R > 0.8f && filled.B < 0.4f, $"filled part {filled}");
         Assert.True(empty.R < 0.3f && empty.B >= empty.R, $"empty part {empty}");
     }
+
+    private static float Progress(Text percent) =>
+        float.Parse(percent.Content.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture) / 100f;
 }

@@ -175,13 +175,14 @@ public sealed class CountdownTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_level_runs_the_timer_holds_and_shows_0_00()
+    public void While_the_level_is_not_running_the_timer_holds()
     {
-        GameConstants.isGameStarted = false;
         StartLevel();
+        // The level controller has set the level up and shown the full time; while it is not running, nothing counts.
+        GameConstants.isGameStarted = false;
         LevelFixture.RunFor(1f, Dt);
 
-        Assert.Equal("0:00", Display.Content);
+        Assert.Equal("1:30", Display.Content);
         Assert.Equal(90f, Timer.timeLeft);
 
         GameConstants.isGameStarted = true;

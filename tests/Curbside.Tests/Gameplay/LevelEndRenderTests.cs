@@ -5,6 +5,7 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.Storage;
 using Curbside.FrontEnd;
 using Curbside.Gameplay;
+using Curbside.Tests.Scenarios;
 
 namespace Curbside.Tests.Gameplay;
 
@@ -54,6 +55,25 @@ public sealed class LevelEndRenderTests : IDisposable
 
         // The timer sits top centre: 290×100 reference units under a 36-unit margin, two thirds of that in window pixels.
         Assert.InRange(Share(shot, 560, 24, 720, 90, Countdown.WarningColor), 0.03f, 0.6f);
+    }
+
+    [RenderFact]
+    public void Over_level_one_of_the_real_scene_the_timer_turns_orange_in_its_last_seconds()
+    {
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        RenderTestWindow.Render(frames: 2, width: Width, height: Height);
+        level.Countdown.startTimer(9.6f);
+
+        var shot = RenderTestWindow.Render(frames: 20, width: Width, height: Height);
+        Directory.CreateDirectory("/tmp/issue6");
+        PngFile.Save(shot, "/tmp/issue6/timer-warning-level1.png");
+
+        Assert.True(level.Countdown.IsWarning);
+        Assert.Equal(Countdown.WarningColor, level.Countdown.text!.Color);
+        Assert.Equal("0:09", level.Countdown.text.Content);
+        // The digits in the dashboard's timer slot (top right of centre) are drawn orange.
+        var slot = level.Dashboard.TimerSlot.ScreenRect;
+        Assert.InRange(Share(shot, (int)slot.X, (int)slot.Y, (int)slot.XMax, (int)slot.YMax, Countdown.WarningColor), 0.03f, 0.6f);
     }
 
     [RenderFact]

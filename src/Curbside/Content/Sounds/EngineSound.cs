@@ -1,11 +1,13 @@
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
+using Curbside.Engine.Vehicles;
 
 namespace Curbside.Content.Sounds;
 
 /// <summary>
 /// A car's engine note: a looping hum whose pitch climbs through each gear with speed and whose loudness and revs
-/// rise with throttle. The car's driving code calls <see cref="SetLoad"/>; the sound glides to it.
+/// rise with throttle. It follows <see cref="Car"/> each frame, or whatever <see cref="SetLoad"/> is given when it
+/// has no car; the sound glides to it.
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
@@ -14,6 +16,9 @@ public sealed class EngineSound : Behaviour
 
     private float _targetPitch;
     private float _targetVolume;
+
+    /// <summary>The car whose speed and throttle the note follows; silent while its engine is off.</summary>
+    public CarController? Car;
 
     /// <summary>The source it plays on: the object's own, made if the object has none.</summary>
     public AudioSource? Source { get; private set; }
@@ -83,6 +88,12 @@ public sealed class EngineSound : Behaviour
     {
         if (Source == null)
             return;
+        if (Car != null)
+        {
+            SetLoad(Car.speed, Car.throttleInput);
+            if (!Car.engineRunning)
+                _targetVolume = 0f;
+        }
         // Unscaled, so the note still settles while the game is paused.
         var follow = 1f - MathF.Exp(-Response * Time.UnscaledDeltaTime);
         Source.Pitch += (_targetPitch - Source.Pitch) * follow;

@@ -3,6 +3,7 @@ using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Gameplay;
 using Curbside.World.CityBuilder;
 using Curbside.World.Levels;
 
@@ -106,6 +107,7 @@ public sealed class LevelObjects
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(3.4f, 3f, 1f);
         trigger.Center = new Vector3(0, 1.5f, 0);
+        obj.AddComponent<CheckPointScript>();
         Piece(new MeshPiece(CityMaterialKeys.Marker, Shapes.Arrow, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0, 2.4f, 0), Color.White), obj.Transform);
     }
 

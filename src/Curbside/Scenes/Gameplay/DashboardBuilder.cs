@@ -85,8 +85,8 @@ public static class DashboardBuilder
         var pause = Button("PauseButton", hud, TopLeft, new Vector2(30f, -30f), SmallButton, DashboardIcons.Pause);
         var levelPanel = Panel("LevelPanel", hud, TopLeft, new Vector2(140f, -34f), new Vector2(300f, 84f), Readout);
         var level = Label("LevelText", levelPanel.Transform, Centre, Vector2.Zero, new Vector2(280f, 70f), "LEVEL 1", 40f, bold: true);
-        var xp = Node("XpSlot", hud, TopCentre, new Vector2(-480f, -30f), new Vector2(280f, 90f));
-        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(480f, -30f), new Vector2(280f, 90f));
+        var xp = Node("XpSlot", hud, TopCentre, new Vector2(-300f, -30f), new Vector2(280f, 90f));
+        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(300f, -30f), new Vector2(280f, 90f));
         var (mirror, mirrorView) = Mirror(hud);
         var minimap = Node("MiniMapDestinationUI", hud, TopRight, new Vector2(-30f, -30f), new Vector2(300f, 300f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cars;
+using Curbside.Content.Sounds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Curbside.Scenes.Gameplay;
 
 /// <summary>
 /// The drivable twin of a catalogue car: the same model, tyre sets and paintable parts as in the garage, on a
-/// dynamic body with raycast wheels, lamps and the player-car rules. Built inactive; the level controller shows
+/// dynamic body with raycast wheels, an engine note, lamps and the player-car rules. Built inactive; the level controller shows
 /// the chosen one.
 /// </summary>
 public static class DrivableCarBuilder
@@ -18,7 +19,7 @@ public static class DrivableCarBuilder
     /// <summary>How far the box reaches below the axles: low enough to keep the centre of mass down.</summary>
     private const float FloorBelowAxle = 0.12f;
 
-    public static (PlayerCars Entry, PlayerCarScript Rules) Build(CarDesign design, Transform parent)
+    public static (PlayerCars Entry, PlayerCarScript Rules, CarModel Model) Build(CarDesign design, Transform parent)
     {
         var model = CarModelBuilder.Build(design, parent);
         var root = model.Root;
@@ -50,6 +51,8 @@ public static class DrivableCarBuilder
             });
         }
 
+        root.AddComponent<EngineSound>().Car = car;
+
         var lights = root.AddComponent<VehicleLights>();
         lights.Car = car;
         AddRenderers(lights.HeadLights, model.HeadLights);
@@ -65,7 +68,7 @@ public static class DrivableCarBuilder
             ReplaceableTires = model.ReplaceableTires,
         };
         root.SetActive(false);
-        return (entry, rules);
+        return (entry, rules, model);
     }
 
     private static void AddRenderers(List<MeshRenderer> into, GameObject lamps)

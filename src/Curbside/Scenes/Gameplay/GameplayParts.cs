@@ -1,3 +1,4 @@
+using Curbside.Core;
 using Curbside.Engine.Vehicles;
 using Curbside.Gameplay;
 using Curbside.Scenes.City;
@@ -14,4 +15,5 @@ public sealed record GameplayParts(
     Dashboard Dashboard,
     ParkingRingUi Ring,
     PauseMenuUi Pause,
-    CityBuild City);
+    CityBuild City,
+    GraphicsSetting Graphics);

@@ -10,7 +10,9 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.OnScreen;
+using Curbside.FrontEnd;
 using Curbside.Gameplay;
+using Curbside.Garage;
 using Curbside.Scenes.City;
 using static Curbside.Scenes.UiNodes;
 
@@ -48,19 +50,27 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         yield return 0.1f;
 
         // Only the city being played is built: the others would cost seconds of loading and be hidden all level.
-        var set = CitySet(FrontEnd.MainMenuScript.EnvSelected);
+        var set = CitySet(MainMenuScript.EnvSelected);
         var city = new CityBuild(set);
         foreach (var p in city.Build())
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
+        city.Model!.Materials.SetNight(look.StreetLightsOn);
 
         Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
         var designs = CarCatalogue.Designs;
         var cars = new PlayerCars[designs.Count];
         var rules = new PlayerCarScript[designs.Count];
+        var garage = new Car[designs.Count];
         for (var i = 0; i < designs.Count; i++)
-            (cars[i], rules[i]) = DrivableCarBuilder.Build(designs[i], carsRoot);
+        {
+            (cars[i], rules[i], var model) = DrivableCarBuilder.Build(designs[i], carsRoot);
+            garage[i] = model.ToCar();
+        }
+        // A direct start skips the main menu, which would have written the first-run values and read the garage.
+        MainMenuScript.InitialiseOnce(garage, null, null, null);
+        CarsSavedData.Shared.LoadData(garage);
         Profiler.EndSample();
         yield return 0.8f;
 
@@ -133,10 +143,17 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         }
 
         var selected = Selected(cars);
+        // After dark the car leaves the garage with its dipped beams on; the headlight button switches them.
+        if (selected != null && look.StreetLightsOn)
+            selected.lowBeamHeadLightsOn = true;
         dash.DrivingControls.Car = selected;
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
         lever.Bar = dash.gearBar;
+        var speedometer = dash.SpeedText.GameObject.AddComponent<Speedometer>();
+        speedometer.Car = selected;
+        speedometer.Value = dash.SpeedText;
+        speedometer.Unit = dash.SpeedUnitText;
         dash.PauseButton.OnClick.AddListener(gamePlay.PauseButton_OnClick);
         dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
         pause.Resume.OnClick.AddListener(gamePlay.ResumeButton_OnClick);
@@ -145,7 +162,7 @@ public sealed class GameplaySceneBuilder(WeatherLook look)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics);
         yield return 1f;
     }
 

@@ -4,6 +4,7 @@ using Curbside.Content.Levels;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Gameplay;
 using Curbside.Scenes.City;
 using Curbside.World.CityBuilder;
 using Xunit.Abstractions;
@@ -30,9 +31,17 @@ public sealed class CityBuildTests : IDisposable
 
     public void Dispose() => GameLoop.Reset();
 
-    private static CityBuild Built(out List<float> progress)
+    public static TheoryData<string> Cities()
     {
-        var build = new CityBuild(CityLevelSets.NY);
+        var data = new TheoryData<string>();
+        foreach (var set in CityLevelSets.All)
+            data.Add(set.Design.Name);
+        return data;
+    }
+
+    private static CityBuild Built(out List<float> progress, string city = "NY")
+    {
+        var build = new CityBuild(CityLevelSets.All.First(s => s.Design.Name == city));
         progress = build.Build().ToList();
         return build;
     }
@@ -72,14 +81,15 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(1f, progress[^1]);
     }
 
-    [Fact]
-    public void The_city_entry_holds_the_root_the_free_ride_start_and_every_level_inactive()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void The_city_entry_holds_the_root_the_free_ride_start_and_every_level_inactive(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
         var entry = build.Entry!;
 
-        Assert.Equal(Curbside.Core.Environment.NY, entry.City);
-        Assert.Equal("NY", entry.name);
+        Assert.Equal(city, entry.City.ToString());
+        Assert.Equal(city, entry.name);
         Assert.False(entry.CityObj!.ActiveSelf);
         Assert.Same(entry.CityObj.Transform, entry.FreeRideSpawnPoint!.Root);
         Assert.Equal(build.Model!.FreeRideSpawn.Position, entry.FreeRideSpawnPoint.Position);
@@ -87,7 +97,7 @@ public sealed class CityBuildTests : IDisposable
         for (var i = 0; i < entry.levels.Length; i++)
         {
             var level = entry.levels[i];
-            Assert.Equal(CityLevelSets.NY.Levels[i].Name, level.name);
+            Assert.Equal(build.LevelPlans[i].Name, level.name);
             Assert.False(level.LevelOBj!.ActiveSelf);
             Assert.Same(level.LevelOBj.Transform, level.SpawnPoints!.Parent);
             Assert.Equal(build.LevelPlans[i].Spawn.Position, level.SpawnPoints.Position);
@@ -95,10 +105,11 @@ public sealed class CityBuildTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Each_level_has_one_destination_whose_first_child_is_its_marker()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Each_level_has_one_destination_whose_first_child_is_its_marker(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
 
         foreach (var level in build.Entry!.levels)
         {
@@ -114,6 +125,25 @@ public sealed class CityBuildTests : IDisposable
             // Upright above the bay, whatever way the bay object itself lies.
             Assert.True(Vector3.Dot(marker.Up, Vector3.UnitY) > 0.999f);
         }
+    }
+
+    [Fact]
+    public void Checkpoint_gates_are_triggers_whose_first_child_draws_the_marker()
+    {
+        var build = Built(out _);
+
+        for (var i = 0; i < build.LevelPlans.Length; i++)
+        {
+            var gates = new List<CheckPointScript>();
+            build.Entry!.levels[i].LevelOBj!.GetComponentsInChildren(gates, includeInactive: true);
+            Assert.Equal(build.LevelPlans[i].Checkpoints.Count, gates.Count);
+            foreach (var gate in gates)
+            {
+                Assert.True(gate.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
+                Assert.NotNull(gate.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            }
+        }
+        Assert.Contains(build.LevelPlans, p => p.Checkpoints.Count > 0);
     }
 
     [Fact]
@@ -178,10 +208,11 @@ public sealed class CityBuildTests : IDisposable
         Assert.Contains("solidLine", car.Entered);
     }
 
-    [Fact]
-    public void Rays_along_every_level_route_hit_nothing_and_rays_into_a_building_do()
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Rays_along_every_level_route_hit_nothing_and_rays_into_a_building_do(string city)
     {
-        var build = Built(out _);
+        var build = Built(out _, city);
         build.Entry!.CityObj!.SetActive(true);
         Step(1);
 
@@ -213,15 +244,22 @@ public sealed class CityBuildTests : IDisposable
     [Fact]
     public void Benchmark_prints_the_build_time_and_what_the_city_costs_to_draw()
     {
+        // The first build pays for compiling the code; the figures are of warm builds.
+        _ = new CityBuild(CityLevelSets.NY).Build().Count();
         foreach (var set in CityLevelSets.All)
         {
             GameLoop.Reset();
             var clock = Stopwatch.StartNew();
             var build = new CityBuild(set);
-            var steps = build.Build().Count();
+            using var steps = build.Build().GetEnumerator();
+            steps.MoveNext();
+            var generated = clock.Elapsed.TotalMilliseconds;
+            var count = 1;
+            while (steps.MoveNext())
+                count++;
             var ms = clock.Elapsed.TotalMilliseconds;
             var tiles = CityTileStats.Measure(build.Model!);
-            _output.WriteLine($"{set.Design.Name}: built in {ms:0} ms over {steps} steps; {build.Model!.TriangleCount} triangles, " +
+            _output.WriteLine($"{set.Design.Name}: built in {ms:0} ms ({generated:0} ms generating) over {count} steps; {build.Model!.TriangleCount} triangles, " +
                 $"{build.Objects!.Batch!.TileCount} batch meshes, {build.Model.Colliders.Count} colliders, {build.Model.SolidLineTriggers.Count} solid-line triggers; " +
                 $"busiest 100 m tile {tiles.Max(t => t.Triangles)} triangles ({tiles.Max(t => t.ShadowTriangles)} casting shadows)");
         }

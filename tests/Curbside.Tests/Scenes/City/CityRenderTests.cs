@@ -20,6 +20,7 @@ public sealed class CityRenderTests : IDisposable
     private const int Height = 720;
 
     private readonly ITestOutputHelper _output;
+    private readonly int _quality = QualitySettings.GetQualityLevel();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "curbside-city");
 
     public CityRenderTests(ITestOutputHelper output)
@@ -33,6 +34,7 @@ public sealed class CityRenderTests : IDisposable
         GameLoop.Reset();
         RenderSettings.Sun = null;
         RenderSettings.Skybox = null;
+        QualitySettings.SetQualityLevel(_quality);
     }
 
     private static Camera Stage(CityBuild build, int level)
@@ -44,6 +46,14 @@ public sealed class CityRenderTests : IDisposable
         sun.Color = new Color(1f, 0.95f, 0.86f);
         sun.Intensity = 1.1f;
         RenderSettings.Sun = sun;
+        // A clear day, whatever earlier tests left in the process-wide settings.
+        RenderSettings.AmbientSkyColor = new Color(0.42f, 0.48f, 0.58f);
+        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.23f, 0.21f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.88f);
+        RenderSettings.FogDensity = 0.005f;
+        RenderSettings.MainLightShadows = true;
+        QualitySettings.SetQualityLevel(1);
         var sky = new SkyboxMaterial();
         sky.SetFaces(0, ProceduralSky.Day());
         RenderSettings.Skybox = sky;
@@ -81,19 +91,23 @@ public sealed class CityRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void A_level_seen_from_behind_the_car_at_its_spawn_shows_a_busy_street()
+    public void Each_city_seen_from_behind_the_car_at_a_spawn_shows_a_busy_street_of_its_own()
     {
-        var build = new CityBuild(CityLevelSets.NY);
-        foreach (var _ in build.Build()) { }
-        var camera = Stage(build, 6);
-        var spawn = build.LevelPlans[6].Spawn;
-        Look(camera, spawn.Position - spawn.Forward * 6f + new Vector3(0, 2.4f, 0), spawn.Position + spawn.Forward * 12f + new Vector3(0, 1f, 0));
+        foreach (var set in CityLevelSets.All)
+        {
+            GameLoop.Reset();
+            var build = new CityBuild(set);
+            foreach (var _ in build.Build()) { }
+            var camera = Stage(build, 6);
+            var spawn = build.LevelPlans[6].Spawn;
+            Look(camera, spawn.Position - spawn.Forward * 6f + new Vector3(0, 2.4f, 0), spawn.Position + spawn.Forward * 12f + new Vector3(0, 1f, 0));
 
-        var shot = Shot("ny-spawn");
+            var shot = Shot($"{set.Design.Name.ToLowerInvariant()}-spawn");
 
-        Assert.True(Spread(shot, 0, Height) > 0.08f, "the street view is nearly flat");
-        var sky = shot.GetPixel(Width / 2, 4);
-        Assert.True(sky.B > sky.R, $"the top of the view is not sky: {sky}");
+            Assert.True(Spread(shot, 0, Height) > 0.08f, $"{set.Design.Name}: the street view is nearly flat");
+            var sky = shot.GetPixel(Width / 2, 4);
+            Assert.True(sky.B > sky.R, $"{set.Design.Name}: the top of the view is not sky: {sky}");
+        }
     }
 
     [RenderFact]
@@ -108,6 +122,29 @@ public sealed class CityRenderTests : IDisposable
         var shot = Shot("ny-bay");
 
         Assert.True(Spread(shot, Height / 2, Height) > 0.05f, "the ground around the bay is nearly flat");
+    }
+
+    [RenderFact]
+    public void A_work_site_fenced_off_in_the_road_shows_ahead_of_the_car()
+    {
+        var build = new CityBuild(CityLevelSets.NY);
+        foreach (var _ in build.Build()) { }
+        var camera = Stage(build, 4);
+        var site = build.LevelPlans[4].Props[0].Pose;
+        Look(camera, site.Position - site.Forward * 16f - site.Right * 2f + new Vector3(0, 2.6f, 0), site.Position + new Vector3(0, 0.5f, 0));
+
+        var shot = Shot("ny-worksite");
+
+        // The site's orange fencing and cones fill the middle of the view.
+        var orange = 0;
+        for (var y = Height / 3; y < Height * 2 / 3; y += 4)
+            for (var x = Width / 3; x < Width * 2 / 3; x += 4)
+            {
+                var c = shot.GetPixel(x, y);
+                if (c.R > 0.3f && c.R > 1.4f * c.G && c.R > 2f * c.B)
+                    orange++;
+            }
+        Assert.True(orange > 50, $"only {orange} orange samples");
     }
 
     [RenderFact]

@@ -78,12 +78,12 @@ public sealed class LevelPlanTests : IDisposable
     }
 
     [Fact]
-    public void New_York_has_fifteen_levels_and_five_lessons()
+    public void Every_city_has_fifteen_levels_in_environment_order_and_New_York_five_lessons()
     {
-        Assert.Equal(Curbside.Core.Environment.NY, CityLevelSets.All[0].City);
-        Assert.Equal(15, CityLevelSets.NY.Levels.Count);
+        Assert.Equal(Enum.GetValues<Curbside.Core.Environment>(), CityLevelSets.All.Select(s => s.City));
+        Assert.All(CityLevelSets.All, set => Assert.Equal(set.City.ToString(), set.Design.Name));
+        Assert.All(CityLevelSets.All, set => Assert.Equal(15, set.Levels.Count));
         Assert.Equal(5, CityLevelSets.NY.Lessons.Count);
-        Assert.All(CityLevelSets.All, set => Assert.InRange(set.Levels.Count, 1, 15));
     }
 
     [Theory]
@@ -153,10 +153,20 @@ public sealed class LevelPlanTests : IDisposable
         Assert.InRange(plan.Length, 15f, (LevelConstants.levelTime[index] - ParkingTime) * DrivingSpeed);
     }
 
-    [Fact]
-    public void Harder_levels_have_longer_routes_or_obstacles_that_fail_them()
+    public static TheoryData<string> Cities()
     {
-        var plans = CityLevelSets.NY.Levels.Select(d => LevelPlanner.Plan(d, GeneratedCities.Get("NY"))).ToList();
+        var data = new TheoryData<string>();
+        foreach (var set in CityLevelSets.All)
+            data.Add(set.Design.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cities))]
+    public void Harder_levels_have_longer_routes_and_obstacles_that_fail_them(string city)
+    {
+        var set = CityLevelSets.All.First(s => s.Design.Name == city);
+        var plans = set.Levels.Select(d => LevelPlanner.Plan(d, GeneratedCities.Get(city))).ToList();
 
         Assert.Empty(plans[0].Props);
         Assert.True(plans[7].Length > 2f * plans[0].Length);

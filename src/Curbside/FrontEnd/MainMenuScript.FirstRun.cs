@@ -1,0 +1,41 @@
+using Curbside.Core;
+using Curbside.Engine.Storage;
+using Curbside.Garage;
+
+namespace Curbside.FrontEnd;
+
+// The first-run block of the main menu's start: once per installation, every stored value gets its default, the
+// defaults are applied, and the garage's save file is created.
+public partial class MainMenuScript
+{
+    private const string InitialValueKey = "initialvalue";
+
+    /// <summary>
+    /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
+    /// settings components; a component not given applies the stored values itself when it first runs.
+    /// </summary>
+    public static void InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
+    {
+        if (PlayerPrefs.GetInt(InitialValueKey, 0) != 0)
+            return;
+        PlayerPrefs.SetInt("ShowTutorial", 0);
+        PlayerPrefs.SetInt("xplevel", 500);
+        PlayerPrefs.SetInt("cash", 100);
+        LevelSelectionScript.InitPlayerPrefs();
+        SettingsScript.InitPlayerPrefs();
+
+        graphics?.SetQuality(GraphicsSetting.QualityLevel);
+        graphics?.SetPostProcessing(GraphicsSetting.PostProcessing);
+        graphics?.SetShadows(GraphicsSetting.Shadows);
+        graphics?.SetShadowsQuality(PlayerPrefs.GetInt("ShadowResolution"));
+        misc?.SetMusic(MiscSettings.Music);
+        misc?.SetSound(MiscSettings.Sound);
+        gamePlay?.SetDrivingMode((int)GamePlaySettings.SteeringMode);
+        gamePlay?.SetMetric((int)GamePlaySettings.Metric);
+        gamePlay?.SetTransmission(GamePlaySettings.Transmission);
+
+        CarsSavedData.Shared.InitializeSavingSystm(cars);
+        CarsSavedData.Shared.SaveDataInFile();
+        PlayerPrefs.SetInt(InitialValueKey, 1);
+    }
+}

@@ -1,0 +1,118 @@
+using Curbside.Content.Sounds;
+using Curbside.Core;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Storage;
+using Curbside.Engine.Vehicles;
+using Curbside.FrontEnd;
+using Curbside.Tests.Core;
+
+namespace Curbside.Tests.FrontEnd;
+
+/// <summary>The first-run block of the main menu's start, with the three settings components of its settings screen.</summary>
+[Collection("Engine")]
+public sealed class FirstRunTests : IDisposable
+{
+    private readonly SettingsFixture _fixture = new();
+    private readonly GraphicsSetting _graphics;
+    private readonly MiscSettings _misc;
+    private readonly GamePlaySettings _gamePlay;
+    private readonly Camera _camera;
+    private readonly AudioSource _music;
+
+    public FirstRunTests()
+    {
+        CarsSavedData.Shared.carPrefs.Clear();
+        var root = new GameObject("Settings");
+        _graphics = root.AddComponent<GraphicsSetting>();
+        _misc = root.AddComponent<MiscSettings>();
+        _gamePlay = root.AddComponent<GamePlaySettings>();
+        _camera = new GameObject("Main Camera").AddComponent<Camera>();
+        _music = SoundSetup.CreateMusic(GameSounds.MainMenu);
+        _graphics.AllCameras = [_camera];
+        _misc.BagGroundMusic = _music;
+    }
+
+    public void Dispose()
+    {
+        CarsSavedData.Shared.carPrefs.Clear();
+        _fixture.Dispose();
+    }
+
+    private void FirstRun() => MainMenuScript.InitialiseOnce(SmallCatalogue.Cars(), _graphics, _misc, _gamePlay);
+
+    [Fact]
+    public void Settings_that_started_on_the_empty_store_end_with_the_defaults_the_first_run_applies()
+    {
+        GameLoop.Frame(0.02f);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.False(_music.Enabled);
+        Assert.Equal(0f, AudioListener.Volume);
+
+        FirstRun();
+
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Assert.True(_camera.PostProcessing);
+        Assert.True(RenderSettings.MainLightShadows);
+        Assert.Equal(ShadowResolution._1024, RenderSettings.MainLightShadowResolution);
+        Assert.True(_music.Enabled && _music.IsPlaying);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(SteeringInputMode.SteeringWheel, VehicleSettings.Instance.SteeringInput);
+        Assert.Equal(SpeedUnit.Kmh, VehicleSettings.Instance.Units);
+        Assert.False(VehicleSettings.Instance.UseAutomaticReverse);
+    }
+
+    [Fact]
+    public void Settings_that_start_after_the_first_run_apply_the_defaults_it_wrote()
+    {
+        QualitySettings.SetQualityLevel(0);
+        AudioListener.Volume = 0f;
+        VehicleSettings.Instance.SteeringInput = SteeringInputMode.Buttons;
+        MainMenuScript.InitialiseOnce(SmallCatalogue.Cars(), null, null, null);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+
+        GameLoop.Frame(0.02f);
+
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Assert.True(_camera.PostProcessing);
+        Assert.True(_music.Enabled && _music.IsPlaying);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(SteeringInputMode.SteeringWheel, VehicleSettings.Instance.SteeringInput);
+    }
+
+    [Fact]
+    public void A_fresh_installation_gets_every_first_run_value_the_car_file_and_the_guard()
+    {
+        FirstRun();
+
+        Assert.Equal(0, PlayerPrefs.GetInt("ShowTutorial", -1));
+        Assert.Equal(500, PlayerPrefs.GetInt("xplevel"));
+        Assert.Equal(100, PlayerPrefs.GetInt("cash"));
+        Assert.Equal(1, PlayerPrefs.GetInt("LevelNY"));
+        Assert.Equal(0, PlayerPrefs.GetInt("LevelLearnCompleted", -1));
+        Assert.Equal(1024, PlayerPrefs.GetInt("ShadowResolution"));
+        Assert.Equal(1, PlayerPrefs.GetInt("initialvalue"));
+        Assert.True(File.Exists(DataFolder.Combine(CarsSavedData.FileName + ".txt")));
+        Assert.False(PlayerPrefs.HasKey("currentXp"));
+        Assert.False(PlayerPrefs.HasKey("rateus"));
+    }
+
+    [Fact]
+    public void A_later_start_writes_no_default_again_and_applies_nothing_over_the_players_choices()
+    {
+        FirstRun();
+        PlayerPrefs.SetInt("cash", 7);
+        PlayerPrefs.SetInt("Quality", 2);
+        PlayerPrefs.SetInt("Music", 0);
+        _camera.PostProcessing = false;
+
+        FirstRun();
+
+        Assert.Equal(7, PlayerPrefs.GetInt("cash"));
+        Assert.Equal(2, PlayerPrefs.GetInt("Quality"));
+        Assert.Equal(0, PlayerPrefs.GetInt("Music"));
+        Assert.False(_camera.PostProcessing);
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+    }
+}

@@ -1,0 +1,29 @@
+using Curbside.Core;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scenes;
+using Curbside.FrontEnd;
+using Curbside.Scenes;
+using Curbside.Scenes.Gameplay;
+using Environment = Curbside.Core.Environment;
+
+namespace Curbside.Tests.Scenarios;
+
+/// <summary>A gameplay scene loaded the way the level selection loads it, with its wired pieces at hand.</summary>
+internal static class GameplayLevel
+{
+    /// <summary>Loads the day scene for <paramref name="mode"/> and level <paramref name="level"/> of <paramref name="city"/> (NY unless given) with car 1 and runs its first frame.</summary>
+    public static GameplayParts Load(Mode mode, int level, int car = 1, Environment city = Environment.NY)
+    {
+        GameLoop.Reset();
+        CarsSavedData.Shared.carPrefs.Clear();
+        MainMenuScript.modeSelected = mode;
+        MainMenuScript.EnvSelected = city;
+        GameConstants.levelNo = level;
+        GameConstants.carNo = car;
+        GameConstants.rimNo = 1;
+        SceneManager.SetBuildList(GameSceneList.BuildList);
+        SceneManager.LoadScene((int)GameScenes.NY_Day_Scene);
+        Frames.Run(1);
+        return ((GameplayScene)GameSceneList.BuildList[(int)GameScenes.NY_Day_Scene]).LastBuilt!;
+    }
+}
