@@ -12,7 +12,7 @@ namespace Curbside.Tests.Scenarios;
 internal static class GameplayLevel
 {
     /// <summary>Loads the day scene for <paramref name="mode"/> and level <paramref name="level"/> of <paramref name="city"/> (NY unless given) with car 1 and runs its first frame.</summary>
-    public static GameplayParts Load(Mode mode, int level, int car = 1, Environment city = Environment.NY)
+    public static GameplayParts Load(Mode mode, int level, int car = 1, Environment city = Environment.NY, int rim = 1)
     {
         GameLoop.Reset();
         CarsSavedData.Shared.carPrefs.Clear();
@@ -20,7 +20,7 @@ internal static class GameplayLevel
         MainMenuScript.EnvSelected = city;
         GameConstants.levelNo = level;
         GameConstants.carNo = car;
-        GameConstants.rimNo = 1;
+        GameConstants.rimNo = rim;
         SceneManager.SetBuildList(GameSceneList.BuildList);
         SceneManager.LoadScene((int)GameScenes.NY_Day_Scene);
         Frames.Run(1);

@@ -113,4 +113,29 @@ public sealed class CarRenderTests : IDisposable
             for (var b = a + 1; b < shots.Count; b++)
                 Assert.True(Coverage(shots[a], shots[b]) > 0.01f, $"tyre sets {a} and {b} look the same");
     }
+
+    [RenderFact]
+    public void A_car_painted_three_ways_shows_each_paint_and_paints_no_other_car()
+    {
+        var design = CarCatalogue.Designs[0];
+        var camera = Stage();
+        var model = CarModelBuilder.Build(design);
+        var other = CarModelBuilder.Build(design);
+        other.Root.Transform.Position = new Vector3(0f, 0f, -30f);
+        string[] names = ["red", "green", "yellow"];
+        var paints = new[] { Color.FromHex("#C81E1E"), Color.FromHex("#1E8C3C"), Color.FromHex("#F0C814") };
+        var shots = new List<Texture>();
+
+        for (var i = 0; i < paints.Length; i++)
+        {
+            Curbside.Garage.CarLook.Paint(model.Body, paints[i]);
+            shots.Add(Shoot(camera, new Vector3(5.6f, 1.9f, 7.2f), $"paint-{names[i]}.png"));
+        }
+
+        for (var a = 0; a < shots.Count; a++)
+            for (var b = a + 1; b < shots.Count; b++)
+                Assert.True(Coverage(shots[a], shots[b]) > 0.05f, $"paints {a} and {b} look the same");
+        Assert.Equal(paints[^1], model.Body[0].GetBodyColor());
+        Assert.NotEqual(paints[^1], other.Body[0].GetBodyColor());
+    }
 }
