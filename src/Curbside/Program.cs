@@ -1,3 +1,4 @@
+using Curbside.Bench;
 using Curbside.Core;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Platform;
@@ -14,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, DirectStart.Flags);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -22,6 +23,9 @@ internal static class Program
             if (error != null)
                 options = options with { Error = error };
         }
+
+        if (options is { Error: null, ShowHelp: false } && options.Has(GameplayBench.Flag.Name))
+            return GameplayBench.Run(options, direct);
 
         GameHost.Starting += OnStarting;
         GameHost.Quitting += OnQuitting;

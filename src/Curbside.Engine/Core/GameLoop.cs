@@ -45,22 +45,26 @@ public static class GameLoop
             Lifecycle.RunStarts();
 
             _fixedAccumulator += scaled;
+            Profiler.BeginSample("fixed steps");
             while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
             {
                 _fixedAccumulator -= Time.FixedDeltaTime;
                 FixedStep();
             }
+            Profiler.EndSample();
             var alpha = (float)Math.Clamp(_fixedAccumulator / Time.FixedDeltaTime, 0.0, 1.0);
             for (var i = 0; i < Systems.Count; i++)
                 Systems[i].AfterFixedSteps(alpha);
 
             Time.DeltaTime = scaled;
             Time.TimeAsDouble += scaled;
+            Profiler.BeginSample("update");
             Lifecycle.Update();
             Lifecycle.StepRoutinesAndCalls();
             Lifecycle.LateUpdate();
             for (var i = 0; i < Systems.Count; i++)
                 Systems[i].LateFrame();
+            Profiler.EndSample();
         }
         finally
         {
@@ -76,8 +80,10 @@ public static class GameLoop
         Time.DeltaTime = Time.FixedDeltaTime;
         Lifecycle.RunStarts();
         Lifecycle.FixedUpdate();
+        Profiler.BeginSample("physics");
         for (var i = 0; i < Systems.Count; i++)
             Systems[i].FixedStep(Time.FixedDeltaTime);
+        Profiler.EndSample();
         Time.InFixedStep = false;
     }
 
@@ -94,6 +100,7 @@ public static class GameLoop
         Lifecycle.Reset();
         Systems.Clear();
         Time.Reset();
+        Profiler.Reset();
         _fixedAccumulator = 0;
     }
 }

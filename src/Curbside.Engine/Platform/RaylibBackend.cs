@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Engine.Core;
 using Curbside.Engine.Input;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -71,10 +72,17 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, ClearColor.A8));
+        Profiler.BeginSample("3D");
         RenderPipeline.RenderFrame(Screen.Width, Screen.Height);
+        Profiler.EndSample();
+        Profiler.BeginSample("UI");
         UiRenderer.Draw(Screen.Width, Screen.Height);
+        Profiler.EndSample();
         var shot = capture ? Capture() : null;
+        // Software GL rasterises what was queued when the frame is handed over, so this holds most pixel work.
+        Profiler.BeginSample("present");
         Raylib.EndDrawing();
+        Profiler.EndSample();
         return shot;
     }
 

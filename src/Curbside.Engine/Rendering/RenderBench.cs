@@ -103,7 +103,7 @@ internal static class RenderBench
             if (f < 10)
                 continue;
             times[f - 10] = clock.Elapsed.TotalMilliseconds;
-            calls += RenderPipeline.LastDrawCalls;
+            calls += RenderStats.DrawCalls;
         }
         if (screenshot != null)
             PngFile.Save(RenderTestWindow.Frame(capture: true)!, screenshot);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Raylib_cs;
 
@@ -18,17 +19,16 @@ internal static class RenderPipeline
     private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    private static readonly List<(float Distance, BatchTile Tile)> OpaqueTiles = new();
+    private static readonly Comparison<(float Distance, BatchTile Tile)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
-
-    /// <summary>Objects drawn in the last frame over all views (diagnostics and benchmarks).</summary>
-    internal static int LastDrawCalls { get; private set; }
-
-    /// <summary>Texels along a side of the shadow map the last frame drew; 0 when it drew no shadows.</summary>
-    internal static int LastShadowMapSize { get; private set; }
 
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
@@ -91,7 +91,7 @@ internal static class RenderPipeline
     {
         EnsurePasses();
         Rlgl.DrawRenderBatchActive();
-        LastDrawCalls = 0;
+        RenderStats.BeginFrame();
 
         Ordered.Clear();
         foreach (var c in RenderWorld.Cameras)
@@ -102,9 +102,15 @@ internal static class RenderPipeline
             Ordered.Insert(i, c);
         }
 
+        Profiler.BeginSample("shadow pass");
         var shadows = RenderShadows(window);
+        Profiler.EndSample();
         foreach (var camera in Ordered)
+        {
+            Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
+            Profiler.EndSample();
+        }
 
         Restore(window.Width, window.Height);
         Gpu.EndFrame();
@@ -113,7 +119,6 @@ internal static class RenderPipeline
     /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
     private static ShadowMap? RenderShadows(Target window)
     {
-        LastShadowMapSize = 0;
         var sun = RenderSettings.ActiveSun;
         if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
             return null;
@@ -127,7 +132,7 @@ internal static class RenderPipeline
                 if (tile.CastShadows && view.Sees(tile.Layer, tile.Min, tile.Max))
                 {
                     _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                    LastDrawCalls++;
+                    RenderStats.Drew(tile.Mesh);
                 }
         foreach (var r in RenderWorld.Renderers)
         {
@@ -140,11 +145,11 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             _shadow.Draw(mesh, world);
-            LastDrawCalls++;
+            RenderStats.Drew(mesh);
         }
         _shadow.End();
         window.Bind();
-        LastShadowMapSize = _shadow.Size;
+        RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
     }
 
@@ -181,10 +186,12 @@ internal static class RenderPipeline
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);
+        Profiler.BeginSample("post");
         if (camera.PostProcessing)
             _post!.Apply(picture, destination);
         else
             _post!.Copy(picture, destination);
+        Profiler.EndSample();
     }
 
     private static void DrawView(Camera camera, Target target, ShadowMap? shadows, float outScale)
@@ -217,6 +224,7 @@ internal static class RenderPipeline
         _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
 
         Blended.Clear();
+        OpaqueTiles.Clear();
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -224,9 +232,15 @@ internal static class RenderPipeline
                     continue;
                 if (tile.Material.Transparent)
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
-                else if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                    LastDrawCalls++;
+                else
+                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile));
             }
+        // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
+        // a frame's cost.
+        OpaqueTiles.Sort(NearestFirst);
+        foreach (var (_, tile) in OpaqueTiles)
+            if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+                RenderStats.Drew(tile.Mesh);
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -240,9 +254,10 @@ internal static class RenderPipeline
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
-                LastDrawCalls++;
+                RenderStats.Drew(mesh);
         }
 
+        Profiler.BeginSample("blended");
         if (Blended.Count > 0)
         {
             Blended.Sort(FarthestFirst);
@@ -251,10 +266,11 @@ internal static class RenderPipeline
             Rlgl.DisableBackfaceCulling();
             foreach (var b in Blended)
                 if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
-                    LastDrawCalls++;
+                    RenderStats.Drew(b.Mesh);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+        Profiler.EndSample();
         Rlgl.DisableVertexArray();
     }
 

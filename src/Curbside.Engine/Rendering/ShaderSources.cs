@@ -37,6 +37,7 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 v_world;
         in vec3 v_normal;
         in vec4 v_color;
@@ -80,18 +81,38 @@ internal static class ShaderSources
             vec2 base = floor(tc);
             vec2 f = tc - base;
             int r = u_shadowRadius;
+            float z = p.z - u_shadowBias;
             float lit = 0.0;
+        #ifdef GL_ARB_texture_gather
+            // The same texels and weights two by two: a quarter of the lookups, which dominate a software GPU's frame.
+            // Gathers clamp at the map's edge as the texel loop below does.
+            vec2 texel = 1.0 / vec2(size);
+            for (int m = 0; m <= r; m++)
+            {
+                float wy0 = m == 0 ? 1.0 - f.y : 1.0;
+                float wy1 = m == r ? f.y : 1.0;
+                for (int k = 0; k <= r; k++)
+                {
+                    float wx0 = k == 0 ? 1.0 - f.x : 1.0;
+                    float wx1 = k == r ? f.x : 1.0;
+                    // Between texels base - r + 2k and the next along x (likewise y), so the gather takes exactly those four.
+                    vec4 depths = textureGather(u_shadowMap, (base + vec2(2 * k - r + 1, 2 * m - r + 1)) * texel);
+                    // Gather order: (x0, y1), (x1, y1), (x1, y0), (x0, y0).
+                    lit += dot(step(vec4(z), depths), vec4(wx0 * wy1, wx1 * wy1, wx1 * wy0, wx0 * wy0));
+                }
+            }
+        #else
             for (int j = -r; j <= r + 1; j++)
             {
                 float wy = j == -r ? 1.0 - f.y : (j == r + 1 ? f.y : 1.0);
                 for (int i = -r; i <= r + 1; i++)
                 {
                     float wx = i == -r ? 1.0 - f.x : (i == r + 1 ? f.x : 1.0);
-                    ivec2 texel = clamp(ivec2(base) + ivec2(i, j), ivec2(0), size - 1);
-                    float depth = texelFetch(u_shadowMap, texel, 0).r;
-                    lit += wx * wy * (p.z - u_shadowBias > depth ? 0.0 : 1.0);
+                    ivec2 at = clamp(ivec2(base) + ivec2(i, j), ivec2(0), size - 1);
+                    lit += wx * wy * (z > texelFetch(u_shadowMap, at, 0).r ? 0.0 : 1.0);
                 }
             }
+        #endif
             float w = float(2 * r + 1);
             lit /= w * w;
             // Fade out towards the edge of the shadowed area instead of cutting off.

@@ -14,6 +14,10 @@ internal sealed class ShadowMap
     /// <summary>Half the depth of the light's box: casters this far up-sun still throw shadows.</summary>
     private const float DepthReach = 300f;
 
+    private const int TextureWrapS = 0x2802;
+    private const int TextureWrapT = 0x2803;
+    private const int WrapClampToEdge = 0x812F;
+
     private readonly GpuProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly int _model, _viewProj;
     private uint _fbo;
@@ -104,6 +108,9 @@ internal sealed class ShadowMap
         Free();
         _fbo = Rlgl.LoadFramebuffer();
         DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        // Filter taps past the edge read the edge texel, however the driver sets up a new depth texture.
+        Rlgl.TextureParameters(DepthTexture, TextureWrapS, WrapClampToEdge);
+        Rlgl.TextureParameters(DepthTexture, TextureWrapT, WrapClampToEdge);
         Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo))
             Debug.LogError($"Shadow map of {size} texels could not be created");

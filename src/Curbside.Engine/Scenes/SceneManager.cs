@@ -154,10 +154,14 @@ public static class SceneManager
     private static void Switch(Scene next)
     {
         var old = ActiveScene;
+        Profiler.BeginSample("unload previous scene");
         old.DestroyAll();
         GameLoop.NotifySceneUnloaded();
+        Profiler.EndSample();
         ActiveScene = next;
+        Profiler.BeginSample("wake scene objects");
         next.Activate();
+        Profiler.EndSample();
         Debug.Log($"Scene '{next.Name}' loaded");
         SceneLoaded?.Invoke(next);
     }

@@ -122,11 +122,11 @@ public sealed class RenderPipelineTests : IDisposable
         RenderSettings.MainLightShadowResolution = resolution;
 
         RenderTestWindow.Render();
-        Assert.Equal(texels, RenderPipeline.LastShadowMapSize);
+        Assert.Equal(texels, RenderStats.ShadowMapSize);
 
         RenderSettings.MainLightShadows = false;
         RenderTestWindow.Render();
-        Assert.Equal(0, RenderPipeline.LastShadowMapSize);
+        Assert.Equal(0, RenderStats.ShadowMapSize);
     }
 
     [RenderFact]

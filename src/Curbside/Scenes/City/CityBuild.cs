@@ -35,13 +35,18 @@ public sealed class CityBuild
     /// <summary>Builds in the scene being built, reporting progress from 0 to 1.</summary>
     public IEnumerable<float> Build()
     {
+        Profiler.BeginSample("city generate");
         var model = CityGenerator.Generate(_set.Design);
         Model = model;
+        Profiler.EndSample();
         yield return 0.2f;
+        Profiler.BeginSample("city objects");
         var objects = new CityObjects(model);
         Objects = objects;
         foreach (var p in objects.Build())
             yield return 0.2f + 0.7f * p;
+        Profiler.EndSample();
+        Profiler.BeginSample("levels and lessons");
         var root = objects.Root!.Transform;
 
         var freeRide = new GameObject("FreeRideSpawnPoint", root).Transform;
@@ -61,6 +66,7 @@ public sealed class CityBuild
         Lessons = lessons;
         Entry = new CityLevels { name = _set.Design.Name, City = _set.City, CityObj = objects.Root, FreeRideSpawnPoint = freeRide, levels = levels };
         objects.Root!.SetActive(false);
+        Profiler.EndSample();
         yield return 1f;
     }
 

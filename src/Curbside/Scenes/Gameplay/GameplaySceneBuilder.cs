@@ -32,17 +32,21 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
 
     public IEnumerable<float> Build()
     {
+        Profiler.BeginSample("sounds and settings");
         var sounds = SoundSetup.CreateSoundManager();
         var music = SoundSetup.CreateMusic(GameSounds.GameplayMusic);
         var misc = new GameObject("MiscSettings").AddComponent<MiscSettings>();
         misc.BagGroundMusic = music;
         var gameplaySettings = new GameObject("GamePlaySettings").AddComponent<GamePlaySettings>();
+        Profiler.EndSample();
         yield return 0.05f;
 
+        Profiler.BeginSample("camera and weather");
         var (rig, camera, shake) = CameraRig();
         var graphics = new GameObject("GraphicsSetting").AddComponent<GraphicsSetting>();
         graphics.AllCameras = [camera];
         WeatherStage.Build(look, camera.Transform);
+        Profiler.EndSample();
         yield return 0.1f;
 
         // Only the city being played is built: the others would cost seconds of loading and be hidden all level.
@@ -53,6 +57,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         var cityLevels = CityEntries(set.City, city.Entry!);
         city.Model!.Materials.SetNight(look.StreetLightsOn);
 
+        Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
         var designs = CarCatalogue.Designs;
         var cars = new PlayerCars[designs.Count];
@@ -66,8 +71,10 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         // A direct start skips the main menu, which would have written the first-run values and read the garage.
         MainMenuScript.InitialiseOnce(garage, null, null, null);
         CarsSavedData.Shared.LoadData(garage);
+        Profiler.EndSample();
         yield return 0.8f;
 
+        Profiler.BeginSample("UI");
         // The panel starts before the level controller: the panel shows or hides the gear box by the transmission,
         // and a lesson, set up by the level controller, then hides what it has not taught yet.
         var carsScript = new GameObject("CarsScript").AddComponent<CarsScript>();
@@ -88,6 +95,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         var pause = PauseMenuBuilder.Build(ui);
         ResultDialogBuilder.Build(ui, gameOver);
         var loading = LoadingScreenBuilder.Create("Stand still in the bay until the ring is full.");
+        Profiler.EndSample();
         yield return 0.9f;
 
         gamePlay.loadingScript = loading;

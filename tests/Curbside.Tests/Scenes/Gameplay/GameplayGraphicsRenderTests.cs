@@ -90,7 +90,7 @@ public sealed class GameplayGraphicsRenderTests : IDisposable
         Differ("shadows on and off", medium, flat, 0.02f);
         Assert.True(Pictures.MeanBrightness(flat) > Pictures.MeanBrightness(medium), "without shadows the street is brighter");
         Differ("512 and 2048 texel shadows", coarse, fine, 0.005f);
-        Assert.Equal(2048, RenderPipeline.LastShadowMapSize);
+        Assert.Equal(2048, RenderStats.ShadowMapSize);
     }
 
     [RenderFact]
@@ -102,7 +102,7 @@ public sealed class GameplayGraphicsRenderTests : IDisposable
         var odd = Shot("shadows-odd-3", 1, true, true, 3);
         RenderTestWindow.Render(frames: 3, width: Width, height: Height);
 
-        Assert.Equal(256, RenderPipeline.LastShadowMapSize);
+        Assert.Equal(256, RenderStats.ShadowMapSize);
         Assert.True(Pictures.ChangedShare(smallest, odd) < 0.002f, "3 texels draws as the 256-texel map");
         Assert.Equal(1, _fixture.LinesWith("Shadow resolution 3 is not a shadow-map size"));
         Assert.Equal(3, PlayerPrefs.GetInt("ShadowResolution"));

@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Reflection;
+using Curbside.Core;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Scenes;
+using Curbside.Engine.Storage;
+using Curbside.Engine.Vehicles.OnScreen;
+using Curbside.FrontEnd;
+using Curbside.Scenes;
+using Curbside.Scenes.Gameplay;
+using Debug = Curbside.Engine.Core.Debug;
+
+namespace Curbside.Bench;
+
+/// <summary>
+/// The --bench command: builds a gameplay scene (career level 1 of New York unless a direct start says
+/// otherwise) in a real window, times the build step by step, drives the city's densest street and prints frame
+/// times, draw calls, triangles and managed allocations per frame; then does the same drive headless for the
+/// simulation speed. Figures are printed as plain lines for an issue; nothing is asserted.
+/// </summary>
+public static class GameplayBench
+{
+    public static readonly HostFlag Flag = new("--bench", false,
+        "build the gameplay scene, drive its densest street and print build and frame figures (window, then headless; --seconds sets the drive, default 20), then exit");
+
+    private const double DefaultSeconds = 20;
+    private const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames run after the level starts and before measuring: the camera settles and the car gets going.</summary>
+    private const int SettleFrames = 60;
+
+    private sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
+        double CpuSeconds, int Collections);
+
+    public static int Run(HostOptions options, DirectStart? start)
+    {
+        start ??= new DirectStart(Mode.Career, Environment.NY, 1, 1, 1, WeatherType.Morning, false);
+        var seconds = options.Seconds is > 0 ? options.Seconds.Value : DefaultSeconds;
+        // A folder of its own with first-run settings: the figures are for the default quality, and the player's
+        // preferences and saves are neither read nor touched.
+        var folder = Directory.CreateTempSubdirectory("curbside-bench-");
+        var report = new List<string>();
+        try
+        {
+            PlayerPrefs.ResetForTests(folder.FullName);
+            PlayerPrefs.Attach();
+            SettingsScript.InitPlayerPrefs();
+            SceneManager.SetBuildList(GameSceneList.BuildList);
+            report.Add($"Curbside bench: {start.City} {start.Mode} level {start.Level}, car {start.Car}, {options.Width}x{options.Height}, " +
+                $"quality {GraphicsSetting.QualityName}, {Configuration()}");
+            if (options.Headless)
+                report.Add("window: skipped (--headless)");
+            else if (!RenderTestWindow.IsAvailable(out var reason))
+                report.Add($"window: skipped ({reason})");
+            else
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => Windowed(start, seconds, options.Screenshot)));
+            report.AddRange(Headless(start, seconds));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Bench failed: {e}");
+            return GameHost.ExitError;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+        Console.Out.WriteLine();
+        foreach (var line in report)
+            Console.Out.WriteLine(line);
+        return GameHost.ExitOk;
+    }
+
+    private static List<string> Windowed(DirectStart start, double seconds, string? screenshot)
+    {
+        var lines = new List<string>();
+        var parts = Build(start, lines, "scene build");
+        var clock = Stopwatch.StartNew();
+        RenderTestWindow.Frame();
+        lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");
+        var route = StartDrive(parts, start, lines);
+        var drive = Measure(seconds, route, () => RenderTestWindow.Frame(), screenshot);
+        var frames = drive.FrameMs.Count;
+        var median = Percentile(drive.FrameMs, 0.5);
+        lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
+            $"({1000 / median:0} FPS at the median; {frames} frames, {Budget(drive.FrameMs)} over 16.7 ms)");
+        // Wall time swings with whatever else the machine runs; the processor time of all threads (the software
+        // GPU's included) is the steadier measure of the work a frame needs.
+        lines.Add($"processor time per frame, all threads: {drive.CpuSeconds * 1000 / frames:0.0} ms");
+        lines.Add("per frame, mean ms: " + Sections(frames));
+        lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
+            $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
+        lines.Add(Allocations("window", drive));
+        return lines;
+    }
+
+    private static List<string> Headless(DirectStart start, double seconds)
+    {
+        var lines = new List<string>();
+        var parts = Build(start, lines, "headless scene build");
+        GameLoop.Frame(FrameTime);
+        var route = StartDrive(parts, start, null);
+        var drive = Measure(seconds, route, () => GameLoop.Frame(FrameTime), null);
+        var game = drive.FrameMs.Count * FrameTime;
+        lines.Add($"headless: {game:0.0} s of game time in {drive.WallSeconds:0.00} s: {game / drive.WallSeconds:0}x real time " +
+            $"(median {Percentile(drive.FrameMs, 0.5):0.00} ms, p99 {Percentile(drive.FrameMs, 0.99):0.00} ms a frame)");
+        lines.Add("headless per frame, mean ms: " + Sections(drive.FrameMs.Count));
+        lines.Add(Allocations("headless", drive));
+        return lines;
+    }
+
+    /// <summary>Loads the scene at once with every build step timed, and lists the steps.</summary>
+    private static GameplayParts Build(DirectStart start, List<string> lines, string title)
+    {
+        var index = start.Apply();
+        GC.Collect();
+        Profiler.Reset();
+        Profiler.Recording = true;
+        var clock = Stopwatch.StartNew();
+        SceneManager.LoadScene(index);
+        var total = clock.Elapsed.TotalMilliseconds;
+        Profiler.Recording = false;
+        lines.Add($"{title}: {total:0} ms");
+        foreach (var section in Profiler.Sections)
+            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0} ms");
+        var scene = (GameplayScene)GameSceneList.BuildList[index];
+        return scene.LastBuilt ?? throw new InvalidOperationException($"Scene {scene.Name} built no gameplay parts");
+    }
+
+    /// <summary>Puts the car at the start of the densest street in drive and gives it to a driver.</summary>
+    private static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
+    {
+        var car = parts.CarsScript.cars[start.Car - 1].Car ?? throw new InvalidOperationException($"Car {start.Car} has no controller");
+        var route = BenchRoute.Densest(parts.City.Model!);
+        var first = route.Points[0];
+        car.Transform.Position = first;
+        car.Transform.Rotation = World.CityBuilder.Pose.Facing(first, route.Points[1] - first).Rotation;
+        if (car.Rigidbody is { } body)
+            body.Velocity = body.AngularVelocity = System.Numerics.Vector3.Zero;
+        parts.Dashboard.gearBar.Value = GearLever.Drive;
+        var driver = new GameObject("Bench driver").AddComponent<RouteDriver>();
+        driver.Car = car;
+        driver.Points = route.Points;
+        lines?.Add($"route: {route.Road} from ({first.X:0}, {first.Z:0}), {route.Length:0} m, {route.Triangles} triangles in the tiles around it");
+        return driver;
+    }
+
+    private static Drive Measure(double seconds, RouteDriver driver, Action frame, string? screenshot)
+    {
+        for (var i = 0; i < SettleFrames; i++)
+            frame();
+        var frames = (int)Math.Round(seconds / FrameTime);
+        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0);
+        GC.Collect();
+        var collections = GC.CollectionCount(0);
+        Profiler.Reset();
+        Profiler.Recording = true;
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            if (screenshot != null && i == frames / 2)
+                Shot(screenshot);
+            else
+                frame();
+            drive.FrameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            drive.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            drive.DrawCalls.Add(RenderStats.DrawCalls);
+            drive.Triangles.Add(RenderStats.Triangles);
+        }
+        Profiler.Recording = false;
+        if (!driver.Finished)
+            Debug.Log($"Bench: the drive was still under way after {seconds} s");
+        process.Refresh();
+        return drive with
+        {
+            WallSeconds = wall.Elapsed.TotalSeconds,
+            CpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds,
+            Collections = GC.CollectionCount(0) - collections,
+        };
+    }
+
+    private static void Shot(string file)
+    {
+        var shot = RenderTestWindow.Frame(capture: true);
+        if (shot != null && PngFile.Save(shot, file))
+            Debug.Log($"Bench: screenshot of the densest street saved to {Path.GetFullPath(file)}");
+    }
+
+    private static string Sections(int frames)
+    {
+        var parts = new List<string>();
+        foreach (var s in Profiler.Sections)
+            parts.Add($"{s.Name} {s.TotalMilliseconds / frames:0.00}");
+        return string.Join(", ", parts);
+    }
+
+    private static string Allocations(string title, Drive drive)
+    {
+        var total = 0L;
+        foreach (var b in drive.Bytes)
+            total += b;
+        return $"{title} managed allocations per frame: median {Percentile(drive.Bytes, 0.5)} B, mean {total / Math.Max(1, drive.Bytes.Count)} B, " +
+            $"max {Percentile(drive.Bytes, 1)} B; {drive.Collections} gen-0 collections";
+    }
+
+    private static int Budget(List<double> ms)
+    {
+        var n = 0;
+        foreach (var m in ms)
+            if (m > 1000.0 / 60.0)
+                n++;
+        return n;
+    }
+
+    private static T Percentile<T>(List<T> values, double p)
+    {
+        var sorted = new List<T>(values);
+        sorted.Sort();
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>A debug build runs without the JIT's optimiser, so its figures are worse than a release build's.</summary>
+    private static string Configuration() =>
+        typeof(GameplayBench).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true
+            ? "debug build (JIT optimiser off; use -c Release for a player's figures)"
+            : "release build";
+}
