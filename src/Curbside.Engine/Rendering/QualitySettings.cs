@@ -9,8 +9,8 @@ public static class QualitySettings
 
     private static readonly QualityLevel[] Table =
     {
-        new("Low", RenderScale: 0.75f, DrawDistance: 180f, ShadowFilterRadius: 0, ShadowDistance: 45f, Bloom: false),
-        new("Medium", RenderScale: 1f, DrawDistance: 250f, ShadowFilterRadius: 1, ShadowDistance: 60f, Bloom: true),
+        new("Low", RenderScale: 0.6f, DrawDistance: 180f, ShadowFilterRadius: 0, ShadowDistance: 45f, Bloom: false),
+        new("Medium", RenderScale: 0.75f, DrawDistance: 250f, ShadowFilterRadius: 1, ShadowDistance: 60f, Bloom: true),
         new("High", RenderScale: 1f, DrawDistance: 350f, ShadowFilterRadius: 2, ShadowDistance: 80f, Bloom: true),
     };
 

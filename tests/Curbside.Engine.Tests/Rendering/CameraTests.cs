@@ -112,7 +112,8 @@ public sealed class CameraTests : IDisposable
         var levels = QualitySettings.Levels;
 
         Assert.Equal(["Low", "Medium", "High"], QualitySettings.Names);
-        Assert.True(levels[0].RenderScale < levels[1].RenderScale);
+        Assert.True(levels[0].RenderScale < levels[1].RenderScale && levels[1].RenderScale < levels[2].RenderScale);
+        Assert.Equal(1f, levels[2].RenderScale);
         Assert.True(levels[0].DrawDistance < levels[1].DrawDistance && levels[1].DrawDistance < levels[2].DrawDistance);
         Assert.True(levels[0].ShadowFilterRadius < levels[2].ShadowFilterRadius);
     }

@@ -149,10 +149,11 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [RenderFact]
-    public void The_low_quality_level_draws_fewer_pixels_and_scales_them_up()
+    public void The_low_quality_level_draws_fewer_pixels_than_high_and_scales_them_up()
     {
         _stage.Box("Box", new Vector3(0.37f, 0.21f, 10f), Vector3.One * 3f, StageScene.Flat(Red));
 
+        QualitySettings.SetQualityLevel(2);
         var sharp = RenderTestWindow.Render();
         QualitySettings.SetQualityLevel(0);
         var scaled = RenderTestWindow.Render();
@@ -162,7 +163,7 @@ public sealed class RenderPipelineTests : IDisposable
         static bool Between(Color c) => !Shots.Near(c, Red) && !Shots.Near(c, StageScene.Background);
         Assert.True(Shots.Count(sharp, 0, 0, 640, 360, Between) < 10);
         Assert.True(Shots.Count(scaled, 0, 0, 640, 360, Between) > 100);
-        Assert.Equal(0.75f, QualitySettings.Current.RenderScale);
+        Assert.Equal(0.6f, QualitySettings.Current.RenderScale);
     }
 
     [RenderFact]
