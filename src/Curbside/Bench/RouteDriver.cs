@@ -29,6 +29,9 @@ public sealed class RouteDriver : Behaviour
         var car = Car;
         if (car == null || Points.Count < 2)
             return;
+        // The dashboard's key switch leaves the engine off when the level starts; a driver turns it on first.
+        if (!car.engineRunning)
+            car.StartEngine();
         var position = car.Transform.Position;
         while (_leg < Points.Count - 1 && Vector3.Dot(position - Points[_leg], Points[_leg] - Points[_leg - 1]) > 0f)
             _leg++;
