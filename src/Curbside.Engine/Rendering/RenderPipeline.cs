@@ -58,7 +58,8 @@ internal static class RenderPipeline
                 Rlgl.EnableColorBlend();
             else
                 Rlgl.DisableColorBlend();
-            DrawQuadWith(_lit!.Program);
+            foreach (var p in _lit!.Programs)
+                DrawQuadWith(p);
             DrawQuadWith(_sky!.Program);
             foreach (var p in _post!.Programs)
                 DrawQuadWith(p);

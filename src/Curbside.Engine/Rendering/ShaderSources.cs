@@ -38,6 +38,7 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         #extension GL_ARB_texture_gather : enable
+        #define VARIANT
         in vec3 v_world;
         in vec3 v_normal;
         in vec4 v_color;
@@ -54,7 +55,6 @@ internal static class ShaderSources
         uniform vec3 u_sunColor;
         uniform vec3 u_ambientSky;
         uniform vec3 u_ambientGround;
-        uniform int u_shadowRadius;
         uniform float u_shadowStrength;
         uniform float u_shadowBias;
         uniform vec4 u_fog;
@@ -69,8 +69,9 @@ internal static class ShaderSources
         // Box-filtered comparison over (2r+2)² texels: soft edges for the price of a few taps.
         float sunVisibility()
         {
-            if (u_shadowRadius < 0)
-                return 1.0;
+        #if SHADOW_RADIUS < 0
+            return 1.0;
+        #else
             vec3 p = v_shadow;
             vec2 edge = abs(p.xy - 0.5) * 2.0;
             float border = max(edge.x, edge.y);
@@ -80,7 +81,7 @@ internal static class ShaderSources
             vec2 tc = p.xy * vec2(size) - 0.5;
             vec2 base = floor(tc);
             vec2 f = tc - base;
-            int r = u_shadowRadius;
+            const int r = SHADOW_RADIUS;
             float z = p.z - u_shadowBias;
             float lit = 0.0;
         #ifdef GL_ARB_texture_gather
@@ -117,6 +118,7 @@ internal static class ShaderSources
             lit /= w * w;
             // Fade out towards the edge of the shadowed area instead of cutting off.
             return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
+        #endif
         }
 
         void main()
@@ -138,6 +140,7 @@ internal static class ShaderSources
                 float power = mix(8.0, 256.0, u_gloss * u_gloss);
                 float spec = pow(max(dot(n, normalize(u_sunDir + v)), 0.0), power) * u_gloss * (power + 8.0) / 64.0;
                 c = base.rgb * (ambient + u_sunColor * ndl * sun) + u_sunColor * spec * sun * ndl;
+        #if LAMPS
                 for (int i = 0; i < u_lightCount; i++)
                 {
                     vec3 l = u_lightPos[i].xyz - v_world;
@@ -149,6 +152,7 @@ internal static class ShaderSources
                         att *= smoothstep(u_lightColor[i].w, u_lightDir[i].w, dot(-l, u_lightDir[i].xyz));
                     c += base.rgb * u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
                 }
+        #endif
                 c += u_emission;
             }
             float dist = length(u_camPos - v_world);
