@@ -46,8 +46,26 @@ public sealed class Camera : Behaviour
 
     public ViewportRect Rect { get; set; } = ViewportRect.Full;
 
+    private RenderTexture? _targetTexture;
+    private int _framesSincePicture;
+    private bool _hasPicture;
+
     /// <summary>Draw into this texture instead of the window (minimap, rear-view mirror).</summary>
-    public RenderTexture? TargetTexture { get; set; }
+    public RenderTexture? TargetTexture
+    {
+        get => _targetTexture;
+        set
+        {
+            _targetTexture = value;
+            _hasPicture = false;
+        }
+    }
+
+    /// <summary>
+    /// A camera that draws into a texture redraws it every this many frames (1: every frame); the texture shows
+    /// the last picture in between. A camera drawing into the window draws every frame.
+    /// </summary>
+    public int FramesPerPicture { get; set; } = 1;
 
     /// <summary>Tone mapping, colour grading, vignette and bloom on this camera's picture.</summary>
     public bool PostProcessing { get; set; }
@@ -90,6 +108,18 @@ public sealed class Camera : Behaviour
         var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix(Aspect));
         var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, eye.Z);
+    }
+
+    /// <summary>Whether the pipeline draws this camera in the frame being drawn; asked once a frame.</summary>
+    internal bool DrawsThisFrame()
+    {
+        if (_targetTexture == null || FramesPerPicture <= 1 || !_hasPicture || ++_framesSincePicture >= FramesPerPicture)
+        {
+            _hasPicture = true;
+            _framesSincePicture = 0;
+            return true;
+        }
+        return false;
     }
 
     internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Cameras, this);

@@ -108,6 +108,8 @@ internal static class RenderPipeline
         Profiler.EndSample();
         foreach (var camera in Ordered)
         {
+            if (!camera.DrawsThisFrame())
+                continue;
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             Profiler.EndSample();

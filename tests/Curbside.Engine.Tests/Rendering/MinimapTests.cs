@@ -85,5 +85,47 @@ public sealed class MinimapTests : IDisposable
         Assert.Same(_map.Picture, _map.MapCamera.TargetTexture);
     }
 
+    [Theory]
+    [InlineData(1, "xxxxxx")]
+    [InlineData(2, "x.x.x.")]
+    [InlineData(3, "x..x..")]
+    public void A_map_drawn_every_few_frames_draws_its_first_frame_then_every_nth(int every, string drawn)
+    {
+        _map.FramesPerPicture = every;
+        GameLoop.Frame(1f / 60f);
+
+        Assert.Equal(drawn, Draws(_map.MapCamera, drawn.Length));
+    }
+
+    [Fact]
+    public void A_map_given_a_new_picture_draws_it_in_the_next_frame()
+    {
+        _map.FramesPerPicture = 4;
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal("x.", Draws(_map.MapCamera, 2));
+
+        _map.PictureSize = 128;
+
+        Assert.Equal("x...x", Draws(_map.MapCamera, 5));
+    }
+
+    [Fact]
+    public void A_window_camera_draws_every_frame_whatever_it_is_asked()
+    {
+        var camera = new GameObject("Main").AddComponent<Camera>();
+        camera.FramesPerPicture = 3;
+
+        Assert.Equal("xxxx", Draws(camera, 4));
+    }
+
+    /// <summary>Asks the camera frame by frame as the pipeline does: x where it draws, a dot where it keeps its picture.</summary>
+    private static string Draws(Camera camera, int frames)
+    {
+        var s = "";
+        for (var i = 0; i < frames; i++)
+            s += camera.DrawsThisFrame() ? "x" : ".";
+        return s;
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
 }

@@ -82,6 +82,9 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         var gameOver = gamePlay.GameObject.AddComponent<GameOverScript>();
         var countdown = gamePlay.GameObject.AddComponent<Countdown>();
         var minimap = new GameObject("Minimap").AddComponent<Minimap>();
+        // About the size the map shows at 1280×720; every other frame is still 30 pictures a second of a slow map.
+        minimap.PictureSize = 192;
+        minimap.FramesPerPicture = 2;
         var dash = DashboardBuilder.Build();
         var ui = dash.Canvas.Transform;
         var scoring = HudBuilder.BuildScoring(dash.XpSlot.Transform, gamePlay);
