@@ -78,7 +78,8 @@ public sealed record DirectStart(Mode Mode, Environment City, int Level, int Car
             || !TryNumber(options, "--car", CarCatalogue.Designs.Count, out var car, out error)
             || !TryNumber(options, "--rim", CarCatalogue.Designs[car - 1].TyreSets.Count, out var rim, out error))
             return null;
-        return new DirectStart(mode, city, level, car, rim, weather.Weather, weather.Auto);
+        // Free ride has no level, as when it is chosen in the menu: the timer then has no limit to count.
+        return new DirectStart(mode, city, mode == Mode.FreeRide ? 0 : level, car, rim, weather.Weather, weather.Auto);
     }
 
     /// <summary>Puts the choices where the gameplay scenes read them and returns the build index of the scene to start in.</summary>

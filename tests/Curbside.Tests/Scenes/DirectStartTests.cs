@@ -29,7 +29,7 @@ public sealed class DirectStartTests : IDisposable
     [InlineData("--mode career", Mode.Career, Environment.NY, 1, 1, 1, WeatherType.Morning, false)]
     [InlineData("--city Arabic --level 15 --car 3 --rim 2 --weather night", Mode.Career, Environment.Arabic, 15, 3, 2, WeatherType.Night, false)]
     [InlineData("--mode=LEARN --level 5 --weather rain", Mode.Learn, Environment.NY, 5, 1, 1, WeatherType.Rain, false)]
-    [InlineData("--mode freeride --city chinacity --weather rainy", Mode.FreeRide, Environment.ChinaCity, 1, 1, 1, WeatherType.Rain, false)]
+    [InlineData("--mode freeride --city chinacity --weather rainy", Mode.FreeRide, Environment.ChinaCity, 0, 1, 1, WeatherType.Rain, false)]
     [InlineData("--weather auto", Mode.Career, Environment.NY, 1, 1, 1, WeatherType.Morning, true)]
     [InlineData("--rim 3", Mode.Career, Environment.NY, 1, 1, 3, WeatherType.Morning, false)]
     public void Good_flags_give_the_start_they_name(string args, Mode mode, Environment city, int level, int car, int rim, WeatherType weather, bool auto)

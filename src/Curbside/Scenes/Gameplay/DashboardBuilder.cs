@@ -80,7 +80,9 @@ public static class DashboardBuilder
 
         var pause = Button("PauseButton", hud, TopLeft, new Vector2(30f, -30f), SmallButton, DashboardIcons.Pause);
         var levelPanel = Panel("LevelPanel", hud, TopLeft, new Vector2(140f, -34f), new Vector2(300f, 84f), Readout);
-        var level = Label("LevelText", levelPanel.Transform, Centre, Vector2.Zero, new Vector2(280f, 70f), "LEVEL 1", 40f, bold: true);
+        Label("LevelCaption", levelPanel.Transform, Centre, new Vector2(-50f, 0f), new Vector2(170f, 70f), "LEVEL", 34f, bold: true)
+            .Color = new Color(1f, 1f, 1f, 0.7f);
+        var level = Label("LevelText", levelPanel.Transform, Centre, new Vector2(85f, 0f), new Vector2(110f, 70f), "1", 44f, bold: true);
         var xp = Node("XpSlot", hud, TopCentre, new Vector2(-300f, -30f), new Vector2(280f, 90f));
         var timer = Node("TimerSlot", hud, TopCentre, new Vector2(300f, -30f), new Vector2(280f, 90f));
         var (mirror, mirrorView) = Mirror(hud);
