@@ -29,6 +29,8 @@ public sealed class SplashScene : SceneDefinition
         Ui.CreateText(canvas.Transform, "Tagline", "CITY DRIVING  \u2022  PRECISION PARKING", 40f, BackdropBuilder.Amber, bold: true)
             .RectTransform.Place(Anchor.Center, new Vector2(0f, -245f), new Vector2(1400f, 60f));
         new GameObject("SplashScreen").AddComponent<SplashScreen>();
+        // The splash waits five seconds anyway: the first level's one-time content is made meanwhile.
+        new GameObject("ContentWarmUp").AddComponent<ContentWarmUp>().Pieces = OneTimeContent.Pieces();
         yield return 1f;
     }
 }

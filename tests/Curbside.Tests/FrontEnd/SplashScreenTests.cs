@@ -60,4 +60,16 @@ public sealed class SplashScreenTests : IDisposable
         Assert.Contains(_log, l => l.EndsWith("Scene 'MainMenu' loaded"));
         Assert.Null(SceneManager.ActiveScene.Find("SplashCanvas"));
     }
+
+    [Fact]
+    public void The_first_levels_one_time_content_is_made_while_the_splash_shows()
+    {
+        SceneManager.LoadScene((int)GameScenes.SplashScreen);
+        var warmUp = SceneManager.ActiveScene.Find("ContentWarmUp")!.GetComponent<Curbside.FrontEnd.ContentWarmUp>()!;
+
+        Frames.Until(() => Time.TimeSinceStart >= 4.9f);
+
+        Assert.True(warmUp.Pieces.Count > 30, $"only {warmUp.Pieces.Count} pieces");
+        Assert.Equal(warmUp.Pieces.Count, warmUp.Done);
+    }
 }
