@@ -91,7 +91,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             rb.AfterStep();
         _writingPoses = false;
         _contacts.Update(_world.RigidBodies.Active);
-        _triggers.Update(_world.DynamicTree);
+        _triggers.Update(_world.DynamicTree, _rigidbodies);
         _contacts.Dispatch();
         _triggers.Dispatch();
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

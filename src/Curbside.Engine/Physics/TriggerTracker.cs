@@ -69,12 +69,21 @@ internal sealed class TriggerTracker
         _spareLists.Push(ended);
     }
 
-    public void Update(DynamicTree tree)
+    /// <summary>
+    /// Finds this step's overlaps. A trigger on a dynamic body looks round itself; the many fixed triggers (lane
+    /// lines, bays) are found from the few dynamic bodies instead, which is far less work and the same pairs.
+    /// </summary>
+    public void Update(DynamicTree tree, List<Rigidbody> bodies)
     {
         var now = _scratch;
         now.Clear();
         foreach (var trigger in _triggers)
-            Collect(tree, trigger, now);
+            if (trigger.Body is { MotionType: MotionType.Dynamic })
+                Collect(tree, trigger, now);
+        foreach (var rigidbody in bodies)
+            if (rigidbody.Body is { MotionType: MotionType.Dynamic })
+                foreach (var collider in rigidbody.Colliders)
+                    CollectFixedTriggers(tree, collider, now);
         foreach (var pair in _touching)
             if (!now.Contains(pair))
                 _events.Add(new PendingEvent(pair, TriggerPhase.Exit));
@@ -136,6 +145,33 @@ internal sealed class TriggerTracker
             var otherOrientation = otherBody.Orientation;
             if (NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
                 now.Add(new Pair(trigger, other.Owner));
+        }
+    }
+
+    /// <summary>The triggers on static or kinematic bodies that the dynamic body's <paramref name="collider"/> overlaps.</summary>
+    private void CollectFixedTriggers(DynamicTree tree, Collider collider, HashSet<Pair> now)
+    {
+        var shape = collider.Shape;
+        var body = collider.Body;
+        if (shape == null || body == null)
+            return;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        shape.CalculateBoundingBox(in orientation, in position, out var box);
+        _candidates.Clear();
+        tree.Query(_candidates, in box);
+        var layer = collider.GameObject.Layer;
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not ColliderShape other || !other.Owner.BuiltAsTrigger || other.RigidBody == body)
+                continue;
+            var otherBody = other.RigidBody;
+            if (otherBody.MotionType == MotionType.Dynamic || !Physics.LayersCollide(layer, other.Owner.GameObject.Layer))
+                continue;
+            var otherPosition = otherBody.Position;
+            var otherOrientation = otherBody.Orientation;
+            if (NarrowPhase.Overlap(in other, in shape, in otherOrientation, in orientation, in otherPosition, in position))
+                now.Add(new Pair(other.Owner, collider));
         }
     }
 
