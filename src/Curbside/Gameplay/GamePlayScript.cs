@@ -290,6 +290,8 @@ public partial class GamePlayScript : Behaviour
             return;
         PlaceAt(car, At(learnModeTutorial.LearnLevels, GameConstants.levelNo, "lesson")?.SpawnPoints);
         learnModeTutorial.InitializeLearnMode();
+        // Lessons are not timed: the stopped timer's read-out would only show a clock that never moves.
+        countdown?.text?.Transform.Parent?.GameObject.SetActive(false);
     }
 
     private CityLevels? City() => At(cityLevels, GameConstants.cityNo, "city");

@@ -64,6 +64,28 @@ public sealed class ParkingScenarioTests : IDisposable
     }
 
     [Fact]
+    public void A_lesson_starts_at_its_spawn_untimed_with_no_timer_on_screen()
+    {
+        var level = GameplayLevel.Load(Mode.Learn, 2);
+        var spawn = level.City.LessonPlans[1].Spawn.Position;
+
+        Assert.Equal("2", level.Dashboard.LevelText.Content);
+        Assert.True(System.Numerics.Vector3.Distance(spawn, level.GamePlay.PlayerCar!.Transform.Position) < 1f);
+        Assert.False(level.Countdown.Enabled);
+        Assert.False(level.Countdown.text!.GameObject.ActiveInHierarchy);
+        Assert.True(level.GamePlay.cityLevels[0].CityObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_career_level_shows_its_timer()
+    {
+        var level = GameplayLevel.Load(Mode.Career, 1);
+
+        Assert.True(level.Countdown.text!.GameObject.ActiveInHierarchy);
+        Assert.Equal("1:30", level.Countdown.text.Content);
+    }
+
+    [Fact]
     public void Free_ride_starts_at_the_city_spawn_with_FR_as_the_level()
     {
         var level = GameplayLevel.Load(Mode.FreeRide, 0);
