@@ -145,6 +145,9 @@ public sealed class CarsSavedData
 
     private static string FilePath => DataFolder.Combine(FileName + ".txt");
 
+    /// <summary>Whether a car save file is on disk (readable or not).</summary>
+    public static bool FileExists => File.Exists(FilePath);
+
     private static string? ReadText()
     {
         try

@@ -1,4 +1,5 @@
 using Curbside.Core;
+using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 using Curbside.Garage;
 
@@ -34,8 +35,17 @@ public partial class MainMenuScript
         gamePlay?.SetMetric((int)GamePlaySettings.Metric);
         gamePlay?.SetTransmission(GamePlaySettings.Transmission);
 
-        CarsSavedData.Shared.InitializeSavingSystm(cars);
-        CarsSavedData.Shared.SaveDataInFile();
+        // A preference file lost to damage brings this block back; the garage's own file must not go with it.
+        if (CarsSavedData.FileExists)
+        {
+            Debug.LogWarning("First run with a car save file already there: the garage keeps it");
+            CarsSavedData.Shared.LoadData(cars);
+        }
+        else
+        {
+            CarsSavedData.Shared.InitializeSavingSystm(cars);
+            CarsSavedData.Shared.SaveDataInFile();
+        }
         PlayerPrefs.SetInt(InitialValueKey, 1);
     }
 }

@@ -115,4 +115,24 @@ public sealed class FirstRunTests : IDisposable
         Assert.False(_camera.PostProcessing);
         Assert.Equal(1, QualitySettings.GetQualityLevel());
     }
+
+    [Fact]
+    public void A_first_run_after_the_preferences_were_lost_keeps_the_garage_file_already_there()
+    {
+        var cars = SmallCatalogue.Cars();
+        CarsSavedData.Shared.InitializeSavingSystm(cars);
+        CarsSavedData.Shared.carPrefs[1].CarPurchased = true;
+        CarsSavedData.Shared.carPrefs[1].LicenseNumber = "MINE 1";
+        CarsSavedData.Shared.SaveDataInFile();
+        CarsSavedData.Shared.carPrefs.Clear();
+
+        MainMenuScript.InitialiseOnce(SmallCatalogue.Cars(), _graphics, _misc, _gamePlay);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("initialvalue"));
+        Assert.True(CarsSavedData.Shared.carPrefs[1].CarPurchased);
+        Assert.Equal("MINE 1", CarsSavedData.Shared.carPrefs[1].LicenseNumber);
+        CarsSavedData.Shared.carPrefs.Clear();
+        CarsSavedData.Shared.LoadDataFromFile();
+        Assert.Equal("MINE 1", CarsSavedData.Shared.carPrefs[1].LicenseNumber);
+    }
 }
