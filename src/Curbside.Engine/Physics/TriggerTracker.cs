@@ -6,8 +6,9 @@ namespace Curbside.Engine.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after a step and turns the change since the last step into enter, stay and
-/// exit messages. A pair needs at least one dynamic body. Triggers never take part in contact solving (the broad phase drops them), so this query is the
-/// one source of truth: it works for sleeping, static and kinematic partners alike.
+/// exit messages. A pair needs at least one dynamic body. Triggers never take part in contact solving (the broad
+/// phase drops them), so this query is the one source of truth: it works for sleeping, static and kinematic
+/// partners alike.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -77,13 +78,16 @@ internal sealed class TriggerTracker
     {
         var now = _scratch;
         now.Clear();
+        // Only a dynamic body makes a pair: a fixed trigger resting on the road would otherwise report the road
+        // (and every building it crosses) for ever.
         foreach (var trigger in _triggers)
             if (trigger.Body is { MotionType: MotionType.Dynamic })
-                Collect(tree, trigger, now);
+                Collect(tree, trigger, fixedTriggersOnly: false, now);
         foreach (var rigidbody in bodies)
             if (rigidbody.Body is { MotionType: MotionType.Dynamic })
                 foreach (var collider in rigidbody.Colliders)
-                    CollectFixedTriggers(tree, collider, now);
+                    if (!collider.BuiltAsTrigger)
+                        Collect(tree, collider, fixedTriggersOnly: true, now);
         foreach (var pair in _touching)
             if (!now.Contains(pair))
                 _events.Add(new PendingEvent(pair, TriggerPhase.Exit));
@@ -117,39 +121,11 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    private void Collect(DynamicTree tree, Collider trigger, HashSet<Pair> now)
-    {
-        var shape = trigger.Shape;
-        var body = trigger.Body;
-        if (shape == null || body == null)
-            return;
-        var position = body.Position;
-        var orientation = body.Orientation;
-        shape.CalculateBoundingBox(in orientation, in position, out var box);
-        _candidates.Clear();
-        tree.Query(_candidates, in box);
-        // Only a dynamic body makes a pair: a static or kinematic trigger resting on the road would otherwise
-        // report the road (and every building it crosses) for ever.
-        var triggerDynamic = body.MotionType == MotionType.Dynamic;
-        var layer = trigger.GameObject.Layer;
-        foreach (var proxy in _candidates)
-        {
-            if (proxy is not ColliderShape other || other.RigidBody == body)
-                continue;
-            var otherBody = other.RigidBody;
-            if (!triggerDynamic && otherBody.MotionType != MotionType.Dynamic)
-                continue;
-            if (!Physics.LayersCollide(layer, other.Owner.GameObject.Layer))
-                continue;
-            var otherPosition = otherBody.Position;
-            var otherOrientation = otherBody.Orientation;
-            if (NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
-                now.Add(new Pair(trigger, other.Owner));
-        }
-    }
-
-    /// <summary>The triggers on static or kinematic bodies that the dynamic body's <paramref name="collider"/> overlaps.</summary>
-    private void CollectFixedTriggers(DynamicTree tree, Collider collider, HashSet<Pair> now)
+    /// <summary>
+    /// What <paramref name="collider"/>, on a dynamic body, overlaps: anything when it is a trigger itself, else only
+    /// the triggers on static and kinematic bodies (two dynamic bodies' triggers are found from the trigger's side).
+    /// </summary>
+    private void Collect(DynamicTree tree, Collider collider, bool fixedTriggersOnly, HashSet<Pair> now)
     {
         var shape = collider.Shape;
         var body = collider.Body;
@@ -163,15 +139,17 @@ internal sealed class TriggerTracker
         var layer = collider.GameObject.Layer;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not ColliderShape other || !other.Owner.BuiltAsTrigger || other.RigidBody == body)
+            if (proxy is not ColliderShape other || other.RigidBody == body)
                 continue;
             var otherBody = other.RigidBody;
-            if (otherBody.MotionType == MotionType.Dynamic || !Physics.LayersCollide(layer, other.Owner.GameObject.Layer))
+            if (fixedTriggersOnly && (!other.Owner.BuiltAsTrigger || otherBody.MotionType == MotionType.Dynamic))
+                continue;
+            if (!Physics.LayersCollide(layer, other.Owner.GameObject.Layer))
                 continue;
             var otherPosition = otherBody.Position;
             var otherOrientation = otherBody.Orientation;
-            if (NarrowPhase.Overlap(in other, in shape, in otherOrientation, in orientation, in otherPosition, in position))
-                now.Add(new Pair(other.Owner, collider));
+            if (NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
+                now.Add(new Pair(collider, other.Owner));
         }
     }
 
