@@ -138,8 +138,8 @@ internal static class ShaderSources
                 float sun = ndl > 0.0 ? mix(1.0, sunVisibility(), u_shadowStrength) : 0.0;
                 vec3 ambient = mix(u_ambientGround, u_ambientSky, n.y * 0.5 + 0.5);
                 float power = mix(8.0, 256.0, u_gloss * u_gloss);
-                float spec = pow(max(dot(n, normalize(u_sunDir + v)), 0.0), power) * u_gloss * (power + 8.0) / 64.0;
-                c = base.rgb * (ambient + u_sunColor * ndl * sun) + u_sunColor * spec * sun * ndl;
+                float shine = pow(max(dot(n, normalize(u_sunDir + v)), 0.0), power) * u_gloss * (power + 8.0) / 64.0;
+                c = base.rgb * (ambient + u_sunColor * ndl * sun) + u_sunColor * shine * sun * ndl;
         #if LAMPS
                 for (int i = 0; i < u_lightCount; i++)
                 {

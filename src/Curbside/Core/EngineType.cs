@@ -1,6 +1,6 @@
 namespace Curbside.Core;
 
-/// <summary>Engine kind of a car's specification.</summary>
+/// <summary>The kind of engine a car has, as its data sheet gives it.</summary>
 public enum EngineType
 {
     Simple = 0,

@@ -2,7 +2,7 @@ using Curbside.Core;
 
 namespace Curbside.Garage;
 
-/// <summary>The specification sheet the garage shows for a car, with its number plate.</summary>
+/// <summary>The data sheet the garage shows for a car, with its number plate.</summary>
 public sealed class CarSpecifications
 {
     /// <summary>Rating 0 to 100, shown as a bar filled to power / 100.</summary>

@@ -3,7 +3,7 @@ using Curbside.Garage;
 
 namespace Curbside.Content.Cars;
 
-/// <summary>The configured specification sheet of a car design; each built car gets its own copy to change.</summary>
+/// <summary>The configured data sheet of a car design; each built car gets its own copy to change.</summary>
 public sealed record SpecSheet(int Power, int Damage, int Force, int Weight, string LicensePlate, EngineType Engine)
 {
     public CarSpecifications ToSpecifications() => new()

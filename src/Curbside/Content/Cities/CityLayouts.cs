@@ -3,12 +3,12 @@ namespace Curbside.Content.Cities;
 /// <summary>The street plans the cities are built on, from a small test grid to the full cities.</summary>
 public static class CityLayouts
 {
-    private static readonly RoadSpec OneWayEast = new("Street", 2, RoadDirection.Positive);
-    private static readonly RoadSpec OneWayWest = new("Street", 2, RoadDirection.Negative);
-    private static readonly RoadSpec CrossTown = new("Crosstown", 2);
-    private static readonly RoadSpec TwoWayAvenue = new("Avenue", 4, SolidCentre: true);
-    private static readonly RoadSpec UptownAvenue = new("Avenue", 3, RoadDirection.Positive);
-    private static readonly RoadSpec DowntownAvenue = new("Avenue", 3, RoadDirection.Negative);
+    private static readonly RoadDesign OneWayEast = new("Street", 2, RoadDirection.Positive);
+    private static readonly RoadDesign OneWayWest = new("Street", 2, RoadDirection.Negative);
+    private static readonly RoadDesign CrossTown = new("Crosstown", 2);
+    private static readonly RoadDesign TwoWayAvenue = new("Avenue", 4, SolidCentre: true);
+    private static readonly RoadDesign UptownAvenue = new("Avenue", 3, RoadDirection.Positive);
+    private static readonly RoadDesign DowntownAvenue = new("Avenue", 3, RoadDirection.Negative);
 
     /// <summary>Two by two blocks: the smallest city with every feature (both road kinds, a lot, a park).</summary>
     public static readonly CityLayout Small = new(
@@ -32,8 +32,8 @@ public static class CityLayouts
         new RoadGrid(
             96f,
             90f,
-            RoadGrid.Alternating(5, new RoadSpec("Road", 2), new RoadSpec("Boulevard", 6, SolidCentre: true), 2),
-            RoadGrid.Alternating(5, new RoadSpec("Road", 2), new RoadSpec("Boulevard", 4, SolidCentre: true), 2)),
+            RoadGrid.Alternating(5, new RoadDesign("Road", 2), new RoadDesign("Boulevard", 6, SolidCentre: true), 2),
+            RoadGrid.Alternating(5, new RoadDesign("Road", 2), new RoadDesign("Boulevard", 4, SolidCentre: true), 2)),
         [new BlockSite(1, 1, BlockKind.ParkingLot), new BlockSite(2, 2, BlockKind.Park), new BlockSite(3, 0, BlockKind.ParkingLot)]);
 
     /// <summary>Compact square blocks between four-lane avenues and two-lane streets.</summary>
@@ -42,8 +42,8 @@ public static class CityLayouts
         new RoadGrid(
             76f,
             76f,
-            RoadGrid.Alternating(6, new RoadSpec("Street", 2), TwoWayAvenue, 2),
-            RoadGrid.Alternating(6, new RoadSpec("Street", 2), TwoWayAvenue, 2)),
+            RoadGrid.Alternating(6, new RoadDesign("Street", 2), TwoWayAvenue, 2),
+            RoadGrid.Alternating(6, new RoadDesign("Street", 2), TwoWayAvenue, 2)),
         [new BlockSite(1, 1, BlockKind.ParkingLot), new BlockSite(3, 2, BlockKind.Park), new BlockSite(2, 4, BlockKind.ParkingLot), new BlockSite(4, 0, BlockKind.Park)]);
 
     public static readonly IReadOnlyList<CityLayout> All = [Small, NewYork, China, Arabic];

@@ -4,7 +4,7 @@ namespace Curbside.Content.Cities;
 /// The cross-section of one road: driving lanes, direction, kerbside parking lanes and whether the
 /// centre line is a solid double line along its whole length (avenues).
 /// </summary>
-public sealed record RoadSpec(
+public sealed record RoadDesign(
     string Name,
     int Lanes,
     RoadDirection Direction = RoadDirection.TwoWay,

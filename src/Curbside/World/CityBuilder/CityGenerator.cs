@@ -54,9 +54,9 @@ public static class CityGenerator
         return grid with { RoadsAlongZ = Mended(design, grid.RoadsAlongZ), RoadsAlongX = Mended(design, grid.RoadsAlongX) };
     }
 
-    private static IReadOnlyList<RoadSpec> Mended(CityDesign design, IReadOnlyList<RoadSpec> roads)
+    private static IReadOnlyList<RoadDesign> Mended(CityDesign design, IReadOnlyList<RoadDesign> roads)
     {
-        var result = new RoadSpec[roads.Count];
+        var result = new RoadDesign[roads.Count];
         for (var i = 0; i < roads.Count; i++)
         {
             var road = roads[i];

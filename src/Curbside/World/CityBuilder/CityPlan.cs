@@ -64,7 +64,7 @@ internal sealed class CityPlan
 
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 
-    private static float[] Positions(IReadOnlyList<RoadSpec> roads, float block)
+    private static float[] Positions(IReadOnlyList<RoadDesign> roads, float block)
     {
         var p = new float[roads.Count];
         for (var i = 1; i < p.Length; i++)

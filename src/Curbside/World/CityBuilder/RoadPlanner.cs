@@ -50,14 +50,14 @@ internal static class RoadPlanner
     }
 
     /// <summary>Lanes of a two-way road split evenly; an odd extra lane goes with the traffic along the axis.</summary>
-    private static bool Forward(RoadSpec spec, int lane) => spec.Direction switch
+    private static bool Forward(RoadDesign design, int lane) => design.Direction switch
     {
         RoadDirection.Positive => true,
         RoadDirection.Negative => false,
-        _ => lane >= spec.Lanes / 2,
+        _ => lane >= design.Lanes / 2,
     };
 
-    private static void Segment(CityPlan plan, CitySink sink, RoadSpec spec, Vector3 start, Vector3 end, int fromId, int toId)
+    private static void Segment(CityPlan plan, CitySink sink, RoadDesign design, Vector3 start, Vector3 end, int fromId, int toId)
     {
         var style = plan.Style;
         var length = Vector3.Distance(start, end);
@@ -68,22 +68,22 @@ internal static class RoadPlanner
         var yaw = MathF.Atan2(along.X, along.Z);
         Vector3 At(float s, float u) => start + along * s + across * u;
 
-        var width = spec.Width;
+        var width = design.Width;
         var centre = (start + end) / 2f;
         sink.Stretch(CityMaterialKeys.Asphalt, Shapes.Quad, centre, new Vector3(width, 1f, length), style.Asphalt, yaw);
         var area = MathF.Abs(along.X) > 0.5f
             ? GroundRect.Around(centre, length, width)
             : GroundRect.Around(centre, width, length);
-        sink.Roads.Add(new RoadSegment(spec.Name, area, along));
+        sink.Roads.Add(new RoadSegment(design.Name, area, along));
 
-        var lw = spec.LaneWidth;
-        var half = spec.DrivingWidth / 2f;
-        for (var k = 0; k < spec.Lanes; k++)
+        var lw = design.LaneWidth;
+        var half = design.DrivingWidth / 2f;
+        for (var k = 0; k < design.Lanes; k++)
         {
             var u = -half + (k + 0.5f) * lw;
-            var lane = Forward(spec, k)
-                ? new LaneLine(At(0, u), At(length, u), lw, spec.Name, fromId, toId)
-                : new LaneLine(At(length, u), At(0, u), lw, spec.Name, toId, fromId);
+            var lane = Forward(design, k)
+                ? new LaneLine(At(0, u), At(length, u), lw, design.Name, fromId, toId)
+                : new LaneLine(At(length, u), At(0, u), lw, design.Name, toId, fromId);
             sink.Lanes.Add(lane);
             if (length >= SpawnMinLength)
                 sink.Spawns.Add(Pose.Facing(lane.PointAt(0.35f), lane.Direction));
@@ -91,25 +91,25 @@ internal static class RoadPlanner
 
         var s0 = StopLine + StopLineWidth;
         var s1 = length - s0;
-        for (var k = 0; k + 1 < spec.Lanes; k++)
+        for (var k = 0; k + 1 < design.Lanes; k++)
         {
             var u = -half + (k + 1) * lw;
-            var isCentre = Forward(spec, k) != Forward(spec, k + 1);
+            var isCentre = Forward(design, k) != Forward(design, k + 1);
             var color = isCentre ? style.CentrePaint : style.LanePaint;
-            if (isCentre && spec.SolidCentre)
+            if (isCentre && design.SolidCentre)
                 sink.Paint(At(s0, u), At(s1, u), CentreLineWidth, PaintKind.Solid, color, doubled: true);
             else
                 DividerLine(sink, At, u, s0, s1, isCentre ? CentreLineWidth / 2f : LaneLineWidth, color);
         }
 
-        StopLines(spec, sink, At, half, length, style.LanePaint);
+        StopLines(design, sink, At, half, length, style.LanePaint);
         for (var u = -width / 2f + 0.6f; u < width / 2f - 0.4f; u += 1f)
         {
             sink.Paint(At(0.2f, u), At(Crossing - 0.2f, u), 0.5f, PaintKind.Crossing, style.LanePaint);
             sink.Paint(At(length - Crossing + 0.2f, u), At(length - 0.2f, u), 0.5f, PaintKind.Crossing, style.LanePaint);
         }
-        if (spec.ParkingLanes)
-            KerbBays(plan, sink, spec, At, along, length);
+        if (design.ParkingLanes)
+            KerbBays(plan, sink, design, At, along, length);
     }
 
     /// <summary>Solid near both ends, dashed between; all solid when the stretch is too short for dashes.</summary>
@@ -133,14 +133,14 @@ internal static class RoadPlanner
         }
     }
 
-    private static void StopLines(RoadSpec spec, CitySink sink, Func<float, float, Vector3> at, float half, float length, Color color)
+    private static void StopLines(RoadDesign design, CitySink sink, Func<float, float, Vector3> at, float half, float length, Color color)
     {
-        var lw = spec.LaneWidth;
+        var lw = design.LaneWidth;
         float fMin = float.MaxValue, fMax = float.MinValue, bMin = float.MaxValue, bMax = float.MinValue;
-        for (var k = 0; k < spec.Lanes; k++)
+        for (var k = 0; k < design.Lanes; k++)
         {
             var u0 = -half + k * lw;
-            if (Forward(spec, k))
+            if (Forward(design, k))
                 (fMin, fMax) = (MathF.Min(fMin, u0), MathF.Max(fMax, u0 + lw));
             else
                 (bMin, bMax) = (MathF.Min(bMin, u0), MathF.Max(bMax, u0 + lw));
@@ -153,18 +153,18 @@ internal static class RoadPlanner
     }
 
     /// <summary>Parallel bays in both parking lanes, clear of the crossings and of car park entrances.</summary>
-    private static void KerbBays(CityPlan plan, CitySink sink, RoadSpec spec, Func<float, float, Vector3> at, Vector3 along, float length)
+    private static void KerbBays(CityPlan plan, CitySink sink, RoadDesign design, Func<float, float, Vector3> at, Vector3 along, float length)
     {
         var count = (int)MathF.Floor((length - 2f * BayClearance) / KerbBayLength);
         if (count < 1)
             return;
         var first = (length - count * KerbBayLength) / 2f;
-        var p = spec.ParkingLaneWidth;
+        var p = design.ParkingLaneWidth;
         foreach (var side in new[] { -1f, 1f })
         {
-            var uKerb = side * spec.Width / 2f;
-            var uInner = side * (spec.Width / 2f - p);
-            var facing = spec.Direction switch
+            var uKerb = side * design.Width / 2f;
+            var uInner = side * (design.Width / 2f - p);
+            var facing = design.Direction switch
             {
                 RoadDirection.Positive => along,
                 RoadDirection.Negative => -along,

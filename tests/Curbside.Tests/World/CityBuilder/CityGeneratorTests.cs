@@ -92,8 +92,8 @@ public sealed class CityGeneratorTests
         {
             var lanes = model.Lanes.Count(l => road.Area.Contains((l.Start + l.End) / 2f));
             var width = MathF.Min(road.Area.Width, road.Area.Depth);
-            var spec = grid.RoadsAlongZ.Concat(grid.RoadsAlongX).First(r => r.Name == road.Road && MathF.Abs(r.Width - width) < 0.01f);
-            Assert.True(lanes >= spec.Lanes, $"{city}: road {road.Road} at {road.Area} has {lanes} lanes");
+            var design = grid.RoadsAlongZ.Concat(grid.RoadsAlongX).First(r => r.Name == road.Road && MathF.Abs(r.Width - width) < 0.01f);
+            Assert.True(lanes >= design.Lanes, $"{city}: road {road.Road} at {road.Area} has {lanes} lanes");
             var lines = model.Lines.Where(l => road.Area.Contains((l.Start + l.End) / 2f)).ToList();
             Assert.Contains(lines, l => l.Kind == PaintKind.Solid);
             Assert.Contains(lines, l => l.Kind == PaintKind.StopLine);
