@@ -151,14 +151,7 @@ public partial class CarsScript : Behaviour
     }
 
     /// <summary>The entry of the chosen car number.</summary>
-    private PlayerCars? SelectedCar()
-    {
-        var index = GameConstants.carNo - 1;
-        if ((uint)index < (uint)cars.Length)
-            return cars[index];
-        Debug.LogError($"No drivable car {GameConstants.carNo} of {cars.Length}");
-        return null;
-    }
+    private PlayerCars? SelectedCar() => Numbered.Entry(cars, GameConstants.carNo, "drivable car");
 
     private void UpdateSensorDisplays()
     {

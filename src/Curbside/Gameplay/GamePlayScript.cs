@@ -121,7 +121,7 @@ public partial class GamePlayScript : Behaviour
         switch (MainMenuScript.modeSelected)
         {
             case Mode.Career:
-                var level = city != null ? At(city.levels, GameConstants.levelNo, "level") : null;
+                var level = city != null ? Numbered.Entry(city.levels, GameConstants.levelNo, "level") : null;
                 level?.LevelOBj?.SetActive(true);
                 PlaceAt(car, level?.SpawnPoints);
                 SetLevelText(GameConstants.levelNo.ToString(CultureInfo.InvariantCulture));
@@ -288,25 +288,16 @@ public partial class GamePlayScript : Behaviour
     {
         if (learnModeTutorial == null)
             return;
-        PlaceAt(car, At(learnModeTutorial.LearnLevels, GameConstants.levelNo, "lesson")?.SpawnPoints);
+        PlaceAt(car, Numbered.Entry(learnModeTutorial.LearnLevels, GameConstants.levelNo, "lesson")?.SpawnPoints);
         learnModeTutorial.InitializeLearnMode();
         // Lessons are not timed: the stopped timer's read-out would only show a clock that never moves.
         countdown?.text?.Transform.Parent?.GameObject.SetActive(false);
     }
 
-    private CityLevels? City() => At(cityLevels, GameConstants.cityNo, "city");
+    private CityLevels? City() => Numbered.Entry(cityLevels, GameConstants.cityNo, "city");
 
     private CarController? SelectedCar() =>
-        carsScript != null ? At(carsScript.cars, GameConstants.carNo, "car")?.Car : null;
-
-    /// <summary>Entry <paramref name="number"/> − 1; a number the scene has no entry for is logged rather than thrown.</summary>
-    private static T? At<T>(T[] entries, int number, string what) where T : class
-    {
-        if ((uint)(number - 1) < (uint)entries.Length)
-            return entries[number - 1];
-        Debug.LogError($"The scene has no {what} {number} (it has {entries.Length})");
-        return null;
-    }
+        carsScript != null ? Numbered.Entry(carsScript.cars, GameConstants.carNo, "car")?.Car : null;
 
     /// <summary>Puts the car at the pose at rest: a car carrying speed into the level would start it moving.</summary>
     private static void PlaceAt(CarController? car, Transform? spawn)

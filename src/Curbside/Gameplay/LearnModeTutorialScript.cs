@@ -243,13 +243,7 @@ public sealed class LearnModeTutorialScript : Behaviour
     }
 
     /// <summary>The lesson record of lesson <paramref name="lesson"/>; a number the scene has no lesson for is logged.</summary>
-    private LearnModeLevels? Lesson(int lesson)
-    {
-        if ((uint)(lesson - 1) < (uint)LearnLevels.Length)
-            return LearnLevels[lesson - 1];
-        Debug.LogError($"No lesson {lesson} in this scene (it has {LearnLevels.Length})");
-        return null;
-    }
+    private LearnModeLevels? Lesson(int lesson) => Numbered.Entry(LearnLevels, lesson, "lesson");
 
     private static void PlayAnimation(GameObject? target) => target?.GetComponent<UiAnimation>()?.Play();
 

@@ -199,11 +199,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         return entries;
     }
 
-    private static CarController? Selected(PlayerCars[] cars)
-    {
-        var index = GameConstants.carNo - 1;
-        return (uint)index < (uint)cars.Length ? cars[index].Car : null;
-    }
+    private static CarController? Selected(PlayerCars[] cars) => Numbered.Entry(cars, GameConstants.carNo, "drivable car")?.Car;
 
     /// <summary>The follow camera moves the rig; the camera and its shake sit on a child, so a shake never fights the follow.</summary>
     private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
