@@ -24,17 +24,7 @@ public static class PngFile
 
         bool saved;
         fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            saved = Raylib.ExportImage(image, path);
-        }
+            saved = Raylib.ExportImage(Gpu.ImageOver(texture, pixels), path);
         if (!saved)
             Debug.LogError($"Screenshot '{path}' not saved: the file could not be written");
         return saved;

@@ -147,15 +147,7 @@ internal static class Gpu
         Texture2D uploaded;
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            uploaded = Raylib.LoadTextureFromImage(image);
+            uploaded = Raylib.LoadTextureFromImage(ImageOver(texture, p));
         }
         Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         var handle = new TextureHandle { Texture = uploaded, Version = texture.Version };
@@ -178,4 +170,14 @@ internal static class Gpu
         }
         Meshes.Clear();
     }
+
+    /// <summary>Raylib's view of a texture's pixels (RGBA bytes, rows from the top), valid while they are pinned.</summary>
+    internal static unsafe Image ImageOver(Texture texture, byte* pixels) => new()
+    {
+        Data = pixels,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 }
