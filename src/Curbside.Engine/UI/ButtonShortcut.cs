@@ -39,6 +39,8 @@ public sealed class ButtonShortcut : Behaviour
     // A held horn stops when its button goes away; letting go elsewhere is no click.
     protected internal override void OnDisable()
     {
+        if (_down != null)
+            _down.HeldByBinding = false;
         _down?.OnPointerUp.Invoke();
         _down = null;
     }
@@ -58,6 +60,7 @@ public sealed class ButtonShortcut : Behaviour
         if (button == null || !button.Interactable || !button.GameObject.ActiveInHierarchy)
             return;
         _down = button;
+        button.HeldByBinding = true;
         button.OnPointerDown.Invoke();
     }
 
@@ -65,6 +68,8 @@ public sealed class ButtonShortcut : Behaviour
     {
         var released = _down;
         _down = null;
+        if (released != null)
+            released.HeldByBinding = false;
         released?.OnPointerUp.Invoke();
         released?.OnClick.Invoke();
     }

@@ -16,6 +16,7 @@ public sealed class OnScreenDrivingControls : Behaviour
     private SteeringInputMode? _shown;
     private float _easedSteer;
     private bool _steering;
+    private bool _steerByWidget;
 
     /// <summary>The car these controls drive; the throttle is left alone while code holds it (cruise).</summary>
     public CarController? Car { get; set; }
@@ -98,6 +99,12 @@ public sealed class OnScreenDrivingControls : Behaviour
         Brake = BrakePedal?.Value ?? 0f;
         Handbrake = HandbrakeButton is { pressed: true } ? 1f : 0f;
         Steer = CombinedSteer(mode);
+        // The wheel or knob on screen turns with the keys and the stick too, so the player sees what the car does.
+        if (!_steerByWidget)
+        {
+            SteeringWheel?.ShowSteer(Steer);
+            Joystick?.ShowSteer(Steer);
+        }
         var steering = Steer != 0f;
         if (steering && !_steering)
             SteeringStarted.Invoke();
@@ -114,15 +121,20 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     private float CombinedSteer(SteeringInputMode mode)
     {
+        _steerByWidget = false;
         var keys = KeysTarget();
         if (keys != 0f || (mode == SteeringInputMode.Buttons && SteerButtons != null && SteerButtons.Target != 0f))
             return Ease(keys != 0f ? keys : SteerButtons!.Target);
         var widget = WidgetSteer(mode);
+        _steerByWidget = widget != 0f;
         if (InputReader.GamepadConnected)
         {
             var stick = InputReader.GetGamepadAxis(GamepadAxis.LeftX);
             if (stick != 0f)
+            {
                 widget = MathF.Sign(stick) * MathF.Pow(MathF.Abs(stick), StickCurve);
+                _steerByWidget = false;
+            }
         }
         // Buttons ease back to straight; the analogue widgets are already where the player holds them.
         return mode == SteeringInputMode.Buttons && widget == 0f ? Ease(0f) : _easedSteer = widget;

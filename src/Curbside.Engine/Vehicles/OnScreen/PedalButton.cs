@@ -56,6 +56,7 @@ public sealed class PedalButton : Behaviour
         Button.OnPointerDown.RemoveListener(PointerPressed);
         Button.OnPointerUp.RemoveListener(PointerReleased);
         _binding.Drop();
+        Button.HeldByBinding = false;
         _triggerAmount = 0f;
         if (HoldToPress)
             pressed = false;
@@ -65,6 +66,7 @@ public sealed class PedalButton : Behaviour
     {
         _triggerAmount = Trigger is { } axis && InputReader.GamepadConnected ? InputReader.GetGamepadAxis(axis) : 0f;
         var edge = _binding.Step(_triggerAmount > TriggerPress);
+        Button.HeldByBinding = _binding.Held;
         if (edge == BindingEdge.None || !Button.Interactable)
             return;
         if ((edge & BindingEdge.Pressed) != 0)
