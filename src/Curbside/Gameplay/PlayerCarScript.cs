@@ -45,7 +45,7 @@ public sealed class PlayerCarScript : Behaviour
             return;
         if (other.CompareTag(DestinationTag) && Enabled)
         {
-            var stopped = RoundedSpeed() == 0;
+            var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
             var sprite = other.GetComponent<SpriteRenderer>();
             if (sprite != null)
@@ -131,6 +131,27 @@ public sealed class PlayerCarScript : Behaviour
     {
         var car = gamePlayScript?.PlayerCar;
         return car == null ? 0 : (int)MathF.Floor(car.speed + 0.5f);
+    }
+
+    /// <summary>
+    /// Whether all four wheels stand within the bay's lines: touching the bay is not parking in it, so a car
+    /// angled across it or half on the pavement is not parked. A bay that is not a box counts as a touch.
+    /// </summary>
+    private bool WheelsInside(Collider destination)
+    {
+        var car = gamePlayScript?.PlayerCar;
+        if (car == null || destination is not BoxCollider box)
+            return true;
+        var bay = destination.Transform;
+        var half = box.Size * 0.5f;
+        foreach (var wheel in car.Wheels)
+        {
+            // The bay lies flat: its X and Y are the ground's two directions.
+            var at = bay.InverseTransformPoint(car.Transform.TransformPoint(wheel.LocalPosition));
+            if (MathF.Abs(at.X - box.Center.X) > half.X || MathF.Abs(at.Y - box.Center.Y) > half.Y)
+                return false;
+        }
+        return true;
     }
 
     private static void SetMarkerActive(Collider destination, bool active)
