@@ -148,6 +148,8 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         carsScript.soundManager_Script = sounds;
         carsScript.cars = cars;
         WirePanel(carsScript, dash, ReverseCamera(dash), lessons);
+        carsScript.Connect();
+        gamePlay.Connect();
 
         foreach (var rule in rules)
         {
