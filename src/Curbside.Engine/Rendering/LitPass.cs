@@ -8,9 +8,15 @@ internal sealed class LitPass
 {
     private const int Radii = 4;
 
-    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then without and with lamps; each made the
-    // first time a view needs it.
-    private readonly LitProgram?[] _variants = new LitProgram?[Radii * 2];
+    /// <summary>
+    /// The lamp counts variants are compiled for: a view's lamps run in the smallest that holds them, the slots
+    /// left over sent dark. A car's two headlights then cost two lamps, not eight.
+    /// </summary>
+    private static readonly int[] LampCounts = [0, 2, Light.MaxLocalLights];
+
+    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count; each made the first time
+    // a view needs it.
+    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length];
     private LitProgram? _current;
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
@@ -18,20 +24,33 @@ internal sealed class LitPass
     private readonly Light?[] _nearest = new Light?[Light.MaxLocalLights];
     private readonly float[] _nearestDistance = new float[Light.MaxLocalLights];
 
+    /// <summary>How many variants a view drawn with the current settings can use: with and without shadows, for each lamp count.</summary>
+    public static int WarmUpVariants => 2 * LampCounts.Length;
+
+    /// <summary>Variant <paramref name="i"/> of those a view with the current settings can use, compiled now if it was not.</summary>
+    public GpuProgram WarmUpProgram(int i) =>
+        Variant(i % 2 == 0 ? -1 : ShadowRadius(RenderSettings.ActiveSun), LampCounts[i / 2 % LampCounts.Length]).Program;
+
     /// <summary>The variants a view drawn with the current settings can use, compiled now if they were not.</summary>
     public IEnumerable<GpuProgram> Programs
     {
         get
         {
-            var radius = ShadowRadius(RenderSettings.ActiveSun);
-            return new[] { Variant(-1, false).Program, Variant(-1, true).Program, Variant(radius, false).Program, Variant(radius, true).Program };
+            var programs = new List<GpuProgram>();
+            for (var i = 0; i < WarmUpVariants; i++)
+                programs.Add(WarmUpProgram(i));
+            return programs;
         }
     }
 
-    private LitProgram Variant(int shadowRadius, bool lamps)
+    /// <summary>The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps.</summary>
+    private LitProgram Variant(int shadowRadius, int lamps)
     {
-        var index = (Math.Clamp(shadowRadius, -1, Radii - 2) + 1) * 2 + (lamps ? 1 : 0);
-        return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), lamps);
+        var bucket = 0;
+        while (LampCounts[bucket] < lamps)
+            bucket++;
+        var index = (Math.Clamp(shadowRadius, -1, Radii - 2) + 1) * LampCounts.Length + bucket;
+        return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), LampCounts[bucket]);
     }
 
     private static int ShadowRadius(Light? sun) =>
@@ -47,7 +66,7 @@ internal sealed class LitPass
         var shadowed = shadows != null && sun != null;
         var radius = shadowed ? ShadowRadius(sun) : -1;
         var lamps = own == null ? FindLamps(view.Position) : 0;
-        var p = _current = Variant(radius, lamps > 0);
+        var p = _current = Variant(radius, lamps);
         p.Program.Use();
         GpuProgram.Set(p.ViewProj, view.ViewProjection);
         GpuProgram.Set(p.CamPos, view.Position);
@@ -91,12 +110,17 @@ internal sealed class LitPass
             GpuProgram.Set(p.NormalOffset, 0f);
         }
         Rlgl.ActiveTextureSlot(0);
-        if (lamps > 0)
+        if (p.Lamps > 0)
         {
-            GpuProgram.Set(p.LightCount, lamps);
-            GpuProgram.Set(p.LightPos, _lightPosValues.AsSpan(0, lamps));
-            GpuProgram.Set(p.LightColor, _lightColorValues.AsSpan(0, lamps));
-            GpuProgram.Set(p.LightDir, _lightDirValues.AsSpan(0, lamps));
+            for (var i = lamps; i < p.Lamps; i++)
+            {
+                _lightPosValues[i] = new Vector4(0f, -1e6f, 0f, 0.01f);
+                _lightColorValues[i] = new Vector4(0f, 0f, 0f, -2f);
+                _lightDirValues[i] = new Vector4(0f, -1f, 0f, 1f);
+            }
+            GpuProgram.Set(p.LightPos, _lightPosValues.AsSpan(0, p.Lamps));
+            GpuProgram.Set(p.LightColor, _lightColorValues.AsSpan(0, p.Lamps));
+            GpuProgram.Set(p.LightDir, _lightDirValues.AsSpan(0, p.Lamps));
         }
     }
 

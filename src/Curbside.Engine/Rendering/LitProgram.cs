@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// One compiled variant of the lit shader and its uniform locations. The shadow filter's size and whether lamps
-/// are lit are fixed when it compiles: a software GPU runs loops with bounds it cannot see as slow masked loops
+/// One compiled variant of the lit shader and its uniform locations. The shadow filter's size and how many lamps
+/// it lights are fixed when it compiles: a software GPU runs loops with bounds it cannot see as slow masked loops
 /// for every pixel, and unrolled ones at full speed.
 /// </summary>
 internal sealed class LitProgram
@@ -13,13 +13,17 @@ internal sealed class LitProgram
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, DepthBias, NormalOffset;
     public readonly int Color, Emission, Gloss, Unlit, CamPos, SunDir, SunColor, AmbientSky, AmbientGround;
     public readonly int ShadowStrength, ShadowBias, Fog, FadeFar, OutScale;
-    public readonly int LightCount, LightPos, LightColor, LightDir;
+    public readonly int LightPos, LightColor, LightDir;
+
+    /// <summary>The lamps this variant lights (its unused slots are sent dark).</summary>
+    public readonly int Lamps;
 
     /// <param name="shadowRadius">-1 no shadows, 0 one sample, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
-    /// <param name="lamps">Whether the local-light loop is compiled in.</param>
-    public LitProgram(int shadowRadius, bool lamps)
+    /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>
+    public LitProgram(int shadowRadius, int lamps)
     {
-        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {(lamps ? 1 : 0)}\n";
+        Lamps = lamps;
+        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n";
         var p = Program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment.Replace("#define VARIANT\n", defines));
         (Model, NormalMatrix, ViewProj, LightViewProj) = (p.Loc("u_model"), p.Loc("u_normalMatrix"), p.Loc("u_viewProj"), p.Loc("u_lightViewProj"));
         (DepthBias, NormalOffset, Color, Emission) = (p.Loc("u_depthBias"), p.Loc("u_normalOffset"), p.Loc("u_color"), p.Loc("u_emission"));
@@ -27,7 +31,7 @@ internal sealed class LitProgram
         (SunColor, AmbientSky, AmbientGround) = (p.Loc("u_sunColor"), p.Loc("u_ambientSky"), p.Loc("u_ambientGround"));
         (ShadowStrength, ShadowBias) = (p.Loc("u_shadowStrength"), p.Loc("u_shadowBias"));
         (Fog, FadeFar, OutScale) = (p.Loc("u_fog"), p.Loc("u_fadeFar"), p.Loc("u_outScale"));
-        (LightCount, LightPos, LightColor, LightDir) = (p.Loc("u_lightCount"), p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));
+        (LightPos, LightColor, LightDir) = (p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));
         p.Use();
         GpuProgram.Set(p.Loc("texture0"), 0);
         GpuProgram.Set(p.Loc("u_shadowMap"), 1);

@@ -60,7 +60,6 @@ internal static class ShaderSources
         uniform vec4 u_fog;
         uniform float u_fadeFar;
         uniform float u_outScale;
-        uniform int u_lightCount;
         uniform vec4 u_lightPos[8];
         uniform vec4 u_lightColor[8];
         uniform vec4 u_lightDir[8];
@@ -140,8 +139,9 @@ internal static class ShaderSources
                 float power = mix(8.0, 256.0, u_gloss * u_gloss);
                 float shine = pow(max(dot(n, normalize(u_sunDir + v)), 0.0), power) * u_gloss * (power + 8.0) / 64.0;
                 c = base.rgb * (ambient + u_sunColor * ndl * sun) + u_sunColor * shine * sun * ndl;
-        #if LAMPS
-                for (int i = 0; i < u_lightCount; i++)
+        #if LAMPS > 0
+                // A bound fixed when the variant compiles: the loop unrolls instead of running masked per pixel.
+                for (int i = 0; i < LAMPS; i++)
                 {
                     vec3 l = u_lightPos[i].xyz - v_world;
                     float d = length(l);

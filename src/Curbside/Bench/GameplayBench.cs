@@ -25,6 +25,9 @@ public static class GameplayBench
     public static readonly HostFlag Flag = new("--bench", false,
         "build the gameplay scene, drive its densest street and print build and frame figures (window, then headless; --seconds sets the drive, default 20), then exit");
 
+    public static readonly HostFlag WeatherFlag = new("--weather-bench", false,
+        "with --bench: also stand the car on the densest street and time a fixed morning, a blend into the night and the night with every lamp lit, in turns");
+
     private const double DefaultSeconds = 20;
     private const float FrameTime = 1f / 60f;
 
@@ -55,7 +58,8 @@ public static class GameplayBench
             else if (!RenderTestWindow.IsAvailable(out var reason))
                 report.Add($"window: skipped ({reason})");
             else
-                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => Windowed(start, seconds, options.Screenshot)));
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height,
+                    () => Windowed(start, seconds, options.Screenshot, options.Has(WeatherFlag.Name))));
             report.AddRange(Headless(start, seconds));
         }
         catch (Exception e)
@@ -73,9 +77,14 @@ public static class GameplayBench
         return GameHost.ExitOk;
     }
 
-    private static List<string> Windowed(DirectStart start, double seconds, string? screenshot)
+    private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
     {
         var lines = new List<string>();
+        // As the splash screen does before a player's first level.
+        var warm = Stopwatch.StartNew();
+        for (var step = 0; step < GpuWarmUp.Steps; step++)
+            GpuWarmUp.Step(step);
+        lines.Add($"GPU program warm-up (done on the splash screen): {warm.Elapsed.TotalMilliseconds:0} ms in {GpuWarmUp.Steps} steps");
         var parts = Build(start, lines, "scene build");
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
@@ -93,6 +102,8 @@ public static class GameplayBench
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
         lines.Add(Allocations("window", drive));
+        if (weathers)
+            lines.AddRange(WeatherBench.Run(parts, route, () => RenderTestWindow.Frame()));
         return lines;
     }
 
@@ -218,7 +229,7 @@ public static class GameplayBench
         return n;
     }
 
-    private static T Percentile<T>(List<T> values, double p)
+    internal static T Percentile<T>(List<T> values, double p)
     {
         var sorted = new List<T>(values);
         sorted.Sort();

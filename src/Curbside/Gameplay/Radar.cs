@@ -16,6 +16,8 @@ public sealed class Radar : Behaviour
     /// <summary>The points of interest.</summary>
     public GameObject[] trackedObjects = [];
 
+    private const float BorderScale = 0.7f;
+
     /// <summary>One blip per tracked object, same order; null until the object is first shown.</summary>
     private readonly List<GameObject?> radarObjects = new();
 
@@ -92,8 +94,10 @@ public sealed class Radar : Behaviour
                 continue;
             var at = tracked.Transform.Position;
             radarObjects[i] = Copy(radarPrefab, $"Blip {tracked.Name}", at);
-            borderObjects[i] = Copy(radarPrefab, $"Border blip {tracked.Name}", at);
-            SetLayer(borderObjects[i]!, GameLayers.InvisibleLayer);
+            var border = borderObjects[i] = Copy(radarPrefab, $"Border blip {tracked.Name}", at);
+            // A little smaller than a blip, so a pointer on the rim never reads as the place itself.
+            border.Transform.LocalScale = new Vector3(BorderScale, 1f, BorderScale);
+            SetLayer(border, GameLayers.InvisibleLayer);
         }
     }
 

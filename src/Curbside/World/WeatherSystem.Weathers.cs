@@ -114,6 +114,29 @@ public sealed partial class WeatherSystem
         UseAutomaticWeather(CurrentWeather);
     }
 
+    /// <summary>Shows <paramref name="type"/> fixed at once, ending any cycle (the benchmark compares weathers with it).</summary>
+    internal void ShowFixed(WeatherType type)
+    {
+        StopAllCoroutines();
+        StartTransition = false;
+        CurrentWeather = type;
+        UseStaticWeather();
+    }
+
+    /// <summary>Shows <paramref name="from"/> and starts one blend into <paramref name="to"/>; the cycle goes on from there.</summary>
+    internal void StartBlend(WeatherType from, WeatherType to)
+    {
+        ShowFixed(from);
+        NextWeatherIndex = FindWeather(to);
+        if (CurrentWeatherIndex < 0 || NextWeatherIndex < 0)
+            return;
+        DisablePreviousWeatherObjects();
+        Skybox?.SetFloat("_Blend", 0f);
+        _blendWithoutSky = 0f;
+        SettingStaticValues(CurrentWeatherIndex, NextWeatherIndex);
+        StartTransition = true;
+    }
+
     /// <summary>Hides every weather's post-processing look and effect objects.</summary>
     private void DisablePreviousWeatherObjects()
     {
