@@ -25,7 +25,7 @@ public sealed class AudioMixer
             return;
         for (var i = 0; i < _sources.Count; i++)
             _sources[i].MixInto(buffer, OutputRate);
-        var volume = AudioListener.Volume;
+        var volume = AudioListener.Volume * AudioListener.MasterVolume;
         for (var i = 0; i < buffer.Length; i++)
             buffer[i] = Math.Clamp(buffer[i] * volume, -1f, 1f);
     }

@@ -12,6 +12,7 @@ public sealed class AudioMixerTests
     {
         GameLoop.Reset();
         AudioListener.Volume = 1f;
+        AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;
     }
 
@@ -47,6 +48,20 @@ public sealed class AudioMixerTests
 
         Assert.Equal(0.2f, _buffer[100], 4);
         Assert.Equal(0.2f, AudioMeter.Rms(_buffer), 4);
+    }
+
+    [Fact]
+    public void The_master_volume_scales_the_mix_over_the_listener_volume_and_a_silent_listener_stays_silent()
+    {
+        Playing(TestClips.Constant(0.8f, 1f));
+        AudioListener.MasterVolume = 0.25f;
+        Mixer.Render(_buffer);
+        Assert.Equal(0.2f, _buffer[100], 4);
+
+        AudioListener.Volume = 0f;
+        Mixer.Render(_buffer);
+        Assert.Equal(0f, AudioMeter.Peak(_buffer));
+        AudioListener.MasterVolume = 1f;
     }
 
     [Fact]

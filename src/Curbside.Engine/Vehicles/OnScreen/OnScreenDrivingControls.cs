@@ -38,6 +38,11 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     public Key[] SteerRightKeys { get; set; } = [Key.D, Key.Right];
 
+    /// <summary>Gamepad buttons that steer like the keys (the stick steers anyway).</summary>
+    public GamepadButton? SteerLeftPad { get; set; }
+
+    public GamepadButton? SteerRightPad { get; set; }
+
     /// <summary>Steer per second the buttons and keys move toward where they point.</summary>
     public float SteerSpeed { get; set; } = 4f;
 
@@ -128,15 +133,15 @@ public sealed class OnScreenDrivingControls : Behaviour
     {
         if (UiSystem.FocusedField != null)
             return 0f;
-        return (AnyHeld(SteerRightKeys) ? 1f : 0f) - (AnyHeld(SteerLeftKeys) ? 1f : 0f);
+        return (AnyHeld(SteerRightKeys, SteerRightPad) ? 1f : 0f) - (AnyHeld(SteerLeftKeys, SteerLeftPad) ? 1f : 0f);
     }
 
-    private static bool AnyHeld(Key[] keys)
+    private static bool AnyHeld(Key[] keys, GamepadButton? pad)
     {
         foreach (var key in keys)
             if (InputReader.GetKey(key))
                 return true;
-        return false;
+        return pad is { } button && InputReader.GamepadConnected && InputReader.GetGamepadButton(button);
     }
 
     private float Ease(float target)
