@@ -9,9 +9,11 @@ public static class QualitySettings
 
     private static readonly QualityLevel[] Table =
     {
-        new("Low", RenderScale: 0.6f, DrawDistance: 180f, ShadowFilterRadius: 0, ShadowDistance: 45f, Bloom: false),
+        // Each step is meant to be seen: Low is a soft, near-sighted picture with hard shadows close by and no
+        // glow; High draws every pixel, sees to the end of a long avenue and shades trees a block away.
+        new("Low", RenderScale: 0.5f, DrawDistance: 150f, ShadowFilterRadius: 0, ShadowDistance: 35f, Bloom: false),
         new("Medium", RenderScale: 0.75f, DrawDistance: 250f, ShadowFilterRadius: 1, ShadowDistance: 60f, Bloom: true),
-        new("High", RenderScale: 1f, DrawDistance: 350f, ShadowFilterRadius: 2, ShadowDistance: 80f, Bloom: true),
+        new("High", RenderScale: 1f, DrawDistance: 400f, ShadowFilterRadius: 2, ShadowDistance: 100f, Bloom: true),
     };
 
     private static readonly string[] LevelNames = Array.ConvertAll(Table, l => l.Name);

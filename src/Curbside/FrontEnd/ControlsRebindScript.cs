@@ -93,7 +93,7 @@ public sealed class ControlsRebindScript : Behaviour
                 continue;
             row.FirstKey.Content = ControlBinding.KeyName(PlayerBindings.KeyAt(row.Control, 0));
             row.SecondKey.Content = ControlBinding.KeyName(PlayerBindings.KeyAt(row.Control, 1));
-            row.Pad.Content = binding.Pad is { } pad ? ControlBinding.ButtonName(pad) : "-";
+            row.Pad.Content = binding.PadLabel.Length > 0 ? binding.PadLabel : "-";
         }
     }
 

@@ -23,7 +23,7 @@ public static class ControlsDialogBuilder
     private static readonly Color Reset = Color.FromHex("#F08A16");
 
     private const float Row = 29f;
-    private const float Top = -140f;
+    private const float Top = -155f;
     private const float ActionX = 70f;
     private const float FirstKeyX = 400f;
     private const float SecondKeyX = 590f;
@@ -56,8 +56,8 @@ public static class ControlsDialogBuilder
         rebind.Rows = rows;
 
         var reset = Ui.CreateButton(dialog.Transform, "ResetToDefaultsButton", "RESET TO DEFAULTS", rebind.ResetToDefaultsButton, Reset, 28f, 18);
-        reset.GetComponent<Image>()!.RectTransform.Place(BottomLeft, new Vector2(60f, 36f), new Vector2(320f, 90f));
-        var note = Label("RebindNote", dialog.Transform, BottomRight, new Vector2(-50f, 36f), new Vector2(290f, 90f),
+        reset.GetComponent<Image>()!.RectTransform.Place(BottomLeft, new Vector2(40f, 36f), new Vector2(290f, 90f));
+        var note = Label("RebindNote", dialog.Transform, BottomRight, new Vector2(-40f, 36f), new Vector2(300f, 90f),
             "Resume uses the Pause keys.\nChanges hold from the next level.", 20f, TextAnchor.MiddleRight);
         note.Wrap = true;
         note.Color = Dim;
@@ -71,7 +71,7 @@ public static class ControlsDialogBuilder
     }
 
     private static void Heading(Transform dialog, string name, float x, string content) =>
-        Label(name, dialog, TopLeft, new Vector2(x, -108f), new Vector2(SlotWidth, 28f), content, 20f, bold: true).Color = Dim;
+        Label(name, dialog, TopLeft, new Vector2(x, -122f), new Vector2(SlotWidth, 28f), content, 20f, bold: true).Color = Dim;
 
     /// <summary>A slot: a flat button showing the key or button it holds; pressing it waits for a new one.</summary>
     private static Text Slot(Transform dialog, string name, float x, float y, Action onClick)

@@ -10,12 +10,12 @@ namespace Curbside.Scenes;
 
 /// <summary>
 /// The settings panel of the main menu: four category buttons, each opening its dialog over them (gameplay,
-/// graphics with the window rows, sound, controls). The panel's middle is see-through, so a quality or shadow
-/// change shows on the live scene behind it. Every control is wired to its <see cref="SettingsScript"/> handler.
+/// graphics with the window rows, sound, controls). The panel leaves the screen's sides open, so a quality or
+/// shadow change shows on the live scene behind it. Every control is wired to its <see cref="SettingsScript"/> handler.
 /// </summary>
 public static class SettingsScreenBuilder
 {
-    private static readonly Color Card = Color.FromHex("#141B26F0");
+    private static readonly Color Card = Color.FromHex("#141B26FF");
     private static readonly Color Category = Color.FromHex("#2F80ED");
     private static readonly Color Back = Color.FromHex("#4A5568");
     private static readonly Color On = Color.FromHex("#2F80ED");
@@ -24,9 +24,9 @@ public static class SettingsScreenBuilder
     private static readonly Color Dim = Color.FromHex("#B8C4D6");
     private static readonly Color Tour = Color.FromHex("#25A95A");
 
-    private static readonly Vector2 DialogSize = new(1060f, 900f);
-    private const float RowHeight = 96f;
-    private const float FirstRowY = -170f;
+    private static readonly Vector2 DialogSize = new(1060f, 960f);
+    private const float RowHeight = 88f;
+    private const float FirstRowY = -150f;
 
     public static SettingsScreen Build(Transform parent, SoundManagerScript? sounds, GamePlaySettings gamePlay, GraphicsSetting graphics,
         MiscSettings misc)
@@ -159,7 +159,7 @@ public static class SettingsScreenBuilder
     /// <summary>Minus, the value's name, plus.</summary>
     private static Text Stepper(Transform row, string name, Action minus, Action plus)
     {
-        var down = Ui.CreateButton(row, name + "MinusButton", "\u2212", minus, Step, 44f, 18);
+        var down = Ui.CreateButton(row, name + "MinusButton", "-", minus, Step, 52f, 18);
         down.GetComponent<Image>()!.RectTransform.Place(MiddleLeft, Vector2.Zero, new Vector2(86f, 76f));
         var value = Label(name + "Text", row, MiddleLeft, new Vector2(96f, 0f), new Vector2(300f, 76f), "", 34f, bold: true);
         var up = Ui.CreateButton(row, name + "PlusButton", "+", plus, Step, 44f, 18);

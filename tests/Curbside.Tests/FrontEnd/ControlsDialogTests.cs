@@ -52,7 +52,7 @@ public sealed class ControlsDialogTests : IDisposable
     public void The_dialog_lists_every_rebindable_action_with_its_keys_and_button()
     {
         Assert.Equal(PlayerBindings.Rebindable().Select(b => b.Control), _dialog.Rows.Select(r => r.Control));
-        Assert.Equal(("W", "Up", "-"), (Row("AccelerationButton").FirstKey.Content, Row("AccelerationButton").SecondKey.Content, Row("AccelerationButton").Pad.Content));
+        Assert.Equal(("W", "Up", "RT"), (Row("AccelerationButton").FirstKey.Content, Row("AccelerationButton").SecondKey.Content, Row("AccelerationButton").Pad.Content));
         Assert.Equal(("H", "-", "B"), (Row("HornButton").FirstKey.Content, Row("HornButton").SecondKey.Content, Row("HornButton").Pad.Content));
     }
 

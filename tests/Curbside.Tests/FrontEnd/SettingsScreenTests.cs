@@ -223,7 +223,7 @@ public sealed class SettingsScreenTests : IDisposable
         PlayerPrefs.SetInt("RenderScale", 0);
         DisplaySettings.SetRenderScale(0);
         Press("QualityMinusButton");
-        Assert.Equal(("AUTO (60%)", 0.6f), (Script.RenderScaleText.Content, QualitySettings.RenderScale));
+        Assert.Equal(("AUTO (50%)", 0.5f), (Script.RenderScaleText.Content, QualitySettings.RenderScale));
     }
 
     [Fact]
