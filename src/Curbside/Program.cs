@@ -46,7 +46,7 @@ internal static class Program
         DataFolder.Configure(options.DataDir);
         PlayerLog.Open();
         PlayerPrefs.Attach();
-        DisplaySettings.ApplyStored();
+        DesktopSettings.ApplyStored();
         // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
         if (!Application.IsHeadless)
             AudioDevice.Open();

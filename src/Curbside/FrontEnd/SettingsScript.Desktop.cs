@@ -8,7 +8,7 @@ using Curbside.Engine.UI;
 namespace Curbside.FrontEnd;
 
 // The rows a desktop adds to the settings screen: window mode, vertical sync and the 3D picture's size in the
-// graphics dialog, the master volume and the tour in the misc dialog, and the controls dialog's opener.
+// graphics dialog, the volumes and the tour in the misc dialog, and the controls dialog's opener.
 public partial class SettingsScript
 {
     public GameObject? ON_FullScreen;
@@ -17,9 +17,13 @@ public partial class SettingsScript
     public GameObject? OFF_VSync;
     public Text? RenderScaleText;
 
-    /// <summary>The master volume slider (0 to 1) and its percentage.</summary>
+    /// <summary>The volume sliders (0 to 1) and their percentages.</summary>
     public Scrollbar? MasterVolumeBar;
     public Text? MasterVolumeText;
+    public Scrollbar? MusicVolumeBar;
+    public Text? MusicVolumeText;
+    public Scrollbar? EffectsVolumeBar;
+    public Text? EffectsVolumeText;
 
     public GameObject? ControlSettingDialogue;
 
@@ -31,14 +35,14 @@ public partial class SettingsScript
     public void WindowMode()
     {
         Click();
-        DisplaySettings.SetFullScreen(!DisplaySettings.FullScreen);
+        DesktopSettings.SetFullScreen(!DesktopSettings.FullScreen);
         SetDesktopUI();
     }
 
     public void VSync()
     {
         Click();
-        DisplaySettings.SetVSync(!DisplaySettings.VSync);
+        DesktopSettings.SetVSync(!DesktopSettings.VSync);
         SetDesktopUI();
     }
 
@@ -47,13 +51,12 @@ public partial class SettingsScript
 
     public void RenderScaleMinus() => StepRenderScale(-1);
 
-    /// <summary>The slider moved: the volume follows at once, in steps of 5 %.</summary>
-    public void MasterVolumeChanged(float value)
-    {
-        var step = DisplaySettings.VolumeStep;
-        DisplaySettings.SetMasterVolume((int)MathF.Round(value * 100f / step) * step);
-        SetVolumeUI();
-    }
+    /// <summary>A slider moved: its volume follows at once, in steps of 5 %.</summary>
+    public void MasterVolumeChanged(float value) => ChangeVolume(VolumeKind.Master, value);
+
+    public void MusicVolumeChanged(float value) => ChangeVolume(VolumeKind.Music, value);
+
+    public void EffectsVolumeChanged(float value) => ChangeVolume(VolumeKind.Effects, value);
 
     /// <summary>The menu's tour again: it runs from the title screen, so the main menu starts over.</summary>
     public void ReplayTourButton()
@@ -66,10 +69,10 @@ public partial class SettingsScript
     /// <summary>The window, sync, 3D size and volume rows from the store.</summary>
     public void SetDesktopUI()
     {
-        SetActive(ON_FullScreen, DisplaySettings.FullScreen);
-        SetActive(OFF_FullScreen, !DisplaySettings.FullScreen);
-        SetActive(ON_VSync, DisplaySettings.VSync);
-        SetActive(OFF_VSync, !DisplaySettings.VSync);
+        SetActive(ON_FullScreen, DesktopSettings.FullScreen);
+        SetActive(OFF_FullScreen, !DesktopSettings.FullScreen);
+        SetActive(ON_VSync, DesktopSettings.VSync);
+        SetActive(OFF_VSync, !DesktopSettings.VSync);
         SetRenderScaleUI();
         SetVolumeUI();
     }
@@ -77,7 +80,7 @@ public partial class SettingsScript
     private void StepRenderScale(int direction)
     {
         Click();
-        DisplaySettings.StepRenderScale(direction);
+        DesktopSettings.StepRenderScale(direction);
         SetRenderScaleUI();
     }
 
@@ -85,14 +88,28 @@ public partial class SettingsScript
     private void SetRenderScaleUI()
     {
         if (RenderScaleText != null)
-            RenderScaleText.Content = DisplaySettings.RenderScaleName;
+            RenderScaleText.Content = DesktopSettings.RenderScaleName;
+    }
+
+    private void ChangeVolume(VolumeKind kind, float value)
+    {
+        var step = DesktopSettings.VolumeStep;
+        DesktopSettings.SetVolume(kind, (int)MathF.Round(value * 100f / step) * step);
+        SetVolumeUI();
     }
 
     private void SetVolumeUI()
     {
-        var percent = DisplaySettings.MasterVolume;
-        MasterVolumeBar?.SetValueWithoutNotify(percent / 100f);
-        if (MasterVolumeText != null)
-            MasterVolumeText.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        ShowVolume(VolumeKind.Master, MasterVolumeBar, MasterVolumeText);
+        ShowVolume(VolumeKind.Music, MusicVolumeBar, MusicVolumeText);
+        ShowVolume(VolumeKind.Effects, EffectsVolumeBar, EffectsVolumeText);
+    }
+
+    private static void ShowVolume(VolumeKind kind, Scrollbar? bar, Text? text)
+    {
+        var percent = DesktopSettings.Volume(kind);
+        bar?.SetValueWithoutNotify(percent / 100f);
+        if (text != null)
+            text.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 }

@@ -107,16 +107,11 @@ public static class SettingsScreenBuilder
         script.MiscSettingDialogue = dialog.GameObject;
         (script.ON_Music, script.OFF_Music) = Switch(Row(dialog.Transform, 0, "MUSIC"), "Music", "ON", "OFF", script.Music);
         (script.ON_Sounds, script.OFF_Sonuds) = Switch(Row(dialog.Transform, 1, "SOUND"), "Sounds", "ON", "OFF", script.Sound);
-        var volume = Row(dialog.Transform, 2, "MASTER VOLUME");
-        var bar = Ui.CreateScrollbar(volume, "MasterVolume", ScrollbarDirection.LeftToRight, Step, Color.White);
-        bar.RectTransform.Place(MiddleLeft, Vector2.Zero, new Vector2(420f, 44f));
-        bar.Size = 0.08f;
-        bar.NumberOfSteps = 100 / DisplaySettings.VolumeStep + 1;
-        bar.OnValueChanged.AddListener(script.MasterVolumeChanged);
-        script.MasterVolumeBar = bar;
-        script.MasterVolumeText = Label("MasterVolumeText", volume, MiddleLeft, new Vector2(440f, 0f), new Vector2(130f, 60f), "100%", 34f,
-            TextAnchor.MiddleRight, bold: true);
-        var tour = Ui.CreateButton(Row(dialog.Transform, 4, "MENU TOUR"), "ReplayTourButton", "REPLAY THE TOUR", script.ReplayTourButton,
+        (script.MasterVolumeBar, script.MasterVolumeText) = Slider(Row(dialog.Transform, 2, "MASTER VOLUME"), "MasterVolume", script.MasterVolumeChanged);
+        (script.MusicVolumeBar, script.MusicVolumeText) = Slider(Row(dialog.Transform, 3, "MUSIC VOLUME"), "MusicVolume", script.MusicVolumeChanged);
+        (script.EffectsVolumeBar, script.EffectsVolumeText) = Slider(Row(dialog.Transform, 4, "EFFECTS VOLUME"), "EffectsVolume",
+            script.EffectsVolumeChanged);
+        var tour = Ui.CreateButton(Row(dialog.Transform, 5, "MENU TOUR"), "ReplayTourButton", "REPLAY THE TOUR", script.ReplayTourButton,
             Tour, 30f, 18);
         tour.GetComponent<Image>()!.RectTransform.Place(MiddleLeft, Vector2.Zero, new Vector2(420f, 76f));
     }
@@ -154,6 +149,18 @@ public static class SettingsScreenBuilder
         face.RaycastTarget = false;
         Ui.CreateText(face.Transform, "Label", label, 30f, Color.White, bold: true).RectTransform.Stretch(6f);
         return face.GameObject;
+    }
+
+    /// <summary>A volume slider in steps of 5 % and its percentage.</summary>
+    private static (Scrollbar Bar, Text Percent) Slider(Transform row, string name, Action<float> changed)
+    {
+        var bar = Ui.CreateScrollbar(row, name, ScrollbarDirection.LeftToRight, Step, Color.White);
+        bar.RectTransform.Place(MiddleLeft, Vector2.Zero, new Vector2(420f, 44f));
+        bar.Size = 0.08f;
+        bar.NumberOfSteps = 100 / DesktopSettings.VolumeStep + 1;
+        bar.OnValueChanged.AddListener(changed);
+        var percent = Label(name + "Text", row, MiddleLeft, new Vector2(440f, 0f), new Vector2(130f, 60f), "100%", 34f, TextAnchor.MiddleRight, bold: true);
+        return (bar, percent);
     }
 
     /// <summary>Minus, the value's name, plus.</summary>

@@ -44,7 +44,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         Screen.Reset();
         QualitySettings.RenderScaleOverride = null;
-        AudioListener.MasterVolume = 1f;
+        AudioListener.Reset();
         _fixture.Dispose();
     }
 
@@ -221,17 +221,21 @@ public sealed class SettingsScreenTests : IDisposable
 
         // The automatic size follows the quality level.
         PlayerPrefs.SetInt("RenderScale", 0);
-        DisplaySettings.SetRenderScale(0);
+        DesktopSettings.SetRenderScale(0);
         Press("QualityMinusButton");
         Assert.Equal(("AUTO (50%)", 0.5f), (Script.RenderScaleText.Content, QualitySettings.RenderScale));
     }
 
     [Fact]
-    public void The_master_volume_slider_sets_the_listeners_master_volume_in_steps_of_five()
+    public void The_volume_sliders_set_the_listeners_volumes_in_steps_of_five()
     {
         Script.MasterVolumeBar!.Value = 0.42f;
+        Script.MusicVolumeBar!.Value = 0.2f;
+        Script.EffectsVolumeBar!.Value = 0.9f;
 
         Assert.Equal((40, 0.4f, "40%"), (PlayerPrefs.GetInt("MasterVolume"), AudioListener.MasterVolume, Script.MasterVolumeText!.Content));
+        Assert.Equal((20, 0.2f, "20%"), (PlayerPrefs.GetInt("MusicVolume"), AudioListener.GetGroupVolume(AudioGroup.Music), Script.MusicVolumeText!.Content));
+        Assert.Equal((90, 0.9f), (PlayerPrefs.GetInt("EffectsVolume"), AudioListener.GetGroupVolume(AudioGroup.Effects)));
         Assert.Equal(1f, AudioListener.Volume);
     }
 }

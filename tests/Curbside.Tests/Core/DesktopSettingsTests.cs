@@ -7,7 +7,7 @@ using Curbside.Engine.Storage;
 namespace Curbside.Tests.Core;
 
 [Collection("Engine")]
-public sealed class DisplaySettingsTests : IDisposable
+public sealed class DesktopSettingsTests : IDisposable
 {
     private readonly SettingsFixture _fixture = new();
 
@@ -15,16 +15,16 @@ public sealed class DisplaySettingsTests : IDisposable
     {
         Screen.Reset();
         QualitySettings.RenderScaleOverride = null;
-        AudioListener.MasterVolume = 1f;
+        AudioListener.Reset();
         _fixture.Dispose();
     }
 
     [Fact]
     public void An_empty_store_is_a_window_with_sync_the_quality_levels_size_and_full_volume()
     {
-        DisplaySettings.ApplyStored();
+        DesktopSettings.ApplyStored();
 
-        Assert.Equal((false, true, 0, 100), (DisplaySettings.FullScreen, DisplaySettings.VSync, DisplaySettings.RenderScalePercent, DisplaySettings.MasterVolume));
+        Assert.Equal((false, true, 0, 100), (DesktopSettings.FullScreen, DesktopSettings.VSync, DesktopSettings.RenderScalePercent, DesktopSettings.Volume(VolumeKind.Master)));
         Assert.Null(Screen.RequestedFullScreen);
         Assert.Equal(true, Screen.RequestedVSync);
         Assert.Null(QualitySettings.RenderScaleOverride);
@@ -38,12 +38,16 @@ public sealed class DisplaySettingsTests : IDisposable
         PlayerPrefs.SetInt("VSync", 0);
         PlayerPrefs.SetInt("RenderScale", 85);
         PlayerPrefs.SetInt("MasterVolume", 30);
+        PlayerPrefs.SetInt("MusicVolume", 55);
+        PlayerPrefs.SetInt("EffectsVolume", 0);
 
-        DisplaySettings.ApplyStored();
+        DesktopSettings.ApplyStored();
 
         Assert.Equal((true, false), (Screen.RequestedFullScreen, Screen.RequestedVSync));
         Assert.Equal(0.85f, QualitySettings.RenderScale);
         Assert.Equal(0.3f, AudioListener.MasterVolume, 4);
+        Assert.Equal(0.55f, AudioListener.GetGroupVolume(AudioGroup.Music), 4);
+        Assert.Equal(0f, AudioListener.GetGroupVolume(AudioGroup.Effects));
     }
 
     [Theory]
@@ -56,23 +60,23 @@ public sealed class DisplaySettingsTests : IDisposable
     {
         PlayerPrefs.SetInt("RenderScale", stored);
 
-        DisplaySettings.ApplyStored();
+        DesktopSettings.ApplyStored();
 
-        Assert.Equal(used, DisplaySettings.RenderScalePercent);
+        Assert.Equal(used, DesktopSettings.RenderScalePercent);
         Assert.Equal(used == 0 ? QualitySettings.Current.RenderScale : used / 100f, QualitySettings.RenderScale);
         Assert.Equal(1, _fixture.LinesWith($"Stored 3D picture size {stored}%"));
     }
 
     [Theory]
-    [InlineData(-5, 0)]
-    [InlineData(250, 100)]
-    public void A_stored_volume_outside_0_to_100_is_held_at_the_end(int stored, int used)
+    [InlineData("MasterVolume", -5, 0)]
+    [InlineData("MusicVolume", 250, 100)]
+    public void A_stored_volume_outside_0_to_100_is_held_at_the_end(string key, int stored, int used)
     {
-        PlayerPrefs.SetInt("MasterVolume", stored);
+        PlayerPrefs.SetInt(key, stored);
 
-        DisplaySettings.ApplyStored();
+        DesktopSettings.ApplyStored();
 
-        Assert.Equal(used / 100f, AudioListener.MasterVolume);
+        Assert.Equal(used / 100f, key == "MasterVolume" ? AudioListener.MasterVolume : AudioListener.GetGroupVolume(AudioGroup.Music));
     }
 
     [Fact]
@@ -81,8 +85,8 @@ public sealed class DisplaySettingsTests : IDisposable
         var backend = new HeadlessBackend();
         backend.Open(new HostOptions());
 
-        DisplaySettings.SetFullScreen(true);
-        DisplaySettings.SetVSync(false);
+        DesktopSettings.SetFullScreen(true);
+        DesktopSettings.SetVSync(false);
         Assert.False(Screen.FullScreen);
         backend.BeginFrame();
 

@@ -8,20 +8,21 @@ namespace Curbside.Core;
 
 /// <summary>
 /// The desktop's own settings: window mode (a window or borderless fullscreen), vertical sync, the size of the
-/// 3D picture (the quality level's, or the player's percentage of the window) and the master volume. Stored like
-/// every setting; applied once when the game starts and at once when the settings screen changes one.
+/// 3D picture (the quality level's, or the player's percentage of the window) and the master, music and effects
+/// volumes. Stored like every setting; applied once when the game starts and at once when the settings screen
+/// changes one. The music and sound switches stay with <see cref="MiscSettings"/>: a volume is how loud, not whether.
 /// </summary>
-public static class DisplaySettings
+public static class DesktopSettings
 {
     private const string WindowModeKey = "WindowMode";
     private const string VSyncKey = "VSync";
     private const string RenderScaleKey = "RenderScale";
-    private const string MasterVolumeKey = "MasterVolume";
+    private static readonly string[] VolumeKeys = ["MasterVolume", "MusicVolume", "EffectsVolume"];
 
     /// <summary>3D picture sizes the settings screen steps through, in percent of the window; 0 follows the quality level.</summary>
     public static readonly int[] RenderScaleSteps = [0, 50, 67, 75, 85, 100];
 
-    /// <summary>Master volume steps of the slider, in percent.</summary>
+    /// <summary>Volume steps of the sliders, in percent.</summary>
     public const int VolumeStep = 5;
 
     /// <summary>True for borderless fullscreen, false for a window (the first-run value).</summary>
@@ -33,8 +34,8 @@ public static class DisplaySettings
     /// <summary>The stored 3D picture size snapped to a step: 0 (follow the quality level) or a percentage.</summary>
     public static int RenderScalePercent => NearestStep(PlayerPrefs.GetInt(RenderScaleKey));
 
-    /// <summary>Master volume in percent, 0 to 100 (100 unless the player moved the slider).</summary>
-    public static int MasterVolume => Math.Clamp(PlayerPrefs.GetInt(MasterVolumeKey, 100), 0, 100);
+    /// <summary>A volume in percent, 0 to 100 (100 unless the player moved its slider).</summary>
+    public static int Volume(VolumeKind kind) => Math.Clamp(PlayerPrefs.GetInt(VolumeKeys[(int)kind], 100), 0, 100);
 
     /// <summary>What the graphics dialog shows for the 3D picture size.</summary>
     public static string RenderScaleName => RenderScalePercent == 0
@@ -52,7 +53,8 @@ public static class DisplaySettings
         if (stored != RenderScalePercent)
             Debug.LogWarning($"Stored 3D picture size {stored}% is not a step; using {RenderScaleName}");
         ApplyRenderScale(RenderScalePercent);
-        AudioListener.MasterVolume = MasterVolume / 100f;
+        foreach (var kind in Enum.GetValues<VolumeKind>())
+            ApplyVolume(kind, Volume(kind));
     }
 
     public static void SetFullScreen(bool on)
@@ -82,12 +84,29 @@ public static class DisplaySettings
         SetRenderScale(RenderScaleSteps[Math.Clamp(index, 0, RenderScaleSteps.Length - 1)]);
     }
 
-    /// <summary>Master volume in percent, clamped to 0..100.</summary>
-    public static void SetMasterVolume(int percent)
+    /// <summary>A volume in percent, clamped to 0..100.</summary>
+    public static void SetVolume(VolumeKind kind, int percent)
     {
         var value = Math.Clamp(percent, 0, 100);
-        AudioListener.MasterVolume = value / 100f;
-        PlayerPrefs.SetInt(MasterVolumeKey, value);
+        ApplyVolume(kind, value);
+        PlayerPrefs.SetInt(VolumeKeys[(int)kind], value);
+    }
+
+    private static void ApplyVolume(VolumeKind kind, int percent)
+    {
+        var volume = percent / 100f;
+        switch (kind)
+        {
+            case VolumeKind.Master:
+                AudioListener.MasterVolume = volume;
+                break;
+            case VolumeKind.Music:
+                AudioListener.SetGroupVolume(AudioGroup.Music, volume);
+                break;
+            default:
+                AudioListener.SetGroupVolume(AudioGroup.Effects, volume);
+                break;
+        }
     }
 
     private static void ApplyRenderScale(int percent) =>
