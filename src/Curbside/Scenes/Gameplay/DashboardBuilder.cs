@@ -27,6 +27,9 @@ public static class DashboardBuilder
         var canvasObject = new GameObject("Dashboard", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        // The whole 1920×1080 layout fits any window shape; a wider or taller window only adds room between the
+        // corner groups, so nothing overlaps from 4:3 to 21:9.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var hud = Fill("Hud", canvasObject.Transform).Transform;
         var controlsRoot = Fill("DrivingControls", canvasObject.Transform).GameObject;
         var controls = controlsRoot.AddComponent<OnScreenDrivingControls>();
