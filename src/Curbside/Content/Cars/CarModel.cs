@@ -35,6 +35,9 @@ public sealed class CarModel
 
     public required GameObject HeadLights { get; init; }
     public required GameObject TailLights { get; init; }
+    public required GameObject LeftIndicators { get; init; }
+    public required GameObject RightIndicators { get; init; }
+    public required GameObject ReverseLights { get; init; }
 
     public required CarDimensions Dimensions { get; init; }
 

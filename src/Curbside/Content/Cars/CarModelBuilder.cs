@@ -30,8 +30,11 @@ public static class CarModelBuilder
         Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate).CastShadows = false;
         var headLights = Part("HeadLights", chassis, meshes.HeadLamps, CarMaterials.HeadLamp);
         var tailLights = Part("TailLights", chassis, meshes.TailLamps, CarMaterials.TailLamp);
-        headLights.CastShadows = false;
-        tailLights.CastShadows = false;
+        var leftIndicators = Part("LeftIndicators", chassis, meshes.LeftIndicators, CarMaterials.Indicator);
+        var rightIndicators = Part("RightIndicators", chassis, meshes.RightIndicators, CarMaterials.Indicator);
+        var reverseLights = Part("ReverseLights", chassis, meshes.ReverseLamps, CarMaterials.ReverseLamp);
+        foreach (var lamp in new[] { headLights, tailLights, leftIndicators, rightIndicators, reverseLights })
+            lamp.CastShadows = false;
 
         var wheels = new Transform[WheelNames.Length];
         var tires = new CarTires[WheelNames.Length];
@@ -74,6 +77,9 @@ public static class CarModelBuilder
             Wheels = wheels,
             HeadLights = headLights.GameObject,
             TailLights = tailLights.GameObject,
+            LeftIndicators = leftIndicators.GameObject,
+            RightIndicators = rightIndicators.GameObject,
+            ReverseLights = reverseLights.GameObject,
             Dimensions = Measure(s),
         };
         model.FitTyreSet(0);

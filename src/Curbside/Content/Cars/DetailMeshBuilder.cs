@@ -65,6 +65,50 @@ internal static class DetailMeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// One side's indicators (<paramref name="side"/> -1 left, 1 right): a lens under the head lamp, one under
+    /// the tail lamp and a repeater on the front wing, so the blink shows from ahead, behind and beside.
+    /// </summary>
+    public static Mesh Indicators(string name, BodyShape s, float side)
+    {
+        var mesh = new Mesh(name + (side < 0f ? " Left Indicators" : " Right Indicators"));
+        foreach (var (end, dir, size) in new[] { (s.Length * 0.5f, 1f, s.HeadlightSize), (-s.Length * 0.5f, -1f, s.TaillightSize) })
+        {
+            var lamp = Outer(Lamps(s, size, end, dir).ToArray(), side);
+            var y = lamp.Y - size.Y * 0.5f - 0.045f;
+            var halfW = MathF.Min(0.09f, lamp.Z);
+            var x = lamp.X + side * (lamp.Z - halfW);
+            var min = new Vector3(x - halfW, y - 0.025f, MathF.Min(end - 0.01f * dir, end + 0.02f * dir));
+            var max = new Vector3(x + halfW, y + 0.025f, MathF.Max(end - 0.01f * dir, end + 0.02f * dir));
+            MeshKit.Box(mesh, min, max, Color.White);
+        }
+        var wingZ = s.FrontAxleZ + s.WheelRadius + 0.2f;
+        var wingX = side * (s.HalfWidthAt(wingZ) + 0.005f);
+        var wingY = s.SillHeight + BumperHeight + 0.12f;
+        MeshKit.Box(mesh, new Vector3(wingX - 0.012f, wingY - 0.018f, wingZ - 0.05f), new Vector3(wingX + 0.012f, wingY + 0.018f, wingZ + 0.05f), Color.White);
+        return mesh;
+    }
+
+    /// <summary>Two reversing lenses low in the tail, inboard of the tail lamps.</summary>
+    public static Mesh ReverseLamps(string name, BodyShape s)
+    {
+        var mesh = new Mesh(name + " Reverse Lamps");
+        var end = -s.Length * 0.5f;
+        var y = s.SillHeight + BumperHeight + 0.04f;
+        var x = MathF.Min(0.42f, s.HalfWidthAt(end) * 0.6f);
+        foreach (var side in new[] { -1f, 1f })
+            MeshKit.Box(mesh, new Vector3(side * x - 0.06f, y - 0.025f, end - 0.012f), new Vector3(side * x + 0.06f, y + 0.025f, end + 0.02f), Color.White);
+        return mesh;
+    }
+
+    private static Vector3 Outer(Vector3[] lamps, float side)
+    {
+        // A light bar is one strip across: its end on this side.
+        if (lamps.Length == 1)
+            return new Vector3(side * (lamps[0].Z - 0.1f), lamps[0].Y, 0.1f);
+        return lamps[0].X * side > lamps[1].X * side ? lamps[0] : lamps[1];
+    }
+
     /// <summary>Front and rear plates: a white panel with a blue band and a row of characters.</summary>
     public static Mesh Plates(string name, BodyShape s)
     {

@@ -61,6 +61,9 @@ public static class DashboardBuilder
         var flasher = Button("BlinkerHeadLightsButton", c, BottomCentre, new Vector2(250f, 50f), ButtonSize, DashboardIcons.Flasher);
         var left = Button("LeftIndicatorButton", c, BottomCentre, new Vector2(-250f, 200f), ButtonSize, DashboardIcons.LeftIndicator);
         var right = Button("RightIndicatorButton", c, BottomCentre, new Vector2(250f, 200f), ButtonSize, DashboardIcons.RightIndicator);
+        var tellTales = controlsRoot.AddComponent<IndicatorTellTales>();
+        tellTales.Left = left.GameObject.GetComponent<Image>();
+        tellTales.Right = right.GameObject.GetComponent<Image>();
         var hazard = Button("DoubleIndicatorButton", c, BottomCentre, new Vector2(0f, 350f), SmallButton, DashboardIcons.doubleIndicatorOFF);
         var hazardAnimation = hazard.GameObject.AddComponent<UiAnimation>();
         hazardAnimation.Kind = UiAnimationKind.Pulse;

@@ -69,6 +69,9 @@ public static class DrivableCarBuilder
         lights.Car = car;
         AddRenderers(lights.HeadLights, model.HeadLights);
         AddRenderers(lights.BrakeLights, model.TailLights);
+        AddRenderers(lights.LeftIndicators, model.LeftIndicators);
+        AddRenderers(lights.RightIndicators, model.RightIndicators);
+        AddRenderers(lights.ReverseLights, model.ReverseLights);
 
         var rules = root.AddComponent<PlayerCarScript>();
         var entry = new PlayerCars
