@@ -23,6 +23,7 @@ internal sealed class CarMeshes
         LeftIndicators = DetailMeshBuilder.Indicators(design.Name, s, -1f);
         RightIndicators = DetailMeshBuilder.Indicators(design.Name, s, 1f);
         ReverseLamps = DetailMeshBuilder.ReverseLamps(design.Name, s);
+        Wiper = DetailMeshBuilder.WiperBlade(design.Name, s);
         Plates = DetailMeshBuilder.Plates(design.Name, s);
         Wheels = new Mesh[design.TyreSets.Count];
         RimMaterials = new Material[design.TyreSets.Count][];
@@ -43,6 +44,7 @@ internal sealed class CarMeshes
     public Mesh LeftIndicators { get; }
     public Mesh RightIndicators { get; }
     public Mesh ReverseLamps { get; }
+    public Mesh Wiper { get; }
     public Mesh Plates { get; }
 
     /// <summary>One wheel mesh per tyre set, in the design's order.</summary>

@@ -39,6 +39,9 @@ public sealed class CarModel
     public required GameObject RightIndicators { get; init; }
     public required GameObject ReverseLights { get; init; }
 
+    /// <summary>The wipers' motor: live, the blades sweep; switched off, they rest.</summary>
+    public required GameObject Wipers { get; init; }
+
     public required CarDimensions Dimensions { get; init; }
 
     /// <summary>Kilograms.</summary>

@@ -81,6 +81,7 @@ public static class DrivableCarBuilder
             body = model.Body,
             tires = model.Tires,
             ReplaceableTires = model.ReplaceableTires,
+            WindSheilds = [model.Wipers],
             FrontParkingColliders = ParkingSensor(root.Transform, size, Face.Front),
             BackParkingColliders = ParkingSensor(root.Transform, size, Face.Back),
         };
