@@ -31,9 +31,6 @@ public sealed class PlayerCarScript : Behaviour
     private bool sportsMode;
     private bool readyToCrash = true;
 
-    private static bool GameRunning =>
-        !GameConstants.isGameOver && !GameConstants.isGamePause && GameConstants.isGameStarted;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DestinationTag))
@@ -44,7 +41,7 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!GameRunning || gamePlayScript == null)
+        if (!GameConstants.IsLevelRunning || gamePlayScript == null)
             return;
         if (other.CompareTag(DestinationTag) && Enabled)
         {
@@ -80,7 +77,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (collision.Transform.CompareTag(LevelFailTag))
             HitLevelFailObject();
-        if (!GameRunning || !readyToCrash)
+        if (!GameConstants.IsLevelRunning || !readyToCrash)
             return;
         gamePlayScript?.Xp_Decreament("carCrach");
         readyToCrash = false;
@@ -101,7 +98,7 @@ public sealed class PlayerCarScript : Behaviour
             Debug.Log("LevelFail contact ignored: the level has already ended");
             return;
         }
-        GameConstants.crashed = true;
+        GameConstants.MarkCrashed();
         gameOverScript?.LevelFailed();
     }
 
