@@ -32,6 +32,7 @@ public static class ControlBindings
         new("Right indicator", "RightIndicatorButton", [Key.E], GamepadButton.RightShoulder),
         new("Hazard lights", "DoubleIndicatorButton", [Key.Z], GamepadButton.DpadLeft),
         new("Rear-view mirror", "BackMirrorButton", [Key.M], GamepadButton.Back),
+        new("Wipers", "WindSheildButton", [Key.U]),
         new("Parking sensors", "ParkingModeButton", [Key.P]),
         new("Sports mode", "SportsModeButton", [Key.T], GamepadButton.LeftStick),
         new("Cruise control", "CruiseModeButton", [Key.C], GamepadButton.RightStick),
