@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.UI;
 
 namespace Curbside.Core;
 
@@ -21,4 +22,7 @@ public sealed class LevelUIData
 
     /// <summary>The object holding the text that shows the level's reward.</summary>
     public GameObject? Rewrd;
+
+    /// <summary>The level's preview on its button.</summary>
+    public Image? Picture;
 }
