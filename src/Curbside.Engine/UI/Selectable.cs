@@ -45,15 +45,15 @@ public abstract class Selectable : Behaviour
     /// <summary>Keys and the gamepad point at this control (<see cref="UiNavigation"/>).</summary>
     public bool HasNavigationFocus { get; internal set; }
 
-    /// <summary>Held down by the submit key or button.</summary>
-    internal bool IsKeyDown { get; set; }
-
     /// <summary>True from a press on this control until the pointer is released anywhere.</summary>
     public bool IsPointerDown { get; internal set; }
 
+    /// <summary>Shows the pressed look without the pointer: a key or gamepad button holding the control.</summary>
+    public bool HeldByBinding { get; set; }
+
     internal Color StateTint =>
         !Interactable ? DisabledColor
-        : (IsPointerDown && IsPointerInside) || IsKeyDown ? PressedColor
+        : (IsPointerDown && IsPointerInside) || HeldByBinding ? PressedColor
         : IsPointerInside || IsPointerDown || HasNavigationFocus ? HighlightedColor
         : NormalColor;
 
@@ -100,7 +100,6 @@ public abstract class Selectable : Behaviour
     protected internal override void OnDisable()
     {
         IsPointerInside = false;
-        IsKeyDown = false;
         if (TargetGraphic != null)
             TargetGraphic.Tint = Color.White;
     }

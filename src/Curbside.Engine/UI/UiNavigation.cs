@@ -50,7 +50,7 @@ public sealed class UiNavigation : Behaviour
         if (Focused != null)
         {
             Focused.HasNavigationFocus = false;
-            Focused.IsKeyDown = false;
+            Focused.HeldByBinding = false;
         }
         Focused = control;
         _submitting = null;
@@ -232,7 +232,7 @@ public sealed class UiNavigation : Behaviour
             if (Focused == null)
                 return;
             _submitting = Focused;
-            Focused.IsKeyDown = true;
+            Focused.HeldByBinding = true;
             Focused.SubmitDown();
             return;
         }
@@ -240,7 +240,7 @@ public sealed class UiNavigation : Behaviour
         _submitting = null;
         if (pressed == null)
             return;
-        pressed.IsKeyDown = false;
+        pressed.HeldByBinding = false;
         pressed.SubmitUp(pressed == Focused && system.IsReachable(pressed));
     }
 

@@ -102,7 +102,7 @@ public sealed class UiNavigationTests : IDisposable
         InputReader.State.SetKey(Key.Enter, true);
         _scene.Frames();
         Assert.Equal(["B:down"], _log.Events);
-        Assert.True(grid["B"].IsKeyDown);
+        Assert.True(grid["B"].HeldByBinding);
         InputReader.State.SetKey(Key.Enter, false);
         _scene.Frames();
         Assert.Equal(["B:down", "B:up", "B:click"], _log.Events);
