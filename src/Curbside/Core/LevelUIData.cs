@@ -1,5 +1,4 @@
 using Curbside.Engine.Core;
-using Curbside.Engine.UI;
 
 namespace Curbside.Core;
 
@@ -22,7 +21,4 @@ public sealed class LevelUIData
 
     /// <summary>The object holding the text that shows the level's reward.</summary>
     public GameObject? Rewrd;
-
-    /// <summary>The level's preview on its button.</summary>
-    public Image? Picture;
 }

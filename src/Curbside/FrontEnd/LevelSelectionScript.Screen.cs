@@ -49,6 +49,9 @@ public partial class LevelSelectionScript
     public Text? levelReward_Text;
     public Text? levelDifficulty_Text;
 
+    /// <summary>The preview image on each level button, in level order like <see cref="levelUI"/>.</summary>
+    public Image?[] levelButton_Images = [];
+
     /// <summary>The previews of the shown track: career levels of a city, or the lessons.</summary>
     public ILevelPictures? pictures;
 
@@ -231,7 +234,7 @@ public partial class LevelSelectionScript
     public void StartButton_OnClick()
     {
         Click();
-        GameConstants.levelNo = ClampToUnlocked(currentLevelNumber);
+        GameConstants.ChooseLevelNumber(ClampToUnlocked(currentLevelNumber));
         PlayerPrefs.Save();
         AdService.ShowInterstitial(AdPlacement.MainMenu);
         loadingScript?.StartLoading(WeatherSystem.GiveGamePlaySceneIndex());
@@ -300,7 +303,7 @@ public partial class LevelSelectionScript
         {
             var sprite = n <= offered ? pictures.Picture(MainMenuScript.modeSelected, MainMenuScript.EnvSelected, n) : null;
             levelBig_Sprite[n - 1] = sprite;
-            if (levelUI[n - 1].Picture is { } thumbnail)
+            if (n <= levelButton_Images.Length && levelButton_Images[n - 1] is { } thumbnail)
                 thumbnail.Sprite = sprite;
         }
     }

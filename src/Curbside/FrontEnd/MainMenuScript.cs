@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Content;
 using Curbside.Core;
 using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
@@ -24,12 +25,6 @@ public partial class MainMenuScript : Behaviour
 
     /// <summary>The chosen city; 0 (no city) until the main menu first starts.</summary>
     public static Environment EnvSelected;
-
-    /// <summary>The store page listing the maker's games.</summary>
-    public const string MoreGamesAddress = "https://play.google.com/store/apps/developer?id=Curbside+Games";
-
-    /// <summary>The game's own page in the store.</summary>
-    public const string RateUsAddress = "https://play.google.com/store/apps/details?id=com.curbside.driving";
 
     public SoundManagerScript? soundManager_Script;
     public LevelSelectionScript? levelSelection;
@@ -133,7 +128,7 @@ public partial class MainMenuScript : Behaviour
         if (modeSelected == Mode.FreeRide)
         {
             // A free ride has no level: one chosen earlier must not follow it into the scene.
-            GameConstants.levelNo = 0;
+            GameConstants.ChooseLevelNumber(0);
             PlayerPrefs.Save();
             loadingScript?.StartLoading(WeatherSystem.GiveGamePlaySceneIndex());
             return;
@@ -221,14 +216,14 @@ public partial class MainMenuScript : Behaviour
     public void MoreGames(string link)
     {
         Click();
-        Application.OpenURL(MoreGamesAddress);
+        Application.OpenURL(StoreLinks.DeveloperPage);
     }
 
     /// <summary>The game's page in the store; the address is the game's own, whatever the button passes.</summary>
     public void RateUS(string link)
     {
         Click();
-        Application.OpenURL(RateUsAddress);
+        Application.OpenURL(StoreLinks.GamePage);
     }
 
     public void PrivacyPolicy() => Click();

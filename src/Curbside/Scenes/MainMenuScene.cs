@@ -133,8 +133,7 @@ public sealed class MainMenuScene : SceneDefinition
         var done = Button(screen.Transform, "CarSelectionDoneButton", "DONE", () =>
         {
             menu.soundManager_Script?.PlayAudioClip("buttonClick");
-            GameConstants.carNo = 1;
-            GameConstants.rimNo = 1;
+            GameConstants.ChooseCar(1, 1);
             menu.GotoEnvironmentSelection();
         }, Green, new Vector2(0f, 60f), new Vector2(460f, 120f), 52f, Anchor.Bottom);
         done.FirstFocus = true;

@@ -342,6 +342,33 @@ public sealed class MainMenuScenarioTests : IDisposable
         Assert.Equal(1f, AudioListener.Volume);
     }
 
+    [Theory]
+    [InlineData("MoreGamesButton", "https://play.google.com/store/apps/developer?id=Curbside+Games")]
+    [InlineData("RateUsButton", "https://play.google.com/store/apps/details?id=com.curbside.parking")]
+    public void Store_links_open_their_own_address_as_one_argument_without_a_shell(string button, string address)
+    {
+        MenuScene.Load();
+        var started = new List<System.Diagnostics.ProcessStartInfo>();
+        var original = Application.StartProcess;
+        Application.StartProcess = start =>
+        {
+            started.Add(start);
+            return true;
+        };
+        try
+        {
+            MenuScene.Press(button);
+        }
+        finally
+        {
+            Application.StartProcess = original;
+        }
+
+        var start = Assert.Single(started);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal([new Uri(address).AbsoluteUri], start.ArgumentList);
+    }
+
     [Fact]
     public void Exit_asks_first_and_Yes_saves_the_store_and_quits()
     {

@@ -113,8 +113,9 @@ internal static class LevelSelectionBuilder
         levels.hover_Image = hover.RectTransform.Stretch(-8f);
 
         levels.levelUI = new LevelUIData[Entries];
+        levels.levelButton_Images = new Image?[Entries];
         for (var i = 0; i < Entries; i++)
-            levels.levelUI[i] = Card(strip.Transform, levels, i + 1);
+            (levels.levelUI[i], levels.levelButton_Images[i]) = Card(strip.Transform, levels, i + 1);
         // The frame draws over the cards: its object goes last under whichever card it moves to.
         hover.Transform.SetParent(levels.levelUI[0].Obj!.Transform);
 
@@ -132,7 +133,7 @@ internal static class LevelSelectionBuilder
     }
 
     /// <summary>One level card: its place in the strip is its page, column and row.</summary>
-    private static LevelUIData Card(Transform strip, LevelSelectionScript levels, int level)
+    private static (LevelUIData Entry, Image Picture) Card(Transform strip, LevelSelectionScript levels, int level)
     {
         var slot = level - 1;
         var page = slot / LevelSelectionScript.LevelsPerPage;
@@ -182,7 +183,7 @@ internal static class LevelSelectionBuilder
         padlock.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(90f, 90f));
         padlock.RaycastTarget = false;
 
-        return new LevelUIData
+        var entry = new LevelUIData
         {
             name = "Level " + level.ToString(CultureInfo.InvariantCulture),
             Obj = card.GameObject,
@@ -190,7 +191,7 @@ internal static class LevelSelectionBuilder
             CompletedImage = completed.GameObject,
             Get_Won = get.GameObject,
             Rewrd = reward.GameObject,
-            Picture = picture,
         };
+        return (entry, picture);
     }
 }
