@@ -188,6 +188,7 @@ public partial class LevelSelectionScript
         }
         ShowLevel(pressedLeveNumber);
         needToChangeHover = true;
+        mainMenuScript?.AdvanceTour();
     }
 
     /// <summary>Moves the highlight frame onto the pressed button when its level was unlocked.</summary>

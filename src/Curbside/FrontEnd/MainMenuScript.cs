@@ -29,6 +29,7 @@ public partial class MainMenuScript : Behaviour
     public SoundManagerScript? soundManager_Script;
     public LevelSelectionScript? levelSelection;
     public LoadingScript? loadingScript;
+    public LearnModeMainMenuTutorialScript? learnModeMainMenu;
     public SettingsScript? SettingsScript;
 
     public GameObject? MainMenuUI;
@@ -64,7 +65,12 @@ public partial class MainMenuScript : Behaviour
     /// <summary>The main menu's start: first run, statics, saved cars, the title with the totals, the adverts.</summary>
     public void DefaultValues()
     {
-        InitialiseOnce(garageCars, SettingsScript?.graphicsSettings, SettingsScript?.miscSettings, SettingsScript?.gamePlaySettings);
+        if (SettingsScript != null)
+            InitialiseOnce(garageCars, SettingsScript);
+        else
+            InitialiseOnce(garageCars, null, null, null);
+        if (IfTutorialRunning())
+            learnModeMainMenu?.StartTutorials();
         ResetAllStatics();
         CarsSavedData.Shared.LoadData(garageCars);
         EnableUI(MainMenuUI, MainMenuHeader);
@@ -88,6 +94,7 @@ public partial class MainMenuScript : Behaviour
     {
         Click();
         ModeUI?.SetActive(true);
+        AdvanceTour();
     }
 
     public void TapToStartClose()
@@ -103,6 +110,7 @@ public partial class MainMenuScript : Behaviour
         ModeUI?.SetActive(false);
         modeSelected = (Mode)i;
         EnableUI(CarSelectionUI, CarselectionHeader);
+        AdvanceTour();
     }
 
     /// <summary>The garage: the car selection with the mode chosen last (career if none).</summary>
@@ -227,6 +235,13 @@ public partial class MainMenuScript : Behaviour
     }
 
     public void PrivacyPolicy() => Click();
+
+    /// <summary>The guided tour moves on to its next button, while it runs.</summary>
+    public void AdvanceTour()
+    {
+        if (IfTutorialRunning())
+            learnModeMainMenu?.GotoNextButton();
+    }
 
     private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
 

@@ -38,7 +38,6 @@ public sealed class MainMenuScene : SceneDefinition
         BackdropBuilder.Create(canvas.Transform);
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();
         menu.soundManager_Script = sounds;
-        menu.SettingsScript = settings;
         menu.garageCars = GarageCars();
         yield return 0.4f;
 
@@ -53,10 +52,11 @@ public sealed class MainMenuScene : SceneDefinition
 
         Headers(ui, menu);
         ModePopupBuilder.Build(ui, menu);
-        SettingsScreen(ui, menu);
+        SettingsScreen(ui, menu, settings);
         MenuDialogs.Exit(ui, menu);
         yield return 0.85f;
 
+        Tour(ui, menu);
         var loading = LoadingScreenBuilder.Create("Buckle up: the seat belt is worth 250 XP.");
         menu.loadingScript = loading;
         levels.loadingScript = loading;
@@ -75,16 +75,14 @@ public sealed class MainMenuScene : SceneDefinition
         return cars;
     }
 
-    /// <summary>The stored settings applied in the menu from its first frame (the music source is the menu's).</summary>
-    private static SettingsScript SettingsComponents(AudioSource music)
+    /// <summary>The settings components, applying the stored settings in the menu from its first frame (the music source is the menu's).</summary>
+    private static (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) SettingsComponents(AudioSource music)
     {
-        var root = new GameObject("SettingsScript");
-        var settings = root.AddComponent<SettingsScript>();
-        settings.graphicsSettings = root.AddComponent<GraphicsSetting>();
-        settings.miscSettings = root.AddComponent<MiscSettings>();
-        settings.miscSettings.BagGroundMusic = music;
-        settings.gamePlaySettings = root.AddComponent<GamePlaySettings>();
-        return settings;
+        var root = new GameObject("Settings");
+        var graphics = root.AddComponent<GraphicsSetting>();
+        var misc = root.AddComponent<MiscSettings>();
+        misc.BagGroundMusic = music;
+        return (graphics, misc, root.AddComponent<GamePlaySettings>());
     }
 
     /// <summary>The three header bars: the title's totals, and the back button with the totals on the other screens.</summary>
@@ -135,40 +133,44 @@ public sealed class MainMenuScene : SceneDefinition
             menu.soundManager_Script?.PlayAudioClip("buttonClick");
             GameConstants.ChooseCar(1, 1);
             menu.GotoEnvironmentSelection();
+            menu.AdvanceTour();
         }, Green, new Vector2(0f, 60f), new Vector2(460f, 120f), 52f, Anchor.Bottom);
         done.FirstFocus = true;
         screen.GameObject.SetActive(false);
     }
 
-    /// <summary>The settings screen over the current one.</summary>
-    private static void SettingsScreen(Transform ui, MainMenuScript menu)
+    /// <summary>Buttons the guided tour leads through, in order: into the first lesson.</summary>
+    private static readonly string[] TourRoute = ["TapToStartButton", "LearnButton", "CarSelectionDoneButton", "Level1", "StartButton"];
+
+    /// <summary>Screens whose buttons the guided tour locks (settings and the exit question stay usable).</summary>
+    private static readonly string[] TourScreens =
+        ["MainMenuUI", "ModeUI", "CarSelectionUI", "EnvironmentUI", "LevelSelectionUI", "MainMenuHeader", "CarselectionHeader", "LevelSelectionHeader"];
+
+    /// <summary>The guided tour: every button of the menu's screens locked, the route's buttons pulsing one at a time.</summary>
+    private static void Tour(Transform ui, MainMenuScript menu)
     {
-        var screen = Overlay(ui, "SettingUI");
-        menu.SettingUI = screen.GameObject;
-        var card = Panel(screen.Transform, "SettingsCard", Vector2.Zero, new Vector2(900f, 560f));
-        Heading(card.Transform, "SettingsTitle", "SETTINGS", new Vector2(0f, -70f), 800f, 64f, Anchor.Top);
-        var misc = menu.SettingsScript!.miscSettings!;
-        Toggle(card.Transform, "MusicButton", "MUSIC", () => MiscSettings.Music, misc.SetMusic, new Vector2(-190f, 10f), menu);
-        Toggle(card.Transform, "SoundButton", "SOUND", () => MiscSettings.Sound, misc.SetSound, new Vector2(190f, 10f), menu);
-        var back = Button(card.Transform, "SettingBackButton", "BACK", menu.Setting_BackButton_OnClick, Slate, new Vector2(0f, 50f), new Vector2(360f, 100f), 44f, Anchor.Bottom);
-        back.Cancels = true;
-        screen.GameObject.SetActive(false);
+        var tour = new GameObject("LearnModeMainMenuTutorial").AddComponent<LearnModeMainMenuTutorialScript>();
+        var locked = new List<Button>();
+        foreach (var name in TourScreens)
+            ui.Find(name)!.GameObject.GetComponentsInChildren(locked, includeInactive: true);
+        tour.ALLButtons = [.. locked.Select(b => b.GameObject)];
+        tour.RequiredButtons = [.. TourRoute.Select(name => locked.First(b => b.GameObject.Name == name).GameObject)];
+        foreach (var step in tour.RequiredButtons)
+            step.AddComponent<UiAnimation>().Kind = UiAnimationKind.Pulse;
+        menu.learnModeMainMenu = tour;
     }
 
-    /// <summary>An on/off switch over a stored setting.</summary>
-    private static void Toggle(Transform parent, string name, string caption, Func<bool> isOn, Action<bool> set, Vector2 position, MainMenuScript menu)
+    /// <summary>The settings screen over the current one, behind a veil that keeps the screen below from the pointer and the keys.</summary>
+    private static void SettingsScreen(Transform ui, MainMenuScript menu, (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) settings)
     {
-        var button = Button(parent, name, "", null, Blue, position, new Vector2(330f, 130f), 40f);
-        var toggle = button.GameObject.AddComponent<SettingSwitch>();
-        toggle.label = Label(button.Transform, "Label", "", 40f, Vector2.Zero, new Vector2(320f, 120f), bold: true);
-        toggle.face = button.GetComponent<Image>();
-        toggle.caption = caption;
-        toggle.onColor = Blue;
-        toggle.offColor = Slate;
-        toggle.soundManager_Script = menu.soundManager_Script;
-        toggle.IsOn = isOn;
-        toggle.Set = set;
-        button.OnClick.AddListener(toggle.Press);
-        button.FirstFocus = name == "MusicButton";
+        var veil = Overlay(ui, "SettingsVeil");
+        var screen = SettingsScreenBuilder.Build(veil.Transform, menu.soundManager_Script, settings.GamePlay, settings.Graphics, settings.Misc);
+        screen.Panel.SetActive(true);
+        screen.Back.OnClick.AddListener(menu.Setting_BackButton_OnClick);
+        screen.Back.Cancels = true;
+        screen.GamePlay.FirstFocus = true;
+        menu.SettingsScript = screen.Script;
+        menu.SettingUI = veil.GameObject;
+        veil.GameObject.SetActive(false);
     }
 }

@@ -394,4 +394,27 @@ public sealed class MainMenuScenarioTests : IDisposable
             Application.BeginRun(headless: true);
         }
     }
+
+    [Fact]
+    public void The_guided_tour_leads_button_by_button_into_the_first_lesson()
+    {
+        PlayerPrefs.SetInt("initialvalue", 1);
+        PlayerPrefs.SetInt("ShowTutorial", 1);
+        PlayerPrefs.SetInt("LevelLearn", 1);
+        MenuScene.Load();
+        Frames.Run(31);
+        Assert.False(MenuScene.Find("GarageButton").GetComponent<Button>()!.Interactable);
+
+        foreach (var step in new[] { "TapToStartButton", "LearnButton", "CarSelectionDoneButton", "Level1", "StartButton" })
+        {
+            var button = SceneManager.ActiveScene.Find(step)!.GetComponent<Button>()!;
+            Assert.True(button.Interactable, step);
+            Assert.True(button.GetComponent<UiAnimation>()!.IsPlaying, step);
+            MenuScene.Press(step.Replace("Level1", "LevelSelectionUI/LevelStripWindow/LevelImageChild/Level1"));
+            Frames.Run(31);
+        }
+
+        UntilScene(GameScenes.NY_Day_Scene);
+        Assert.Equal((Mode.Learn, 1), (MainMenuScript.modeSelected, GameConstants.levelNo));
+    }
 }
