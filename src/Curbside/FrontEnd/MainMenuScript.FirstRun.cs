@@ -9,7 +9,6 @@ namespace Curbside.FrontEnd;
 // defaults are applied, and the garage's save file is created.
 public partial class MainMenuScript
 {
-    private const string InitialValueKey = "initialvalue";
 
     /// <summary>
     /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
@@ -17,18 +16,18 @@ public partial class MainMenuScript
     /// </summary>
     public static void InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
     {
-        if (PlayerPrefs.GetInt(InitialValueKey, 0) != 0)
+        if (PlayerPrefs.GetInt(PrefKeys.InitialValue, 0) != 0)
             return;
-        PlayerPrefs.SetInt("ShowTutorial", 0);
-        PlayerPrefs.SetInt("xplevel", 500);
-        PlayerPrefs.SetInt("cash", 100);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, 500);
+        PlayerPrefs.SetInt(PrefKeys.Cash, 100);
         LevelSelectionScript.InitPlayerPrefs();
         SettingsScript.InitPlayerPrefs();
 
         graphics?.SetQuality(GraphicsSetting.QualityLevel);
         graphics?.SetPostProcessing(GraphicsSetting.PostProcessing);
         graphics?.SetShadows(GraphicsSetting.Shadows);
-        graphics?.SetShadowsQuality(PlayerPrefs.GetInt("ShadowResolution"));
+        graphics?.SetShadowsQuality(PlayerPrefs.GetInt(PrefKeys.ShadowResolution));
         misc?.SetMusic(MiscSettings.Music);
         misc?.SetSound(MiscSettings.Sound);
         gamePlay?.SetDrivingMode((int)GamePlaySettings.SteeringMode);
@@ -46,6 +45,6 @@ public partial class MainMenuScript
             CarsSavedData.Shared.InitializeSavingSystm(cars);
             CarsSavedData.Shared.SaveDataInFile();
         }
-        PlayerPrefs.SetInt(InitialValueKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.InitialValue, 1);
     }
 }

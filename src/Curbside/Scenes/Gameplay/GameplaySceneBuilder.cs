@@ -207,7 +207,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
     private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
     {
         var rig = new GameObject("CameraRig").AddComponent<FollowCamera>();
-        var holder = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var holder = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = holder.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
