@@ -27,6 +27,10 @@ public static class PrefKeys
     public const string SteeringMode = "steeringmode";
     public const string Transmission = "Transmission";
     public const string Metric = "Metric";
+
+    /// <summary>1: the minimap keeps north up; 0 (also never written): it turns with the car.</summary>
+    public const string MapNorthUp = "MapNorthUp";
+
     public const string Quality = "Quality";
     public const string PostProcessing = "PP";
     public const string Shadows = "Shadows";
