@@ -38,6 +38,18 @@ public static class PrefKeys
     public const string Music = "Music";
     public const string Sounds = "Sounds";
 
+    /// <summary>1: borderless fullscreen; 0: a window.</summary>
+    public const string WindowMode = "WindowMode";
+
+    public const string VSync = "VSync";
+
+    /// <summary>The 3D picture's size in percent of the window; 0 follows the quality level.</summary>
+    public const string RenderScale = "RenderScale";
+
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+
     private const string LevelPrefix = "Level";
     private const string CompletedSuffix = "Completed";
 

@@ -9,15 +9,29 @@ namespace Curbside.FrontEnd;
 // defaults are applied, and the garage's save file is created.
 public partial class MainMenuScript
 {
+    /// <summary>
+    /// The main menu's first run: the defaults applied through the settings screen's own components, then its three
+    /// dialogs redrawn from them. True when this was the first run.
+    /// </summary>
+    public static bool InitialiseOnce(Car[] cars, SettingsScript settings)
+    {
+        if (!InitialiseOnce(cars, settings.graphicsSettings, settings.miscSettings, settings.gamePlaySettings))
+            return false;
+        settings.SetGamePlayUI();
+        settings.SetGraphicsUI();
+        settings.SetMiscUI();
+        return true;
+    }
 
     /// <summary>
     /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
-    /// settings components; a component not given applies the stored values itself when it first runs.
+    /// settings components; a component not given applies the stored values itself when it first runs. True when
+    /// this was the first run.
     /// </summary>
-    public static void InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
+    public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
     {
         if (PlayerPrefs.GetInt(PrefKeys.InitialValue, 0) != 0)
-            return;
+            return false;
         PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
         PlayerPrefs.SetInt(PrefKeys.XpLevel, 500);
         PlayerPrefs.SetInt(PrefKeys.Cash, 100);
@@ -46,5 +60,6 @@ public partial class MainMenuScript
             CarsSavedData.Shared.SaveDataInFile();
         }
         PlayerPrefs.SetInt(PrefKeys.InitialValue, 1);
+        return true;
     }
 }

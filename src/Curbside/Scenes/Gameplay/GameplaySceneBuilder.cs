@@ -70,7 +70,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
             garage[i] = model.ToCar();
         }
         // A direct start skips the main menu, which would have written the first-run values and read the garage.
-        MainMenuScript.InitialiseOnce(garage, null, null, null);
+        MainMenuScript.InitialiseOnce(garage, graphics, misc, gameplaySettings);
         CarsSavedData.Shared.LoadData(garage);
         Profiler.EndSample();
         yield return 0.8f;
