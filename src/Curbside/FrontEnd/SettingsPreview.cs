@@ -6,7 +6,7 @@ namespace Curbside.FrontEnd;
 /// <summary>
 /// Shows a small sunlit street beside the settings dialogs while the object carrying this (the settings panel)
 /// is live, so every graphics change is seen at once: the stage comes on with its sun and air, and the menu's
-/// painted backdrop steps aside. Leaving puts back the light and air the screen below had.
+/// painted backdrop and the screen below step aside. Leaving puts back the light and air the screen below had.
 /// </summary>
 public sealed class SettingsPreview : Behaviour
 {
@@ -16,9 +16,13 @@ public sealed class SettingsPreview : Behaviour
     public Color AmbientGround = new(0.27f, 0.25f, 0.22f);
     public Color FogColor = new(0.7f, 0.8f, 0.9f);
 
-    /// <summary>Menu objects hidden while the street shows (the backdrop picture and its shade).</summary>
+    /// <summary>
+    /// Menu objects hidden while the street shows (the backdrop picture and its shade, the screens under the
+    /// settings); each comes back as it was.
+    /// </summary>
     public GameObject[] HiddenWhileShown = [];
 
+    private bool[] _wasActive = [];
     private (Light? Sun, SkyboxMaterial? Sky, bool Fog, Color FogColor, Color AmbientSky, Color AmbientGround) _before;
 
     protected override void OnEnable()
@@ -32,8 +36,12 @@ public sealed class SettingsPreview : Behaviour
         RenderSettings.FogColor = FogColor;
         RenderSettings.AmbientSkyColor = AmbientSky;
         RenderSettings.AmbientGroundColor = AmbientGround;
-        foreach (var item in HiddenWhileShown)
-            item.SetActive(false);
+        _wasActive = new bool[HiddenWhileShown.Length];
+        for (var i = 0; i < HiddenWhileShown.Length; i++)
+        {
+            _wasActive[i] = HiddenWhileShown[i].ActiveSelf;
+            HiddenWhileShown[i].SetActive(false);
+        }
     }
 
     protected override void OnDisable()
@@ -41,7 +49,7 @@ public sealed class SettingsPreview : Behaviour
         Stage?.SetActive(false);
         (RenderSettings.Sun, RenderSettings.Skybox, RenderSettings.Fog, RenderSettings.FogColor, RenderSettings.AmbientSkyColor,
             RenderSettings.AmbientGroundColor) = _before;
-        foreach (var item in HiddenWhileShown)
-            item.SetActive(true);
+        for (var i = 0; i < HiddenWhileShown.Length && i < _wasActive.Length; i++)
+            HiddenWhileShown[i].SetActive(_wasActive[i]);
     }
 }

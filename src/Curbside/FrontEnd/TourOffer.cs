@@ -1,3 +1,4 @@
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 
@@ -22,7 +23,7 @@ public sealed class TourOffer : Behaviour
     {
         soundManager_Script?.PlayAudioClip("buttonClick");
         OfferDialogue?.SetActive(false);
-        PlayerPrefs.SetInt(LearnModeMainMenuTutorialScript.ShowTutorialKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 1);
         tour?.StartTutorials();
     }
 

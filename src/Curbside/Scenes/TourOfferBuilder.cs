@@ -31,15 +31,16 @@ public static class TourOfferBuilder
             "New here? A short tour shows you the way from the title screen to your first level, one button at a time.", 32f);
         words.Wrap = true;
         words.Color = Dim;
-        Button(card.Transform, "TakeTourButton", "TAKE THE TOUR", Take, -200f, offer.TakeTourButton);
-        Button(card.Transform, "NoThanksButton", "NO THANKS", Decline, 200f, offer.NoThanksButton);
+        Button(card.Transform, "TakeTourButton", "TAKE THE TOUR", Take, -200f, offer.TakeTourButton).FirstFocus = true;
+        Button(card.Transform, "NoThanksButton", "NO THANKS", Decline, 200f, offer.NoThanksButton).Cancels = true;
         root.GameObject.SetActive(false);
         return offer;
     }
 
-    private static void Button(Transform card, string name, string label, Color color, float x, Action onClick)
+    private static Button Button(Transform card, string name, string label, Color color, float x, Action onClick)
     {
         var button = Ui.CreateButton(card, name, label, onClick, color, 38f, 22);
         button.GetComponent<Image>()!.RectTransform.Place(BottomCentre, new Vector2(x, 40f), new Vector2(360f, 100f));
+        return button;
     }
 }
