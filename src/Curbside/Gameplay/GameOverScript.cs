@@ -195,6 +195,7 @@ public sealed class GameOverScript : Behaviour
     private void PayXp()
     {
         currentXP = PlayerPrefs.GetInt("currentXp");
+        gamePlayScript?.Sheet.MarkPaid();
         SetText(earnedSkills_Text, currentXP);
         PlayerPrefs.SetInt("xplevel", PlayerPrefs.GetInt("xplevel") + currentXP);
         SetText(totalSkills_Text, PlayerPrefs.GetInt("xplevel"));
