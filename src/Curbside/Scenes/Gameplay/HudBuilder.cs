@@ -40,9 +40,10 @@ public static class HudBuilder
     private static MistakeCounter BuildMistakes(Transform parent)
     {
         var pill = Ui.CreatePanel(parent, "Mistakes", cornerRadius: 40);
-        pill.RectTransform.Place(Anchor.TopLeft, new Vector2(377f, -36f), new Vector2(230f, 100f));
+        // Just right of the XP counter's slot, as tall as it.
+        pill.RectTransform.Place(Anchor.TopRight, new Vector2(250f, 0f), new Vector2(230f, 90f));
         var icon = Ui.CreateImage(pill.Transform, "Icon", SpriteFactory.Circle(), LossColor);
-        icon.RectTransform.Place(Anchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
+        icon.RectTransform.Place(Anchor.Left, new Vector2(12f, 0f), new Vector2(66f, 66f));
         Ui.CreateText(icon.Transform, "Label", "!", 48f, Color.FromHex("#2A0B08"), bold: true).RectTransform.Stretch();
         var value = Ui.CreateText(pill.Transform, "Value", "0", 46f, alignment: TextAnchor.MiddleRight, bold: true);
         value.Wrap = false;
