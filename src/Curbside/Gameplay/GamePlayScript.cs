@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
@@ -103,6 +104,7 @@ public partial class GamePlayScript : Behaviour
             return;
         parts.Ads.Book();
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         parts.Pause.Hide();
         InitialValues();
         parts.Ads.Prepare();

@@ -153,7 +153,7 @@ public sealed class EngineSynth : IAudioGenerator
         var stopDecay = MathF.Exp(-dt / RunDownSeconds);
         var redline = _voice.Gearing.RedlineRpm;
         // Timbre is set once a block from the load: a hard-worked engine has sharper pulses and a brighter note.
-        var load = _throttle;
+        var load = Math.Max(_throttle, IdleLoad());
         var pulseDecay = MathF.Exp(-dt / (_voice.PulseSeconds * (1.3f - 0.6f * load)));
         var brightness = 1f - MathF.Exp(-2f * MathF.PI * (700f + 3300f * load) * dt);
         for (var i = 0; i < output.Length; i++)
@@ -265,13 +265,20 @@ public sealed class EngineSynth : IAudioGenerator
             EngineState.Cranking => 0.12f,
             EngineState.Stopping => 0.1f * Math.Min(1f, _rpm / Math.Max(1f, _voice.Gearing.IdleRpm)),
             EngineState.Running when _cut > 0f => 0.04f,
-            EngineState.Running => _voice.Overrun + (1f - _voice.Overrun) * _throttle,
+            EngineState.Running => _voice.Overrun + (1f - _voice.Overrun) * Math.Max(_throttle, IdleLoad()),
             _ => 0f,
         };
         if (State == EngineState.Running && StateSeconds < 0.15f)
             strength *= 1.5f;
         // Each combustion differs a little from the last.
         _pulse += strength * _strength[cylinder] * (0.92f + 0.16f * Unit());
+    }
+
+    /// <summary>Near idle the engine burns fuel to keep itself turning; above it, a shut throttle cuts the fuel.</summary>
+    private float IdleLoad()
+    {
+        var idle = _voice.Gearing.IdleRpm;
+        return idle <= 0f ? 0f : 0.4f * Math.Clamp(1f - (_rpm - idle) / 1200f, 0f, 1f);
     }
 
     private void LiftOff()

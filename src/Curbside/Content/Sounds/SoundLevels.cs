@@ -13,7 +13,7 @@ public static class SoundLevels
     public const float PeakCeiling = 0.8f;
 
     /// <summary>The engine source's volume: idle sits under the music, full throttle over it.</summary>
-    public const float EngineVolume = 0.5f;
+    public const float EngineVolume = 0.4f;
 
     /// <summary>A traffic car's horn is further off than the player's own.</summary>
     public const float TrafficHornScale = 0.45f;
@@ -26,7 +26,7 @@ public static class SoundLevels
         [SoundRole.Horn] = -17f,
         [SoundRole.Car] = -21f,
         [SoundRole.Ambience] = -34f,
-        [SoundRole.Music] = -25f,
+        [SoundRole.Music] = -22f,
     };
 
     /// <summary>Loudness (dB of full scale, <see cref="AudioMeter.Loudness"/>) a clip of <paramref name="role"/> is made to.</summary>
