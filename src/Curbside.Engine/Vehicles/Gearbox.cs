@@ -2,7 +2,7 @@ namespace Curbside.Engine.Vehicles;
 
 /// <summary>
 /// Follows a car's road speed and pedal with an automatic gearbox: chooses the gear, and gives the engine speed
-/// that gear and the wheels make (never below idle; at rest the clutch slips up to the launch revs; in neutral
+/// that gear and the wheels make (never below idle; pulling away the clutch slips up to the launch revs; in neutral
 /// the engine revs freely up to the limiter). Stepped by its <see cref="CarController"/> once a physics step.
 /// </summary>
 public sealed class Gearbox
@@ -51,9 +51,10 @@ public sealed class Gearbox
         else
         {
             var geared = wheelRpm * Ratio(t, Gear) * t.FinalDrive;
-            // Below the launch revs the clutch slips: the engine runs up with the pedal while the car gathers speed.
+            // Pulling away the clutch slips: the engine runs up with the pedal, and the revs blend smoothly into the
+            // gear's as the car gathers speed (never flat while the speed rises, never below idle).
             var slipping = t.IdleRpm + throttle * Math.Max(0f, t.LaunchRpm - t.IdleRpm);
-            wanted = Math.Max(geared, slipping);
+            wanted = MathF.Sqrt(MathF.Sqrt(Pow4(slipping) + Pow4(geared)));
         }
         AtLimiter = wanted >= t.RedlineRpm;
         wanted = Math.Min(wanted, t.RedlineRpm);
@@ -93,6 +94,8 @@ public sealed class Gearbox
         _shiftFromRpm = Rpm;
         _shiftLeft = t.ShiftSeconds;
     }
+
+    private static float Pow4(float x) => x * x * x * x;
 
     private static float Ratio(GearboxTuning t, int gear) => gear < 0 ? t.ReverseRatio : t.Ratios[gear - 1];
 
