@@ -12,13 +12,28 @@ public partial class MainMenuScript
     private const string InitialValueKey = "initialvalue";
 
     /// <summary>
-    /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
-    /// settings components; a component not given applies the stored values itself when it first runs.
+    /// The main menu's first run: the defaults applied through the settings screen's own components, then its three
+    /// dialogs redrawn from them. True when this was the first run.
     /// </summary>
-    public static void InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
+    public static bool InitialiseOnce(Car[] cars, SettingsScript settings)
+    {
+        if (!InitialiseOnce(cars, settings.graphicsSettings, settings.miscSettings, settings.gamePlaySettings))
+            return false;
+        settings.SetGamePlayUI();
+        settings.SetGraphicsUI();
+        settings.SetMiscUI();
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
+    /// settings components; a component not given applies the stored values itself when it first runs. True when
+    /// this was the first run.
+    /// </summary>
+    public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
     {
         if (PlayerPrefs.GetInt(InitialValueKey, 0) != 0)
-            return;
+            return false;
         PlayerPrefs.SetInt("ShowTutorial", 0);
         PlayerPrefs.SetInt("xplevel", 500);
         PlayerPrefs.SetInt("cash", 100);
@@ -47,5 +62,6 @@ public partial class MainMenuScript
             CarsSavedData.Shared.SaveDataInFile();
         }
         PlayerPrefs.SetInt(InitialValueKey, 1);
+        return true;
     }
 }

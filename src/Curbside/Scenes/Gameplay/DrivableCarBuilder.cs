@@ -73,6 +73,9 @@ public static class DrivableCarBuilder
         lights.Car = car;
         AddRenderers(lights.HeadLights, model.HeadLights);
         AddRenderers(lights.BrakeLights, model.TailLights);
+        AddRenderers(lights.LeftIndicators, model.LeftIndicators);
+        AddRenderers(lights.RightIndicators, model.RightIndicators);
+        AddRenderers(lights.ReverseLights, model.ReverseLights);
 
         var rules = root.AddComponent<PlayerCarScript>();
         var entry = new PlayerCars
@@ -82,6 +85,7 @@ public static class DrivableCarBuilder
             body = model.Body,
             tires = model.Tires,
             ReplaceableTires = model.ReplaceableTires,
+            WindSheilds = [model.Wipers],
             FrontParkingColliders = ParkingSensor(root.Transform, size, Face.Front),
             BackParkingColliders = ParkingSensor(root.Transform, size, Face.Back),
         };
