@@ -14,10 +14,7 @@ namespace Curbside.Core;
 /// </summary>
 public static class DesktopSettings
 {
-    private const string WindowModeKey = "WindowMode";
-    private const string VSyncKey = "VSync";
-    private const string RenderScaleKey = "RenderScale";
-    private static readonly string[] VolumeKeys = ["MasterVolume", "MusicVolume", "EffectsVolume"];
+    private static readonly string[] VolumeKeys = [PrefKeys.MasterVolume, PrefKeys.MusicVolume, PrefKeys.EffectsVolume];
 
     /// <summary>3D picture sizes the settings screen steps through, in percent of the window; 0 follows the quality level.</summary>
     public static readonly int[] RenderScaleSteps = [0, 50, 67, 75, 85, 100];
@@ -26,13 +23,13 @@ public static class DesktopSettings
     public const int VolumeStep = 5;
 
     /// <summary>True for borderless fullscreen, false for a window (the first-run value).</summary>
-    public static bool FullScreen => PlayerPrefs.GetInt(WindowModeKey) == 1;
+    public static bool FullScreen => PlayerPrefs.GetInt(PrefKeys.WindowMode) == 1;
 
     /// <summary>Vertical sync; on unless the player switched it off.</summary>
-    public static bool VSync => PlayerPrefs.GetInt(VSyncKey, 1) == 1;
+    public static bool VSync => PlayerPrefs.GetInt(PrefKeys.VSync, 1) == 1;
 
     /// <summary>The stored 3D picture size snapped to a step: 0 (follow the quality level) or a percentage.</summary>
-    public static int RenderScalePercent => NearestStep(PlayerPrefs.GetInt(RenderScaleKey));
+    public static int RenderScalePercent => NearestStep(PlayerPrefs.GetInt(PrefKeys.RenderScale));
 
     /// <summary>A volume in percent, 0 to 100 (100 unless the player moved its slider).</summary>
     public static int Volume(VolumeKind kind) => Math.Clamp(PlayerPrefs.GetInt(VolumeKeys[(int)kind], 100), 0, 100);
@@ -49,7 +46,7 @@ public static class DesktopSettings
         if (FullScreen)
             Screen.SetFullScreen(true);
         Screen.SetVSync(VSync);
-        var stored = PlayerPrefs.GetInt(RenderScaleKey);
+        var stored = PlayerPrefs.GetInt(PrefKeys.RenderScale);
         if (stored != RenderScalePercent)
             Debug.LogWarning($"Stored 3D picture size {stored}% is not a step; using {RenderScaleName}");
         ApplyRenderScale(RenderScalePercent);
@@ -60,13 +57,13 @@ public static class DesktopSettings
     public static void SetFullScreen(bool on)
     {
         Screen.SetFullScreen(on);
-        PlayerPrefs.SetInt(WindowModeKey, on ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.WindowMode, on ? 1 : 0);
     }
 
     public static void SetVSync(bool on)
     {
         Screen.SetVSync(on);
-        PlayerPrefs.SetInt(VSyncKey, on ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.VSync, on ? 1 : 0);
     }
 
     /// <summary>Sets the 3D picture size; a value between steps is snapped to the nearest one.</summary>
@@ -74,7 +71,7 @@ public static class DesktopSettings
     {
         var step = NearestStep(percent);
         ApplyRenderScale(step);
-        PlayerPrefs.SetInt(RenderScaleKey, step);
+        PlayerPrefs.SetInt(PrefKeys.RenderScale, step);
     }
 
     /// <summary>The next size up (<paramref name="direction"/> 1) or down (−1) from the stored one, held at the ends.</summary>

@@ -1,4 +1,5 @@
 using Curbside.Content.Controls;
+using Curbside.Content.Sounds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Input;
 using Curbside.Engine.UI;
@@ -187,7 +188,7 @@ public sealed class ControlsRebindScript : Behaviour
 
     private static string ActionName(string control) => ControlBindings.Default(control)?.Action ?? control;
 
-    private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
+    private void Click() => soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
 
     private static void SetActive(GameObject? target, bool active) => target?.SetActive(active);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
@@ -13,8 +14,6 @@ namespace Curbside.FrontEnd;
 /// </summary>
 public sealed class LearnModeMainMenuTutorialScript : Behaviour
 {
-    public const string ShowTutorialKey = "ShowTutorial";
-
     /// <summary>Seconds between a press and the next route button coming alive (scaled time).</summary>
     public const float StepDelay = 0.5f;
 
@@ -30,7 +29,7 @@ public sealed class LearnModeMainMenuTutorialScript : Behaviour
     private bool _stepPending;
 
     /// <summary>True while the stored flag asks for the tour.</summary>
-    public static bool Wanted => PlayerPrefs.GetInt(ShowTutorialKey) == 1;
+    public static bool Wanted => PlayerPrefs.GetInt(PrefKeys.ShowTutorial) == 1;
 
     /// <summary>True between a press and the next route button coming alive.</summary>
     public bool StepPending => _stepPending;

@@ -9,8 +9,6 @@ namespace Curbside.FrontEnd;
 // defaults are applied, and the garage's save file is created.
 public partial class MainMenuScript
 {
-    private const string InitialValueKey = "initialvalue";
-
     /// <summary>
     /// The main menu's first run: the defaults applied through the settings screen's own components, then its three
     /// dialogs redrawn from them. True when this was the first run.
@@ -32,18 +30,18 @@ public partial class MainMenuScript
     /// </summary>
     public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
     {
-        if (PlayerPrefs.GetInt(InitialValueKey, 0) != 0)
+        if (PlayerPrefs.GetInt(PrefKeys.InitialValue, 0) != 0)
             return false;
-        PlayerPrefs.SetInt("ShowTutorial", 0);
-        PlayerPrefs.SetInt("xplevel", 500);
-        PlayerPrefs.SetInt("cash", 100);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, 500);
+        PlayerPrefs.SetInt(PrefKeys.Cash, 100);
         LevelSelectionScript.InitPlayerPrefs();
         SettingsScript.InitPlayerPrefs();
 
         graphics?.SetQuality(GraphicsSetting.QualityLevel);
         graphics?.SetPostProcessing(GraphicsSetting.PostProcessing);
         graphics?.SetShadows(GraphicsSetting.Shadows);
-        graphics?.SetShadowsQuality(PlayerPrefs.GetInt("ShadowResolution"));
+        graphics?.SetShadowsQuality(PlayerPrefs.GetInt(PrefKeys.ShadowResolution));
         misc?.SetMusic(MiscSettings.Music);
         misc?.SetSound(MiscSettings.Sound);
         gamePlay?.SetDrivingMode((int)GamePlaySettings.SteeringMode);
@@ -61,7 +59,7 @@ public partial class MainMenuScript
             CarsSavedData.Shared.InitializeSavingSystm(cars);
             CarsSavedData.Shared.SaveDataInFile();
         }
-        PlayerPrefs.SetInt(InitialValueKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.InitialValue, 1);
         return true;
     }
 }

@@ -62,7 +62,7 @@ public partial class SettingsScript
     public void ReplayTourButton()
     {
         Click();
-        PlayerPrefs.SetInt(LearnModeMainMenuTutorialScript.ShowTutorialKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 1);
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
     }
 

@@ -1,3 +1,4 @@
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -56,7 +57,7 @@ public partial class SettingsScript : Behaviour
     /// The stored shadow resolution as the step the screen shows and moves from: a size outside the steps (a
     /// hand-edited store) counts as the nearest step.
     /// </summary>
-    public static int ShadowResolutionStep => NearestStep(ShadowResolutionSteps, PlayerPrefs.GetInt("ShadowResolution"));
+    public static int ShadowResolutionStep => NearestStep(ShadowResolutionSteps, PlayerPrefs.GetInt(PrefKeys.ShadowResolution));
 
     /// <summary>The stored quality level as the step the screen shows and moves from: clamped to 0..2.</summary>
     public static int QualityStep => Math.Clamp(GraphicsSetting.QualityLevel, 0, HighestQuality);
@@ -85,7 +86,7 @@ public partial class SettingsScript : Behaviour
     public void Metric()
     {
         Click();
-        gamePlaySettings?.SetMetric(PlayerPrefs.GetInt("Metric") == 0 ? 1 : 0);
+        gamePlaySettings?.SetMetric(PlayerPrefs.GetInt(PrefKeys.Metric) == 0 ? 1 : 0);
         SetGamePlayUI();
     }
 
@@ -207,7 +208,7 @@ public partial class SettingsScript : Behaviour
         SetActive(dialog, open);
     }
 
-    private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
+    private void Click() => soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
 
     /// <summary>The toggle idiom: 1 when the stored flag is not 1, else 0.</summary>
     private static void Toggle(string key) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) == 1 ? 0 : 1);

@@ -35,7 +35,7 @@ public static class DrivableCarBuilder
     {
         var model = CarModelBuilder.Build(design, parent);
         var root = model.Root;
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         var size = model.Dimensions;
 
         var body = root.AddComponent<Rigidbody>();

@@ -210,7 +210,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
     private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
     {
         var rig = new GameObject("CameraRig").AddComponent<FollowCamera>();
-        var holder = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var holder = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = holder.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
