@@ -61,6 +61,7 @@ public static class SettingsScreenBuilder
         var dialog = Panel(name, parent, Centre, Vector2.Zero, DialogSize, Card);
         Label("Title", dialog.Transform, TopCentre, new Vector2(0f, -60f), new Vector2(900f, 80f), title, 56f, bold: true);
         var button = Ui.CreateButton(dialog.Transform, name.Replace("Dialogue", "BackButton"), "BACK", back, Back, 40f, 22);
+        button.Cancels = true;
         button.GetComponent<Image>()!.RectTransform.Place(BottomCentre, new Vector2(0f, 36f), new Vector2(360f, 90f));
         dialog.GameObject.SetActive(false);
         return dialog.RectTransform;
