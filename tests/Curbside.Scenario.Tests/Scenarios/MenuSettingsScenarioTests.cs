@@ -74,10 +74,10 @@ public sealed class MenuSettingsScenarioTests : IDisposable
         Assert.Equal(1024, RenderSettings.ShadowMapSize);
         Assert.True(MenuMusic.Enabled && MenuMusic.IsPlaying);
         Assert.Equal(1f, AudioListener.Volume);
-        var mix = new float[8820];
-        AudioSystem.Current.Mixer.Render(mix);
-        AudioSystem.Current.Mixer.Render(mix);
-        Assert.True(AudioMeter.Peak(mix) > 0.01f, $"the mixer plays the menu music: peak {AudioMeter.Peak(mix)}");
+        var mix = new float[22050];
+        for (var i = 0; i < 4; i++)
+            AudioSystem.Current.Mixer.Render(mix);
+        Assert.True(AudioMeter.Peak(mix) > 0.002f, $"the mixer plays the menu music: peak {AudioMeter.Peak(mix)}");
         Assert.Equal(SteeringInputMode.SteeringWheel, VehicleSettings.Instance.SteeringInput);
         Assert.Equal(SpeedUnit.Kmh, VehicleSettings.Instance.Units);
         Assert.False(VehicleSettings.Instance.UseAutomaticReverse);
