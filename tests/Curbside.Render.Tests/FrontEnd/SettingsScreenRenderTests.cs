@@ -23,19 +23,25 @@ public sealed class SettingsScreenRenderTests : IDisposable
 
     private readonly SettingsFixture _fixture = new();
     private readonly SettingsScreen _screen;
+    private readonly GraphicsSetting _graphics;
 
     public SettingsScreenRenderTests()
     {
         var root = new GameObject("Settings components");
         var canvas = Ui.CreateCanvas("Menu");
-        BackdropBuilder.Create(canvas.Transform);
-        _screen = SettingsScreenBuilder.Build(canvas.Transform, null, root.AddComponent<GamePlaySettings>(), root.AddComponent<GraphicsSetting>(),
-            root.AddComponent<MiscSettings>());
+        var backdrop = BackdropBuilder.Create(canvas.Transform);
+        _graphics = root.AddComponent<GraphicsSetting>();
+        _screen = SettingsScreenBuilder.Build(canvas.Transform, null, root.AddComponent<GamePlaySettings>(), _graphics,
+            root.AddComponent<MiscSettings>(), [backdrop.GameObject, canvas.Transform.Find("Shade")!.GameObject]);
         SettingsScript.InitPlayerPrefs();
         _screen.Panel.SetActive(true);
     }
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose()
+    {
+        RenderSettings.Reset();
+        _fixture.Dispose();
+    }
 
     private static Texture Shot(string name)
     {
@@ -47,8 +53,8 @@ public sealed class SettingsScreenRenderTests : IDisposable
     [RenderFact]
     public void Each_dialog_covers_the_category_buttons_and_back_uncovers_them()
     {
-        // The GAMEPLAY button's blue at the middle of the screen, a little above the centre.
-        var probe = (X: Width / 2, Y: Height / 2 - 120);
+        // The GAMEPLAY button's blue right of the middle, a little above the centre.
+        var probe = (X: Width - 263, Y: Height / 2 - 127);
         var menu = Shot("settings-menu");
         Assert.True(menu.GetPixel(probe.X, probe.Y).B > 0.7f, $"category button {menu.GetPixel(probe.X, probe.Y)}");
 
@@ -66,5 +72,40 @@ public sealed class SettingsScreenRenderTests : IDisposable
             close();
         }
         Assert.True(Pictures.ChangedShare(menu, Shot("settings-menu-again")) < 0.01f);
+    }
+
+    [RenderFact]
+    public void The_street_beside_the_dialogs_shows_each_graphics_change_and_the_backdrop_returns_when_it_closes()
+    {
+        _screen.Script.GraphicsSettingsButton();
+        var medium = Shot("preview-medium-1024");
+        _screen.Script.ShadowResolutionMinus();
+        var coarse = Shot("preview-medium-512");
+        _screen.Script.ShadowResolutionPlus();
+        _screen.Script.ShadowResolutionPlus();
+        var fine = Shot("preview-medium-2048");
+        _screen.Script.ShadowResolutionMinus();
+        _screen.Script.QualitySettingsMinus();
+        var low = Shot("preview-low");
+        _screen.Script.QualitySettingsPlus();
+        _screen.Script.QualitySettingsPlus();
+        var high = Shot("preview-high");
+        _screen.Script.QualitySettingsMinus();
+        _screen.Script.PostProcessing();
+        var plain = Shot("preview-post-off");
+        _screen.Script.PostProcessing();
+        _screen.Script.Shadow();
+        var flat = Shot("preview-shadows-off");
+        _screen.Script.Shadow();
+
+        Assert.True(Pictures.ChangedShare(coarse, fine) > 0.003f, "512 and 2048 texel shadows look alike");
+        Assert.True(Pictures.ChangedShare(low, medium) > 0.05f, "Low and Medium look alike");
+        Assert.True(Pictures.ChangedShare(medium, high) > 0.02f, "Medium and High look alike");
+        Assert.True(Pictures.ChangedShare(medium, plain) > 0.2f, "post-processing shows no change");
+        Assert.True(Pictures.MeanBrightness(flat) > Pictures.MeanBrightness(medium), "without shadows the street is brighter");
+
+        _screen.Panel.SetActive(false);
+        var menuBack = RenderTestWindow.Render(frames: 1, width: Width, height: Height);
+        Assert.True(Pictures.ChangedShare(medium, menuBack) > 0.5f, "the backdrop is back");
     }
 }
