@@ -9,7 +9,8 @@ using Color = Curbside.Engine.Rendering.Color;
 namespace Curbside.Engine.Platform;
 
 /// <summary>
-/// The desktop window on raylib: a resizable window (F11 or Alt+Enter for fullscreen), input read each frame,
+/// The desktop window on raylib: a resizable window (F11 or Alt+Enter, or <see cref="Screen.SetFullScreen"/>, for
+/// borderless fullscreen; <see cref="Screen.SetVSync"/> for vertical sync), input read each frame,
 /// the 3D pass and the UI drawn over a cleared background. Raylib allows one window per process.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -53,6 +54,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         UpdatePictureCap();
         Raylib.SetWindowMaxSize(Screen.MaxPictureWidth, Screen.MaxPictureHeight);
+        Screen.VSync = true;
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         _input.Attach((nint)Raylib.GetWindowHandle());
@@ -67,6 +69,7 @@ public sealed class RaylibBackend : IBackend
         _input.Poll(Input.Input.State);
         if (Input.Input.GetKeyDown(Key.F11) || (Input.Input.GetKeyDown(Key.Enter) && (Input.Input.GetKey(Key.LeftAlt) || Input.Input.GetKey(Key.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
+        ApplyRequests();
         UpdateScreen();
         UpdatePictureCap();
         KeepWithinCap();
@@ -125,6 +128,26 @@ public sealed class RaylibBackend : IBackend
         var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Screen.MaxPictureWidth = width > 0 ? Math.Min(width, Screen.MaxPictureSide) : Screen.MaxPictureSide;
         Screen.MaxPictureHeight = height > 0 ? Math.Min(height, Screen.MaxPictureSide) : Screen.MaxPictureSide;
+    }
+
+    /// <summary>The window mode and vertical sync the game asked for since the last frame.</summary>
+    private static void ApplyRequests()
+    {
+        if (Screen.RequestedFullScreen is { } full)
+        {
+            Screen.RequestedFullScreen = null;
+            if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                Raylib.ToggleBorderlessWindowed();
+        }
+        if (Screen.RequestedVSync is { } vsync)
+        {
+            Screen.RequestedVSync = null;
+            if (vsync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Screen.VSync = vsync;
+        }
     }
 
     /// <summary>The window's current size into <see cref="Screen"/>.</summary>

@@ -175,7 +175,7 @@ internal static class RenderPipeline
         var h = Math.Max(1, (int)MathF.Round(rect.Height * full.Height));
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
-        var scale = texture == null ? Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f) : 1f;
+        var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
         // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
         scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
         var offscreen = camera.PostProcessing || scale < 1f;
@@ -227,7 +227,7 @@ internal static class RenderPipeline
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise seen from the front, the GPU's back face.
         Rlgl.SetCullFace(CullFront);
-        _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
+        _lit!.Begin(view, camera.Lighting == null ? shadows : null, outScale, camera.Orthographic ? 0f : far, camera.Lighting);
 
         Blended.Clear();
         OpaqueTiles.Clear();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
@@ -20,7 +21,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public partial class GamePlayScript : Behaviour
 {
-    private const string CurrentXpKey = "currentXp";
     private const int ParkingBonus = 300;
 
     public LoadingScript? loadingScript;
@@ -64,6 +64,9 @@ public partial class GamePlayScript : Behaviour
 
     /// <summary>The level timer; stopped when the car is parked, so a parked car can no longer run out of time.</summary>
     public Countdown? countdown;
+
+    /// <summary>Every bonus and mistake of this level, for the result screen's breakdown.</summary>
+    internal ScoreSheet Sheet { get; } = new();
 
     /// <summary>XP earned in this level so far; may be negative.</summary>
     internal int CurrentXp => currentXp_integer;
@@ -110,7 +113,7 @@ public partial class GamePlayScript : Behaviour
 
     public void InitialValues()
     {
-        PlayerPrefs.SetInt("ShowTutorial", 0);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
         InitializeMode();
         InitializePlayer();
         SetMiscUI();
@@ -167,6 +170,7 @@ public partial class GamePlayScript : Behaviour
     internal void AddParkingBonus()
     {
         currentXp_integer += ParkingBonus;
+        Sheet.Add("Parked", ParkingBonus);
         StoreXp();
     }
 }
