@@ -77,6 +77,9 @@ public static class SaveBench
         PlayerPrefs.ResetForTests(DataFolder.Path);
         data.LoadData(cars);
         var round = PlayerPrefs.GetInt(RoundKey);
+        // A run killed between a round's two saves left the car file a round behind: that round is finished first.
+        cars[0].specs.LicensePlate = Plate(round);
+        data.Save(cars[0]);
         var (prefsSave, carSave, prefsRepair, carRepair) = (new Stopwatch(), new Stopwatch(), new Stopwatch(), new Stopwatch());
         var clock = Stopwatch.StartNew();
         var rounds = 0;
