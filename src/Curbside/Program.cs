@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SaveBench.Flag, SoakBench.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SaveBench.Flag, SoakBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -34,6 +34,8 @@ internal static class Program
                 return SaveBench.Run(options);
             return options.Has(SoakBench.Flag.Name) ? SoakBench.Run(options) : GameplayBench.Run(options, direct);
         }
+        if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))
+            return SoundRender.Run(options, direct);
 
         // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
         if (options is { Error: null, ShowHelp: false })

@@ -1,6 +1,7 @@
 using System.Collections;
 using Curbside.Core;
 using Curbside.Gameplay.Scoring;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
@@ -106,6 +107,7 @@ public partial class GamePlayScript : Behaviour
             return;
         parts.Ads.Book();
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         parts.Pause.Hide();
         InitialValues();
         parts.Ads.Prepare();
