@@ -92,8 +92,8 @@ public static class SettingsScreenBuilder
             script.Transmission, "ManualToggle", "AutoToggle");
         (script.MPHImage, script.KPHImage) = Switch(Row(dialog.Transform, 2, "SPEED UNIT"), "Metric", "MPH", "KM/H", script.Metric,
             "MPHImage", "KPHImage");
-        script.HudScaleText = Stepper(Row(dialog.Transform, 3, "HUD SIZE"), "HudScale", script.HudScaleMinus, script.HudScalePlus);
-        Hint(dialog.Transform, 4, "Automatic reverses when you brake at a standstill; with the gear box you pick R, N and D yourself.");
+        Hint(dialog.Transform, 3, "Automatic reverses when you brake at a standstill; with the gear box you pick R, N and D yourself.");
+        script.HudScaleText = Stepper(Row(dialog.Transform, 4, "HUD SIZE"), "HudScale", script.HudScaleMinus, script.HudScalePlus);
     }
 
     private static void GraphicsDialog(Transform parent, SettingsScript script)
