@@ -24,7 +24,11 @@ public static unsafe class AudioDevice
     {
         if (IsReady)
             return true;
+        // One line of our own says there is no sound card, instead of ALSA's search and raylib's warning.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             if (!_reportedMissing)
