@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Raylib_cs;
 
 namespace Curbside.Engine.Audio;
@@ -24,11 +25,10 @@ public static unsafe class AudioDevice
     {
         if (IsReady)
             return true;
-        // One line of our own says there is no sound card, instead of ALSA's search and raylib's warning.
-        AlsaErrors.Silence();
+        // Raylib's own warning and the sound library's probing noise give way to the one line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(RaylibBackend.TraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             if (!_reportedMissing)
