@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.UI;
 
@@ -26,6 +27,19 @@ public sealed class Canvas : Component
 
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
+    /// moves, changes or appears. For a canvas that covers the window opaquely from its first graphic (a menu over
+    /// its backdrop): the picture is put on screen without blending.
+    /// </summary>
+    public bool CacheWhenStill { get; set; }
+
+    /// <summary>How many times the cached picture was drawn afresh (for tests and the benchmark).</summary>
+    public int CacheRedraws { get; internal set; }
+
+    internal RenderTexture? CachedPicture;
+    internal int CachedLook;
 
     /// <summary>Window pixels per UI unit at the current window size.</summary>
     public float ScaleFactor => ScaleFactorFor(Screen.Width, Screen.Height);
@@ -66,5 +80,10 @@ public sealed class Canvas : Component
         UiSystem.EnsureRegistered();
     }
 
-    internal override void OnEngineDisable() => Live.Remove(this);
+    internal override void OnEngineDisable()
+    {
+        Live.Remove(this);
+        CachedPicture?.Release();
+        CachedPicture = null;
+    }
 }
