@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -26,6 +26,8 @@ internal static class Program
 
         if (options is { Error: null, ShowHelp: false } && options.Has(GameplayBench.Flag.Name))
             return GameplayBench.Run(options, direct);
+        if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))
+            return SoundRender.Run(options, direct);
 
         // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
         if (options is { Error: null, ShowHelp: false })
