@@ -30,8 +30,8 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
-    /// moves, changes or appears. For a canvas that covers the window opaquely from its first graphic (a menu over
-    /// its backdrop): the picture is put on screen without blending.
+    /// moves, changes or appears. Only while the canvas's first graphic covers the window opaquely (a menu over its
+    /// backdrop), since the picture is put on screen without blending; otherwise the canvas draws live.
     /// </summary>
     public bool CacheWhenStill { get; set; }
 

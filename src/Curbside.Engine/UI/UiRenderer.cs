@@ -28,7 +28,7 @@ internal static class UiRenderer
             var end = start + 1;
             while (end < Graphics.Count && Graphics[end].Canvas == canvas)
                 end++;
-            if (canvas is { CacheWhenStill: true })
+            if (canvas is { CacheWhenStill: true } && CoversWindow(Graphics[start], width, height))
                 DrawCached(canvas, start, end, width, height);
             else
                 DrawRange(start, end);
@@ -107,6 +107,16 @@ internal static class UiRenderer
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// True when the graphic hides everything behind it: it fills the window with full opacity. A caching canvas
+    /// whose first graphic does not (its backdrop stepped aside for a live view) draws live instead.
+    /// </summary>
+    private static bool CoversWindow(Graphic g, int width, int height)
+    {
+        var b = g.ScreenBounds;
+        return !g.Clipped && g.DrawColor.A >= 0.999f && b.X <= 0.5f && b.Y <= 0.5f && b.XMax >= width - 0.5f && b.YMax >= height - 0.5f;
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

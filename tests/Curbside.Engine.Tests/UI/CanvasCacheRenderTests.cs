@@ -45,6 +45,24 @@ public sealed class CanvasCacheRenderTests : IDisposable
     }
 
     [RenderFact]
+    public void Without_an_opaque_backdrop_the_canvas_draws_live_over_what_lies_behind()
+    {
+        var canvas = Ui.CreateCanvas("Menu");
+        canvas.CacheWhenStill = true;
+        var backdrop = Ui.CreateImage(canvas.Transform, "Backdrop", color: Back);
+        backdrop.RectTransform.Stretch();
+        Ui.CreateImage(canvas.Transform, "Box", color: Red).RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(300f, 300f));
+        RenderTestWindow.Render(2);
+
+        backdrop.GameObject.SetActive(false);
+        var shot = RenderTestWindow.Render(2, clearColor: Green);
+
+        Assert.Equal(1, canvas.CacheRedraws);
+        Assert.True(Shots.Near(shot.GetPixel(100, 100), Green));
+        Assert.True(Shots.Near(shot.GetPixel(320, 180), Red));
+    }
+
+    [RenderFact]
     public void A_mask_clips_what_its_children_draw_to_its_rectangle()
     {
         var canvas = Ui.CreateCanvas("Hud");
