@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GameplayBench.WeatherFlag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GameplayBench.WeatherFlag, SaveBench.Flag, SoakBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -24,8 +24,18 @@ internal static class Program
                 options = options with { Error = error };
         }
 
+        foreach (var bench in new[] { SaveBench.Flag, SoakBench.Flag })
+            if (options is { Error: null, ShowHelp: false } && options.Has(bench.Name) && !options.Has(GameplayBench.Flag.Name))
+                options = options with { Error = $"{bench.Name} goes with {GameplayBench.Flag.Name}" };
+
         if (options is { Error: null, ShowHelp: false } && options.Has(GameplayBench.Flag.Name))
-            return GameplayBench.Run(options, direct);
+        {
+            if (options.Has(SaveBench.Flag.Name))
+                return SaveBench.Run(options);
+            return options.Has(SoakBench.Flag.Name) ? SoakBench.Run(options) : GameplayBench.Run(options, direct);
+        }
+        if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))
+            return SoundRender.Run(options, direct);
 
         // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
         if (options is { Error: null, ShowHelp: false })
@@ -56,6 +66,7 @@ internal static class Program
         AtomicFile.RemoveStaleTemporaries(DataFolder.Path);
         PlayerPrefs.LoadRule = StoredValueRanges.Nearest;
         PlayerPrefs.Attach();
+        DesktopSettings.ApplyStored();
         // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
         if (!Application.IsHeadless)
             AudioDevice.Open();

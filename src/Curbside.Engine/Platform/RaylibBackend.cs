@@ -9,11 +9,15 @@ using Color = Curbside.Engine.Rendering.Color;
 namespace Curbside.Engine.Platform;
 
 /// <summary>
-/// The desktop window on raylib: a resizable window (F11 or Alt+Enter for fullscreen), input read each frame,
+/// The desktop window on raylib: a resizable window (F11 or Alt+Enter, or <see cref="Screen.SetFullScreen"/>, for
+/// borderless fullscreen; <see cref="Screen.SetVSync"/> for vertical sync), input read each frame,
 /// the 3D pass and the UI drawn over a cleared background. Raylib allows one window per process.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>Raylib's own info lines would drown the game's log; its warnings and errors still show.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>A stall (a scene build, a dragged window) reaches the game as at most this much time.</summary>
     public const float MaximumFrameTime = 0.25f;
 
@@ -24,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Stopwatch _clock = new();
     private float? _fixedFrameTime;
     private bool _open;
+    private (int Width, int Height) _lastCapped;
 
     /// <summary>Fills the window before the cameras draw (visible where no camera covers the screen).</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -39,8 +44,7 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.CanOpen(out var reason))
             throw new InvalidOperationException($"No window can be opened: {reason}");
 
-        // Raylib's own info lines would drown the game's log; its warnings and errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -50,6 +54,9 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (back, pause); the window closes only by its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        UpdatePictureCap();
+        Raylib.SetWindowMaxSize(Screen.MaxPictureWidth, Screen.MaxPictureHeight);
+        Screen.VSync = true;
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         _input.Attach((nint)Raylib.GetWindowHandle());
@@ -64,7 +71,10 @@ public sealed class RaylibBackend : IBackend
         _input.Poll(Input.Input.State);
         if (Input.Input.GetKeyDown(Key.F11) || (Input.Input.GetKeyDown(Key.Enter) && (Input.Input.GetKey(Key.LeftAlt) || Input.Input.GetKey(Key.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
+        ApplyRequests();
         UpdateScreen();
+        UpdatePictureCap();
+        KeepWithinCap();
         return NextFrameTime();
     }
 
@@ -96,6 +106,50 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         Screen.HasGraphics = false;
         Screen.FullScreen = false;
+    }
+
+    /// <summary>
+    /// A window made larger than the monitor (or 4096 a side) by a window system that ignores the size limit is
+    /// put back to that size: the window's own buffers grow with it, and at 16000² they take gigabytes.
+    /// </summary>
+    private void KeepWithinCap()
+    {
+        if (Screen.FullScreen || (Screen.Width <= Screen.MaxPictureWidth && Screen.Height <= Screen.MaxPictureHeight))
+            return;
+        var (width, height) = (Math.Min(Screen.Width, Screen.MaxPictureWidth), Math.Min(Screen.Height, Screen.MaxPictureHeight));
+        if ((width, height) != _lastCapped)
+            Core.Debug.LogWarning($"Window size {Screen.Width}x{Screen.Height} is larger than the monitor allows; set back to {width}x{height}");
+        _lastCapped = (width, height);
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>The monitor's size, at most <see cref="Screen.MaxPictureSide"/> a side, as the off-screen picture's limit.</summary>
+    private static void UpdatePictureCap()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Screen.MaxPictureWidth = width > 0 ? Math.Min(width, Screen.MaxPictureSide) : Screen.MaxPictureSide;
+        Screen.MaxPictureHeight = height > 0 ? Math.Min(height, Screen.MaxPictureSide) : Screen.MaxPictureSide;
+    }
+
+    /// <summary>The window mode and vertical sync the game asked for since the last frame.</summary>
+    private static void ApplyRequests()
+    {
+        if (Screen.RequestedFullScreen is { } full)
+        {
+            Screen.RequestedFullScreen = null;
+            if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                Raylib.ToggleBorderlessWindowed();
+        }
+        if (Screen.RequestedVSync is { } vsync)
+        {
+            Screen.RequestedVSync = null;
+            if (vsync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Screen.VSync = vsync;
+        }
     }
 
     /// <summary>The window's current size into <see cref="Screen"/>.</summary>

@@ -144,6 +144,7 @@ internal static class RenderPipeline
                 continue;
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
+            camera.ViewsDrawn++;
             Profiler.EndSample();
         }
 
@@ -207,7 +208,9 @@ internal static class RenderPipeline
         var h = Math.Max(1, (int)MathF.Round(rect.Height * full.Height));
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
-        var scale = texture == null ? Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f) : 1f;
+        var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
+        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
+        scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
         var offscreen = camera.PostProcessing || scale < 1f;
         if (!offscreen)
         {
@@ -215,9 +218,10 @@ internal static class RenderPipeline
             DrawView(camera, destination, shadows, 1f);
             return;
         }
-        var sw = Math.Max(1, (int)MathF.Round(w * scale));
-        var sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
+        var sh = Math.Clamp((int)MathF.Round(h * scale), 1, Screen.MaxPictureHeight);
         var picture = _scratch!.Get(sw, sh, 0);
+        RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);

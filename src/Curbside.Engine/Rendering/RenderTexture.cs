@@ -20,6 +20,12 @@ public sealed class RenderTexture
             width = Math.Max(1, width);
             height = Math.Max(1, height);
         }
+        if (width > Screen.MaxPictureSide || height > Screen.MaxPictureSide)
+        {
+            Debug.LogWarning($"Render texture '{name}' size {width}x{height} is larger than {Screen.MaxPictureSide} a side; cut to that");
+            width = Math.Min(width, Screen.MaxPictureSide);
+            height = Math.Min(height, Screen.MaxPictureSide);
+        }
         Width = width;
         Height = height;
         Name = name;
@@ -50,6 +56,30 @@ public sealed class RenderTexture
                 Raylib.SetTextureWrap(_gpu.Texture, TextureWrap.Clamp);
             }
             return _gpu;
+        }
+    }
+
+    /// <summary>
+    /// The last picture a camera drew into this texture, copied to the CPU with its first row at the top; null
+    /// without graphics or before anything was drawn. Call between frames (not while a frame is being drawn).
+    /// </summary>
+    public unsafe Texture? ReadPixels()
+    {
+        if (!Screen.HasGraphics || _gpu.Id == 0)
+            return null;
+        var image = Raylib.LoadImageFromTexture(_gpu.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new Texture(image.Width, image.Height, Name);
+            new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
+            picture.MarkChanged();
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

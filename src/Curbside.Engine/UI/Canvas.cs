@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.UI;
 
@@ -18,10 +19,30 @@ public sealed class Canvas : Component
     /// <summary>The screen size the layout is designed for, in UI units.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    /// <summary>
+    /// Expand by default: the whole reference area is always on screen, so a layout made for 1920×1080 neither
+    /// overlaps nor loses its edges in a 4:3 or 21:9 window; the extra room goes to the anchored edges.
+    /// </summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
+    /// moves, changes or appears. Only while the canvas's first graphic covers the window opaquely (a menu over its
+    /// backdrop), since the picture is put on screen without blending; otherwise the canvas draws live.
+    /// </summary>
+    public bool CacheWhenStill { get; set; }
+
+    /// <summary>How many times the cached picture was drawn afresh (for tests and the benchmark).</summary>
+    public int CacheRedraws { get; internal set; }
+
+    internal RenderTexture? CachedPicture;
+    internal int CachedLook;
+
+    /// <summary>The player's own size for this canvas on top of the fit to the window (1 is the designed size).</summary>
+    public float UserScale { get; set; } = 1f;
 
     /// <summary>Window pixels per UI unit at the current window size.</summary>
     public float ScaleFactor => ScaleFactorFor(Screen.Width, Screen.Height);
@@ -35,10 +56,11 @@ public sealed class Canvas : Component
             return 1f;
         var wRatio = width / ReferenceResolution.X;
         var hRatio = height / ReferenceResolution.Y;
+        var user = Math.Clamp(UserScale, 0.25f, 4f);
         if (ScaleMode == CanvasScaleMode.Expand)
-            return MathF.Min(wRatio, hRatio);
+            return MathF.Min(wRatio, hRatio) * user;
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(wRatio), MathF.Log2(hRatio), match));
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(wRatio), MathF.Log2(hRatio), match)) * user;
     }
 
     /// <summary>From canvas units (y up, origin lower-left) to window pixels (y down, origin top-left).</summary>
@@ -62,5 +84,10 @@ public sealed class Canvas : Component
         UiSystem.EnsureRegistered();
     }
 
-    internal override void OnEngineDisable() => Live.Remove(this);
+    internal override void OnEngineDisable()
+    {
+        Live.Remove(this);
+        CachedPicture?.Release();
+        CachedPicture = null;
+    }
 }

@@ -10,6 +10,7 @@ namespace Curbside.Engine.UI;
 internal static class UiTree
 {
     private static readonly List<Canvas> Sorted = new();
+    private static Canvas? _visiting;
 
     public static void Collect(int width, int height, List<Graphic> graphics)
     {
@@ -30,19 +31,23 @@ internal static class UiTree
             if (!canvas.IsActiveAndEnabled)
                 continue;
             var toScreen = canvas.CanvasToScreen(width, height, out var rect);
-            Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, graphics);
+            _visiting = canvas;
+            Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, null, graphics);
         }
     }
 
-    private static void Visit(GameObject go, in Matrix3x2 toScreen, Rect rect, float alpha, bool blocks, float scale, List<Graphic> graphics)
+    private static void Visit(GameObject go, in Matrix3x2 toScreen, Rect rect, float alpha, bool blocks, float scale, Rect? clip, List<Graphic> graphics)
     {
         var components = go.Components;
+        var ownClip = clip;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup group && !group.IsDestroyed)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
+            else if (components[i] is RectMask mask && !mask.IsDestroyed)
+                clip = Intersect(clip, Bounds(toScreen, rect));
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
@@ -50,8 +55,12 @@ internal static class UiTree
             g.ScreenMatrix = toScreen;
             g.LocalRect = rect;
             g.GroupAlpha = alpha;
+            g.Canvas = _visiting;
             g.BlocksRaycasts = blocks;
             g.CanvasScale = scale;
+            // A mask clips its children, not its own graphic.
+            g.Clipped = ownClip.HasValue;
+            g.ClipRect = ownClip.GetValueOrDefault();
             graphics.Add(g);
         }
         var children = go.Transform.Children;
@@ -65,7 +74,29 @@ internal static class UiTree
             if (childRect == null)
                 continue;
             var childToScreen = childRect.Layout(toScreen, rect, out var r);
-            Visit(child, childToScreen, r, alpha, blocks, scale, graphics);
+            Visit(child, childToScreen, r, alpha, blocks, scale, clip, graphics);
         }
+    }
+
+    private static Rect Bounds(in Matrix3x2 toScreen, Rect rect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector2.Transform(RectTransform.Corner(rect, i), toScreen);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rect(min, max - min);
+    }
+
+    private static Rect Intersect(Rect? outer, Rect inner)
+    {
+        if (outer is not { } o)
+            return inner;
+        var min = Vector2.Max(o.Min, inner.Min);
+        var max = Vector2.Max(min, Vector2.Min(o.Max, inner.Max));
+        return new Rect(min, max - min);
     }
 }

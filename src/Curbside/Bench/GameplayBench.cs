@@ -15,7 +15,7 @@ using Debug = Curbside.Engine.Core.Debug;
 namespace Curbside.Bench;
 
 /// <summary>
-/// The --bench command: builds a gameplay scene (career level 1 of New York unless a direct start says
+/// The --bench command (the main menu's figures come after the window's, from <see cref="MenuBench"/>): builds a gameplay scene (career level 1 of New York unless a direct start says
 /// otherwise) in a real window, times the build step by step, drives the city's densest street and prints frame
 /// times, draw calls, triangles and managed allocations per frame; then does the same drive headless for the
 /// simulation speed. Figures are printed as plain lines for an issue; nothing is asserted.
@@ -58,8 +58,11 @@ public static class GameplayBench
             else if (!RenderTestWindow.IsAvailable(out var reason))
                 report.Add($"window: skipped ({reason})");
             else
+            {
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height,
                     () => Windowed(start, seconds, options.Screenshot, options.Has(WeatherFlag.Name))));
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
+            }
             report.AddRange(Headless(start, seconds));
         }
         catch (Exception e)
@@ -104,6 +107,33 @@ public static class GameplayBench
         lines.Add(Allocations("window", drive));
         if (weathers)
             lines.AddRange(WeatherBench.Run(parts, route, () => RenderTestWindow.Frame()));
+        lines.AddRange(PerQuality(parts, start, seconds, route));
+        return lines;
+    }
+
+    /// <summary>
+    /// The same drive again at each quality level (a third of the time each), so the cost of every step is known:
+    /// frame time and processor time per frame, with what the level draws.
+    /// </summary>
+    private static List<string> PerQuality(GameplayParts parts, DirectStart start, double seconds, RouteDriver previous)
+    {
+        var lines = new List<string> { "per quality level, the same drive:" };
+        var stored = GraphicsSetting.QualityLevel;
+        var driver = previous;
+        for (var level = 0; level < QualitySettings.Levels.Count; level++)
+        {
+            GameObject.Destroy(driver.GameObject);
+            parts.Graphics.SetQuality(level);
+            driver = StartDrive(parts, start, null);
+            var drive = Measure(seconds / 3, driver, () => RenderTestWindow.Frame(), null);
+            var median = Percentile(drive.FrameMs, 0.5);
+            var q = QualitySettings.Current;
+            lines.Add($"  {q.Name}: frame time median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms ({1000 / median:0} FPS), " +
+                $"processor time {drive.CpuSeconds * 1000 / drive.FrameMs.Count:0.0} ms; 3D at {q.RenderScale:0.##} of the window, " +
+                $"draw distance {q.DrawDistance:0} m, shadows to {q.ShadowDistance:0} m, " +
+                $"triangles median {Percentile(drive.Triangles, 0.5)}, draw calls median {Percentile(drive.DrawCalls, 0.5)}");
+        }
+        parts.Graphics.SetQuality(stored);
         return lines;
     }
 
@@ -123,7 +153,7 @@ public static class GameplayBench
     }
 
     /// <summary>Loads the scene at once with every build step timed, and lists the steps.</summary>
-    private static GameplayParts Build(DirectStart start, List<string> lines, string title)
+    internal static GameplayParts Build(DirectStart start, List<string> lines, string title)
     {
         var index = start.Apply();
         GC.Collect();
@@ -141,7 +171,7 @@ public static class GameplayBench
     }
 
     /// <summary>Puts the car at the start of the densest street in drive and gives it to a driver.</summary>
-    private static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
+    internal static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
     {
         var car = parts.CarsScript.cars[start.Car - 1].Car ?? throw new InvalidOperationException($"Car {start.Car} has no controller");
         var route = BenchRoute.Densest(parts.City.Model!);
@@ -203,7 +233,7 @@ public static class GameplayBench
             Debug.Log($"Bench: screenshot of the densest street saved to {Path.GetFullPath(file)}");
     }
 
-    private static string Sections(int frames)
+    internal static string Sections(int frames)
     {
         var parts = new List<string>();
         foreach (var s in Profiler.Sections)

@@ -1,5 +1,7 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
@@ -20,7 +22,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public partial class GamePlayScript : Behaviour
 {
-    private const string CurrentXpKey = "currentXp";
     private const int ParkingBonus = 300;
 
     public LoadingScript? loadingScript;
@@ -65,6 +66,9 @@ public partial class GamePlayScript : Behaviour
     /// <summary>The level timer; stopped when the car is parked, so a parked car can no longer run out of time.</summary>
     public Countdown? countdown;
 
+    /// <summary>Every bonus and mistake of this level, for the result screen's breakdown.</summary>
+    internal ScoreSheet Sheet { get; } = new();
+
     /// <summary>XP earned in this level so far; may be negative.</summary>
     internal int CurrentXp => currentXp_integer;
 
@@ -90,7 +94,7 @@ public partial class GamePlayScript : Behaviour
         var prefs = carsScript?.carsData.carPrefs;
         if (prefs != null && (uint)(carNumber - 1) < (uint)prefs.Count)
             prefs[carNumber - 1].BodyColor = CarBodyColor;
-        MainMenuScript.modeSelected = mode;
+        MainMenuScript.ChooseWithoutMenu(mode);
     }
 
     /// <summary>
@@ -103,6 +107,7 @@ public partial class GamePlayScript : Behaviour
             return;
         parts.Ads.Book();
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         parts.Pause.Hide();
         InitialValues();
         parts.Ads.Prepare();
@@ -110,7 +115,7 @@ public partial class GamePlayScript : Behaviour
 
     public void InitialValues()
     {
-        PlayerPrefs.SetInt("ShowTutorial", 0);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
         InitializeMode();
         InitializePlayer();
         SetMiscUI();
@@ -167,6 +172,7 @@ public partial class GamePlayScript : Behaviour
     internal void AddParkingBonus()
     {
         currentXp_integer += ParkingBonus;
+        Sheet.Add("Parked", ParkingBonus);
         StoreXp();
     }
 }

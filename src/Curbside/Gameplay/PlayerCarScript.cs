@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
 using Curbside.Engine.Physics;
@@ -13,9 +14,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public sealed class PlayerCarScript : Behaviour
 {
-    public const string DestinationTag = "finaldestination";
-    public const string SolidLineTag = "solidLine";
-    public const string LevelFailTag = "LevelFail";
     public const float SolidLineCoolDown = 6f;
     public const float CrashCoolDown = 2f;
 
@@ -33,7 +31,7 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(DestinationTag))
+        if (!other.CompareTag(GameTags.FinalDestination))
             return;
         SetMarkerActive(other, false);
         destinationSprite = other.GetComponent<SpriteRenderer>();
@@ -43,15 +41,17 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (!GameConstants.IsLevelRunning || gamePlayScript == null)
             return;
-        if (other.CompareTag(DestinationTag) && Enabled)
+        if (other.CompareTag(GameTags.FinalDestination) && Enabled)
         {
             var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
+            if (stopped)
+                gamePlayScript.Sheet.Fit = FitIn(other.Transform);
             var sprite = other.GetComponent<SpriteRenderer>();
             if (sprite != null)
                 sprite.Color = stopped ? StoppedTint : Color.White;
         }
-        if (other.CompareTag(SolidLineTag) && !solidLineCossed)
+        if (other.CompareTag(GameTags.SolidLine) && !solidLineCossed)
         {
             gamePlayScript.Xp_Decreament("solidLine");
             solidLineCossed = true;
@@ -63,7 +63,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (gamePlayScript != null)
             gamePlayScript.goingToStop = false;
-        if (other.CompareTag(DestinationTag))
+        if (other.CompareTag(GameTags.FinalDestination))
             SetMarkerActive(other, true);
     }
 
@@ -75,7 +75,7 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Transform.CompareTag(LevelFailTag))
+        if (collision.Transform.CompareTag(GameTags.LevelFail))
             HitLevelFailObject();
         if (!GameConstants.IsLevelRunning || !readyToCrash)
             return;
@@ -152,6 +152,18 @@ public sealed class PlayerCarScript : Behaviour
                 return false;
         }
         return true;
+    }
+
+    /// <summary>How squarely the car stands in the bay: its centre's offset and its angle off the bay's line, either way round.</summary>
+    private BayFit? FitIn(Transform bay)
+    {
+        if (gamePlayScript?.PlayerCar is not { } car)
+            return null;
+        var centre = bay.InverseTransformPoint(car.Transform.Position);
+        // The bay lies flat, its Y along the bay: the car's forward in the bay's ground plane.
+        var forward = bay.InverseTransformDirection(car.Transform.Forward);
+        var angle = MathF.Abs(MathF.Atan2(forward.X, forward.Y)) * 180f / MathF.PI;
+        return new BayFit(MathF.Sqrt(centre.X * centre.X + centre.Y * centre.Y), MathF.Min(angle, 180f - angle));
     }
 
     private static void SetMarkerActive(Collider destination, bool active)
