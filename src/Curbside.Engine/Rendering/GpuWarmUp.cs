@@ -10,4 +10,10 @@ public static class GpuWarmUp
     public static int Steps => RenderPipeline.WarmUpSteps;
 
     public static void Step(int step) => RenderPipeline.WarmUpStep(step);
+
+    /// <summary>
+    /// Draws the scene as it stands once off-screen with each kind of lamp loop, and every pass once, so what it
+    /// shows (and its programs for every lamp count) reaches the GPU now, say before a level's first frame.
+    /// </summary>
+    public static void DrawScene() => RenderPipeline.WarmUp();
 }

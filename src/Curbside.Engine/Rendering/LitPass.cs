@@ -12,7 +12,10 @@ internal sealed class LitPass
     /// The lamp counts variants are compiled for: a view's lamps run in the smallest that holds them, the slots
     /// left over sent dark. A car's two headlights then cost two lamps, not eight.
     /// </summary>
-    private static readonly int[] LampCounts = [0, 2, Light.MaxLocalLights];
+    internal static readonly int[] LampCounts = [0, 2, Light.MaxLocalLights];
+
+    /// <summary>While 0 or more, every view draws with the variant for this many lamps (a warm-up drawing each kind once).</summary>
+    public int ForcedLamps { get; set; } = -1;
 
     // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count; each made the first time
     // a view needs it.
@@ -66,7 +69,7 @@ internal sealed class LitPass
         var shadowed = shadows != null && sun != null;
         var radius = shadowed ? ShadowRadius(sun) : -1;
         var lamps = own == null ? FindLamps(view.Position) : 0;
-        var p = _current = Variant(radius, lamps);
+        var p = _current = Variant(radius, Math.Max(lamps, ForcedLamps));
         p.Program.Use();
         GpuProgram.Set(p.ViewProj, view.ViewProjection);
         GpuProgram.Set(p.CamPos, view.Position);

@@ -48,7 +48,13 @@ internal static class RenderPipeline
             return;
         EnsurePasses();
         var warm = _scratch!.Get(160, 90, 9);
-        Render(Target.Of(warm));
+        // The scene once with each kind of lamp loop: the first lamps of the night then cost nothing more.
+        foreach (var lamps in LitPass.LampCounts)
+        {
+            _lit!.ForcedLamps = lamps;
+            Render(Target.Of(warm));
+        }
+        _lit!.ForcedLamps = -1;
         var target = Target.Of(warm);
         target.Bind();
         // Every program with and without blending: the driver builds a variant per state it meets.

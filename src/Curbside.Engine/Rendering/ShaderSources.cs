@@ -145,8 +145,11 @@ internal static class ShaderSources
                 {
                     vec3 l = u_lightPos[i].xyz - v_world;
                     float d = length(l);
+                    // Most of a view lies beyond a lamp's reach: whole blocks of pixels there skip the rest.
+                    if (d >= u_lightPos[i].w)
+                        continue;
                     l /= max(d, 0.0001);
-                    float att = clamp(1.0 - d / u_lightPos[i].w, 0.0, 1.0);
+                    float att = 1.0 - d / u_lightPos[i].w;
                     att *= att;
                     if (u_lightColor[i].w > -1.5)
                         att *= smoothstep(u_lightColor[i].w, u_lightDir[i].w, dot(-l, u_lightDir[i].xyz));

@@ -21,6 +21,11 @@ public static class WeatherBench
     {
         public double CpuSeconds { get; set; }
 
+        /// <summary>The longest frame of the first round, which meets every first use, and of the later rounds.</summary>
+        public double FirstRoundMax { get; set; }
+
+        public double LaterMax { get; set; }
+
         /// <summary>Milliseconds spent in each timed section of the frame, over every frame of the phase.</summary>
         public Dictionary<string, double> Sections { get; } = new();
     }
@@ -40,6 +45,8 @@ public static class WeatherBench
         var morning = new Phase("fixed morning", new List<double>());
         var blend = new Phase("blend morning to night", new List<double>());
         var night = new Phase("night, every lamp lit", new List<double>());
+        // What a level whose weather cycles does before its first frame.
+        parts.Weather.GetComponent<World.CityLights>()?.DrawForTheNight();
         var process = Process.GetCurrentProcess();
         var blendFrames = 0;
         for (var round = 0; round < Rounds; round++)
@@ -57,7 +64,7 @@ public static class WeatherBench
         {
             var median = GameplayBench.Percentile(phase.Ms, 0.5);
             lines.Add($"  {phase.Name}: median {median:0.0} ms ({(median / reference - 1) * 100:+0.0;-0.0} % against the morning), " +
-                $"p99 {GameplayBench.Percentile(phase.Ms, 0.99):0.0} ms, max {GameplayBench.Percentile(phase.Ms, 1):0.0} ms; " +
+                $"p99 {GameplayBench.Percentile(phase.Ms, 0.99):0.0} ms, max {phase.FirstRoundMax:0.0} ms in the first round and {phase.LaterMax:0.0} ms after; " +
                 $"processor time per frame {phase.CpuSeconds * 1000 / phase.Ms.Count:0.0} ms ({phase.Ms.Count} frames)");
             lines.Add("    per frame, mean ms: " + string.Join(", ", phase.Sections.Select(s => $"{s.Key} {s.Value / phase.Ms.Count:0.00}")));
         }
@@ -75,11 +82,17 @@ public static class WeatherBench
         Profiler.Reset();
         Profiler.Recording = true;
         var timed = 0;
+        var first = phase.Ms.Count == 0;
         while (going != null ? going() : timed < frames)
         {
             var started = Stopwatch.GetTimestamp();
             frame();
-            phase.Ms.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            phase.Ms.Add(ms);
+            if (first)
+                phase.FirstRoundMax = Math.Max(phase.FirstRoundMax, ms);
+            else
+                phase.LaterMax = Math.Max(phase.LaterMax, ms);
             timed++;
         }
         Profiler.Recording = false;

@@ -31,6 +31,10 @@ public partial class SettingsScript : Behaviour
     public GameObject? MPHImage;
     public GameObject? KPHImage;
 
+    /// <summary>Shown while the minimap keeps north up, and while it turns with the car.</summary>
+    public GameObject? ON_MapNorthUp;
+    public GameObject? OFF_MapNorthUp;
+
     public GameObject? GraphicsSettingDialogue;
     public GameObject? ON_PP;
     public GameObject? OFF_PP;
@@ -99,6 +103,15 @@ public partial class SettingsScript : Behaviour
         SetGamePlayUI();
     }
 
+    /// <summary>Switches the minimap between keeping north up and turning with the car.</summary>
+    public void MapNorthUp()
+    {
+        Click();
+        Toggle(PrefKeys.MapNorthUp);
+        gamePlaySettings?.SetMapNorthUp(GamePlaySettings.MapNorthUp);
+        SetGamePlayUI();
+    }
+
     public void GraphicsSettingsButton() => Open(GraphicsSettingDialogue, true);
 
     public void GraphicsSettingsBackButton() => Open(GraphicsSettingDialogue, false);
@@ -151,7 +164,7 @@ public partial class SettingsScript : Behaviour
         SetMiscUI();
     }
 
-    /// <summary>Automatic reverse shows <see cref="ManualToggle"/>, the gear box <see cref="AutoToggle"/>; mph or km/h.</summary>
+    /// <summary>Automatic reverse shows <see cref="ManualToggle"/>, the gear box <see cref="AutoToggle"/>; mph or km/h; the map north up or turning.</summary>
     public void SetGamePlayUI()
     {
         var automatic = GamePlaySettings.Transmission;
@@ -160,6 +173,8 @@ public partial class SettingsScript : Behaviour
         var mph = GamePlaySettings.Metric != 0;
         SetActive(KPHImage, !mph);
         SetActive(MPHImage, mph);
+        SetActive(ON_MapNorthUp, GamePlaySettings.MapNorthUp);
+        SetActive(OFF_MapNorthUp, !GamePlaySettings.MapNorthUp);
     }
 
     public void SetGraphicsUI()

@@ -94,6 +94,8 @@ public static class SettingsScreenBuilder
             "MPHImage", "KPHImage");
         Hint(dialog.Transform, 3, "Automatic reverses when you brake at a standstill; with the gear box you pick R, N and D yourself.");
         script.HudScaleText = Stepper(Row(dialog.Transform, 4, "HUD SIZE"), "HudScale", script.HudScaleMinus, script.HudScalePlus);
+        (script.ON_MapNorthUp, script.OFF_MapNorthUp) = Switch(Row(dialog.Transform, 5, "MINIMAP"), "MapNorthUp", "NORTH UP", "TURNS WITH CAR",
+            script.MapNorthUp);
     }
 
     private static void GraphicsDialog(Transform parent, SettingsScript script)

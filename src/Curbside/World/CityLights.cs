@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
 using Curbside.World.CityBuilder;
 
@@ -18,6 +19,26 @@ public sealed class CityLights : Behaviour
     public GameObject? lampLight;
 
     private bool? _dark;
+
+    /// <summary>
+    /// A level whose weather can change draws its city once off-screen lit for the night before its first frame,
+    /// so the lit windows' picture, the lamp pools and the lamp programs reach the GPU while it loads, not in the
+    /// frame the lamps first come on.
+    /// </summary>
+    protected override void Start()
+    {
+        if (WeatherSystem.auto)
+            DrawForTheNight();
+    }
+
+    /// <summary>Draws the city off-screen with its night lights on; the next frame puts them as the darkness wants.</summary>
+    internal void DrawForTheNight()
+    {
+        materials?.SetNight(true);
+        lampLight?.SetActive(true);
+        GpuWarmUp.DrawScene();
+        _dark = null;
+    }
 
     /// <summary>After the weather's frame, so the lights follow the darkness it has just set.</summary>
     protected override void LateUpdate()

@@ -144,6 +144,28 @@ public sealed class MenuSettingsScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_minimap_switch_keeps_north_up_or_lets_the_map_turn_and_is_kept_across_a_restart()
+    {
+        MenuScene.Press("NoThanksButton");
+        MenuScene.Press("SettingButton");
+        MenuScene.Press("GamePlaySettingsButton");
+        Assert.True(Settings.OFF_MapNorthUp!.ActiveSelf);
+        Assert.False(Settings.ON_MapNorthUp!.ActiveSelf);
+
+        MenuScene.Press("MapNorthUpButton");
+        Assert.Equal(1, PlayerPrefs.GetInt("MapNorthUp"));
+        Assert.True(Settings.ON_MapNorthUp.ActiveSelf);
+
+        Restart();
+        MenuScene.Press("SettingButton");
+        MenuScene.Press("GamePlaySettingsButton");
+        Assert.True(Settings.ON_MapNorthUp!.ActiveSelf);
+        MenuScene.Press("MapNorthUpButton");
+        Assert.Equal(0, PlayerPrefs.GetInt("MapNorthUp"));
+        Assert.True(Settings.OFF_MapNorthUp!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_settings_open_over_a_live_street_the_quality_changes_and_close_back_to_the_title()
     {
         MenuScene.Press("NoThanksButton");
