@@ -19,8 +19,10 @@ public static class SoundRender
 
     private static readonly string[] Names =
     [
-        "buttonClick", "lightOnOff", "selection", "mainmenu", "trafficHorn", "seatBelt", "parkingComplete", "xpIncreament",
-        "xpDecreament", "successfullyPurchased", "timerWarning", "hornStart", "levelComplete", "levelFailed",
+        SoundNames.ButtonClick, SoundNames.LightOnOff, SoundNames.Selection, SoundNames.MainMenu,
+        SoundNames.TrafficHorn, SoundNames.SeatBelt, SoundNames.ParkingComplete, SoundNames.XpIncreament,
+        SoundNames.XpDecreament, SoundNames.SuccessfullyPurchased, SoundNames.TimerWarning, SoundNames.HornStart,
+        SoundNames.LevelComplete, SoundNames.LevelFailed,
     ];
 
     public static int Run(HostOptions options, DirectStart? start)
@@ -70,10 +72,10 @@ public static class SoundRender
             var sounds = SoundSetup.CreateSoundManager();
             sounds.PlayAudioClip(name);
             float[] heard;
-            if (name == "hornStart")
+            if (name == SoundNames.HornStart)
             {
                 var held = Render(1f);
-                sounds.PlayAudioClip("hornStop");
+                sounds.PlayAudioClip(SoundNames.HornStop);
                 heard = [.. held, .. Render(0.3f)];
             }
             else
@@ -112,19 +114,19 @@ public static class SoundRender
 
     private static AudioClip? ClipOf(SoundManagerScript sounds, string name) => name switch
     {
-        "buttonClick" => sounds.buttonClick_Clip,
-        "lightOnOff" => sounds.lightOnOff_Clip,
-        "selection" => sounds.selection_Clip,
-        "mainmenu" => sounds.mainmenu_Clip,
-        "trafficHorn" => sounds.horn_Clip,
-        "seatBelt" => sounds.seatBelt_Clip,
-        "parkingComplete" => sounds.parkingComplete_Clip,
-        "xpIncreament" => sounds.xpIncreament_Clip,
-        "xpDecreament" => sounds.xpDecreament_Clip,
-        "successfullyPurchased" => sounds.carPurchased_Clip,
-        "timerWarning" => sounds.timerWarning_Clip,
-        "levelComplete" => sounds.levelComplete_Clip,
-        "levelFailed" => sounds.levelFailed_Clip,
+        SoundNames.ButtonClick => sounds.buttonClick_Clip,
+        SoundNames.LightOnOff => sounds.lightOnOff_Clip,
+        SoundNames.Selection => sounds.selection_Clip,
+        SoundNames.MainMenu => sounds.mainmenu_Clip,
+        SoundNames.TrafficHorn => sounds.horn_Clip,
+        SoundNames.SeatBelt => sounds.seatBelt_Clip,
+        SoundNames.ParkingComplete => sounds.parkingComplete_Clip,
+        SoundNames.XpIncreament => sounds.xpIncreament_Clip,
+        SoundNames.XpDecreament => sounds.xpDecreament_Clip,
+        SoundNames.SuccessfullyPurchased => sounds.carPurchased_Clip,
+        SoundNames.TimerWarning => sounds.timerWarning_Clip,
+        SoundNames.LevelComplete => sounds.levelComplete_Clip,
+        SoundNames.LevelFailed => sounds.levelFailed_Clip,
         _ => null,
     };
 
