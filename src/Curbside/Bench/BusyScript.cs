@@ -6,7 +6,10 @@ using Curbside.Scenes.Gameplay;
 
 namespace Curbside.Bench;
 
-/// <summary>What happens when in the busy minute: sounds by name, the pedal, the pause menu, a rev in neutral.</summary>
+/// <summary>
+/// What happens when in the busy minute: sounds by name, the pedal, the indicator, the handbrake pulled at speed
+/// (the tyres squeal), the pause menu, a rev in neutral.
+/// </summary>
 internal sealed class BusyScript(GameplayParts parts, RouteDriver driver)
 {
     private readonly SoundManagerScript _sounds = parts.GamePlay.soundManager_Script!;
@@ -41,6 +44,10 @@ internal sealed class BusyScript(GameplayParts parts, RouteDriver driver)
         Sound(8.3f, SoundNames.XpIncreament);
         Pedal(10f, 0f);
         Pedal(12f, 0.8f);
+        _events.Add((12.5f, () => _car.indicatorsOn = IndicatorsOn.Left));
+        _events.Add((19.5f, () => driver.Handbrake = 1f));
+        _events.Add((20.5f, () => driver.Handbrake = 0f));
+        _events.Add((21f, () => _car.indicatorsOn = IndicatorsOn.Off));
         Honks(14f);
         Sound(16f, SoundNames.XpDecreament);
         for (var i = 0; i < 5; i++)
