@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GarageBench.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -26,6 +26,8 @@ internal static class Program
 
         if (options is { Error: null, ShowHelp: false } && options.Has(GameplayBench.Flag.Name))
             return GameplayBench.Run(options, direct);
+        if (options is { Error: null, ShowHelp: false } && options.Has(GarageBench.Flag.Name))
+            return GarageBench.Run(options);
 
         GameHost.Starting += OnStarting;
         GameHost.Quitting += OnQuitting;

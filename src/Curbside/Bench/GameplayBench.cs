@@ -192,7 +192,7 @@ public static class GameplayBench
             Debug.Log($"Bench: screenshot of the densest street saved to {Path.GetFullPath(file)}");
     }
 
-    private static string Sections(int frames)
+    internal static string Sections(int frames)
     {
         var parts = new List<string>();
         foreach (var s in Profiler.Sections)
@@ -218,7 +218,7 @@ public static class GameplayBench
         return n;
     }
 
-    private static T Percentile<T>(List<T> values, double p)
+    internal static T Percentile<T>(List<T> values, double p)
     {
         var sorted = new List<T>(values);
         sorted.Sort();
@@ -226,7 +226,7 @@ public static class GameplayBench
     }
 
     /// <summary>A debug build runs without the JIT's optimiser, so its figures are worse than a release build's.</summary>
-    private static string Configuration() =>
+    internal static string Configuration() =>
         typeof(GameplayBench).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true
             ? "debug build (JIT optimiser off; use -c Release for a player's figures)"
             : "release build";

@@ -25,6 +25,9 @@ public sealed class CarsSavedData
 
     private FileRead _lastRead;
 
+    /// <summary>Why the last write of the file failed, or null when it succeeded (the screen tells the player).</summary>
+    public string? LastSaveError { get; private set; }
+
     private enum FileRead { Missing, Read, Unreadable }
 
     /// <summary>Starts the records afresh from the catalogue's configured state (a new player's garage).</summary>
@@ -108,8 +111,10 @@ public sealed class CarsSavedData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Car save file could not be written, the previous one stays: {e.Message}");
+            LastSaveError = e.Message;
             return;
         }
+        LastSaveError = null;
         Debug.Log(text);
     }
 

@@ -36,6 +36,9 @@ public sealed class CarModel
     public required GameObject HeadLights { get; init; }
     public required GameObject TailLights { get; init; }
 
+    /// <summary>The painted face of both number plates.</summary>
+    public required NumberPlate Plate { get; init; }
+
     public required CarDimensions Dimensions { get; init; }
 
     /// <summary>Kilograms.</summary>

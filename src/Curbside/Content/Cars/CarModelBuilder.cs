@@ -27,7 +27,11 @@ public static class CarModelBuilder
         };
         Part("Glass", chassis, meshes.Glass, CarMaterials.Glass);
         Part("Trim", chassis, meshes.Trim, CarMaterials.Trim);
-        Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate).CastShadows = false;
+        var plates = Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate);
+        plates.CastShadows = false;
+        var plate = plates.GameObject.AddComponent<NumberPlate>();
+        plate.Plates = plates;
+        plate.Show(design.Specs.LicensePlate);
         var headLights = Part("HeadLights", chassis, meshes.HeadLamps, CarMaterials.HeadLamp);
         var tailLights = Part("TailLights", chassis, meshes.TailLamps, CarMaterials.TailLamp);
         headLights.CastShadows = false;
@@ -74,6 +78,7 @@ public static class CarModelBuilder
             Wheels = wheels,
             HeadLights = headLights.GameObject,
             TailLights = tailLights.GameObject,
+            Plate = plate,
             Dimensions = Measure(s),
         };
         model.FitTyreSet(0);
