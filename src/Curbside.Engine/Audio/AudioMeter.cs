@@ -21,6 +21,25 @@ public static class AudioMeter
         return peak;
     }
 
+    /// <summary>Largest change from one sample to the next: a click shows as a step far above a sound's own.</summary>
+    public static float LargestStep(ReadOnlySpan<float> samples)
+    {
+        var largest = 0f;
+        for (var i = 1; i < samples.Length; i++)
+            largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
+        return largest;
+    }
+
+    /// <summary>Samples at or beyond full scale: what a sound card would clip.</summary>
+    public static int ClippedCount(ReadOnlySpan<float> samples)
+    {
+        var count = 0;
+        foreach (var s in samples)
+            if (Math.Abs(s) >= 1f)
+                count++;
+        return count;
+    }
+
     /// <summary>Pitch estimate from zero crossings (two per cycle); right for tones whose fundamental dominates.</summary>
     public static float ZeroCrossingHz(ReadOnlySpan<float> samples, int sampleRate)
     {

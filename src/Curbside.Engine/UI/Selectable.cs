@@ -39,9 +39,12 @@ public abstract class Selectable : Behaviour
     /// <summary>True from a press on this control until the pointer is released anywhere.</summary>
     public bool IsPointerDown { get; internal set; }
 
+    /// <summary>Shows the pressed look without the pointer: a key or gamepad button holding the control.</summary>
+    public bool HeldByBinding { get; set; }
+
     internal Color StateTint =>
         !Interactable ? DisabledColor
-        : IsPointerDown && IsPointerInside ? PressedColor
+        : (IsPointerDown && IsPointerInside) || HeldByBinding ? PressedColor
         : IsPointerInside || IsPointerDown ? HighlightedColor
         : NormalColor;
 

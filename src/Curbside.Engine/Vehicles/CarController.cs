@@ -272,20 +272,72 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         }
     }
 
-    /// <summary>Turns the steered wheels toward the asked angle: less lock and slower hands as the speed rises.</summary>
+    /// <summary>
+    /// Turns the steered wheels toward the asked angle: less lock and slower hands as the speed rises. The angle is
+    /// that of a wheel on the car's centre line; each real wheel turns about the same point on the rear axle's
+    /// line (the inner one more, the outer less), so neither scrubs sideways in a tight turn.
+    /// </summary>
     private void Steer(float steer, float dt)
     {
         var t = Tuning;
         var fast = Math.Clamp(speed / t.HighSpeed, 0f, 1f);
-        var target = steer * float.Lerp(t.MaxSteerAngle, t.HighSpeedSteerAngle, fast);
+        var centre = steer * SteerLock;
         var step = float.Lerp(t.SteerRate, t.HighSpeedSteerRate, fast) * dt;
+        var rear = RearAxleZ;
+        var turnRadius = MathF.Abs(centre) < 0.01f ? 0f : (Wheelbase / MathF.Tan(MathF.Abs(centre) * MathF.PI / 180f));
         for (var i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
             if (!wheel.Steers)
                 continue;
+            var target = 0f;
+            if (turnRadius > 0f)
+            {
+                var fromCentre = turnRadius - MathF.Sign(centre) * wheel.LocalPosition.X;
+                target = MathF.Sign(centre) * MathF.Atan((wheel.LocalPosition.Z - rear) / MathF.Max(fromCentre, 0.1f)) * 180f / MathF.PI;
+            }
             var delta = Math.Clamp(target - wheel.SteerAngle, -step, step);
             wheel.SteerAngle += delta;
+        }
+    }
+
+    /// <summary>
+    /// Degrees the front wheels turn at full lock at the present speed: the whole lock at parking speed, then
+    /// what keeps a full turn within the tyres' sideways grip (never less than the high-speed lock).
+    /// </summary>
+    public float SteerLock
+    {
+        get
+        {
+            var t = Tuning;
+            var metresPerSecond = speed / KmhPerMetrePerSecond;
+            var gripLock = MathF.Atan(Wheelbase * t.SteerGrip / MathF.Max(metresPerSecond * metresPerSecond, 1e-3f)) * 180f / MathF.PI;
+            return Math.Clamp(gripLock, MathF.Min(t.HighSpeedSteerAngle, t.MaxSteerAngle), t.MaxSteerAngle);
+        }
+    }
+
+    /// <summary>Distance between the front and rear axles, from the wheels' mounts.</summary>
+    public float Wheelbase
+    {
+        get
+        {
+            var front = float.MinValue;
+            for (var i = 0; i < Wheels.Count; i++)
+                front = MathF.Max(front, Wheels[i].LocalPosition.Z);
+            return Wheels.Count < 2 ? DefaultWheelbase : front - RearAxleZ;
+        }
+    }
+
+    private const float DefaultWheelbase = 2.6f;
+
+    private float RearAxleZ
+    {
+        get
+        {
+            var rear = float.MaxValue;
+            for (var i = 0; i < Wheels.Count; i++)
+                rear = MathF.Min(rear, Wheels[i].LocalPosition.Z);
+            return Wheels.Count < 2 ? -DefaultWheelbase : rear;
         }
     }
 

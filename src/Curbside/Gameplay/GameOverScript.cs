@@ -72,14 +72,14 @@ public sealed class GameOverScript : Behaviour
             return;
         _end = LevelEnd.Completed;
         soundManager_Script?.PlayAudioClip("levelComplete");
-        GameConstants.isGameOver = true;
+        GameConstants.EndLevel();
         drivingControlsUi?.SetActive(false);
         gamePlay_UI?.SetActive(false);
         gameOver_Dialog?.SetActive(true);
         PayXp();
         PayCoins(LevelReward(GameConstants.levelNo));
         CountTowardsRating();
-        GameConstants.levelNo++;
+        GameConstants.MoveToNextLevel();
         LevelSelectionScript.LevelCompleted(GameConstants.levelNo);
         Debug.Log($"Level completed; next level : {GameConstants.levelNo}");
         if ((MainMenuScript.modeSelected == Mode.Learn && GameConstants.levelNo > LastLesson) || GameConstants.levelNo > LastCareerLevel)
@@ -94,7 +94,7 @@ public sealed class GameOverScript : Behaviour
             return;
         _end = LevelEnd.Failed;
         soundManager_Script?.PlayAudioClip("levelFailed");
-        GameConstants.isGameOver = true;
+        GameConstants.EndLevel();
         drivingControlsUi?.SetActive(false);
         stop_UI?.SetActive(false);
         gamePlay_UI?.SetActive(false);
@@ -111,7 +111,7 @@ public sealed class GameOverScript : Behaviour
     {
         if (AlreadyEnded(nameof(FailChecker)))
             return;
-        GameConstants.timeup = true;
+        GameConstants.MarkTimeUp();
         LevelFailed();
     }
 
@@ -162,7 +162,7 @@ public sealed class GameOverScript : Behaviour
         soundManager_Script?.PlayAudioClip("buttonClick");
         // Only a completion paid here raised the level number; a completion that came after a failure did not.
         if (GameConstants.levelComplete && _end == LevelEnd.Completed)
-            GameConstants.levelNo--;
+            GameConstants.ReplayCompletedLevel();
         GameConstants.ResetAllStatic2();
         Time.TimeScale = 1f;
         Load(WeatherSystem.GiveGamePlaySceneIndex());

@@ -28,10 +28,10 @@ public partial class GamePlayScript
         if (LevelHasEnded("mistake", mistakeName))
             return;
         soundManager_Script?.PlayAudioClip("xpDecreament");
-        GameConstants.misstakeCounter++;
-        if (MainMenuScript.modeSelected != Mode.FreeRide && GameConstants.misstakeCounter >= MistakeLimit())
+        var mistakes = GameConstants.CountMistake();
+        if (MainMenuScript.modeSelected != Mode.FreeRide && mistakes >= MistakeLimit())
         {
-            GameConstants.levelFailed = true;
+            GameConstants.MarkFailed();
             // The results take the level's XP from the store now, before this mistake's loss is written below.
             gameOverScript?.LevelFailed();
         }
@@ -87,7 +87,7 @@ public partial class GamePlayScript
     }
 
     /// <summary>Stores the level's XP and shows the value read back from the store.</summary>
-    private void StoreXp()
+    internal void StoreXp()
     {
         PlayerPrefs.SetInt(CurrentXpKey, currentXp_integer);
         if (currentXp_Text != null)

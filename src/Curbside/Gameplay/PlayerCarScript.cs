@@ -31,9 +31,6 @@ public sealed class PlayerCarScript : Behaviour
     private bool sportsMode;
     private bool readyToCrash = true;
 
-    private static bool GameRunning =>
-        !GameConstants.isGameOver && !GameConstants.isGamePause && GameConstants.isGameStarted;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DestinationTag))
@@ -44,11 +41,11 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!GameRunning || gamePlayScript == null)
+        if (!GameConstants.IsLevelRunning || gamePlayScript == null)
             return;
         if (other.CompareTag(DestinationTag) && Enabled)
         {
-            var stopped = RoundedSpeed() == 0;
+            var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
             var sprite = other.GetComponent<SpriteRenderer>();
             if (sprite != null)
@@ -80,7 +77,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (collision.Transform.CompareTag(LevelFailTag))
             HitLevelFailObject();
-        if (!GameRunning || !readyToCrash)
+        if (!GameConstants.IsLevelRunning || !readyToCrash)
             return;
         gamePlayScript?.Xp_Decreament("carCrach");
         readyToCrash = false;
@@ -101,7 +98,7 @@ public sealed class PlayerCarScript : Behaviour
             Debug.Log("LevelFail contact ignored: the level has already ended");
             return;
         }
-        GameConstants.crashed = true;
+        GameConstants.MarkCrashed();
         gameOverScript?.LevelFailed();
     }
 
@@ -134,6 +131,27 @@ public sealed class PlayerCarScript : Behaviour
     {
         var car = gamePlayScript?.PlayerCar;
         return car == null ? 0 : (int)MathF.Floor(car.speed + 0.5f);
+    }
+
+    /// <summary>
+    /// Whether all four wheels stand within the bay's lines: touching the bay is not parking in it, so a car
+    /// angled across it or half on the pavement is not parked. A bay that is not a box counts as a touch.
+    /// </summary>
+    private bool WheelsInside(Collider destination)
+    {
+        var car = gamePlayScript?.PlayerCar;
+        if (car == null || destination is not BoxCollider box)
+            return true;
+        var bay = destination.Transform;
+        var half = box.Size * 0.5f;
+        foreach (var wheel in car.Wheels)
+        {
+            // The bay lies flat: its X and Y are the ground's two directions.
+            var at = bay.InverseTransformPoint(car.Transform.TransformPoint(wheel.LocalPosition));
+            if (MathF.Abs(at.X - box.Center.X) > half.X || MathF.Abs(at.Y - box.Center.Y) > half.Y)
+                return false;
+        }
+        return true;
     }
 
     private static void SetMarkerActive(Collider destination, bool active)

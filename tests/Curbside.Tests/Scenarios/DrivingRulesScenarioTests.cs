@@ -124,6 +124,28 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         Assert.Equal(stopping ? PlayerCarScript.StoppedTint : Color.White, sprite.Color);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.25f, -0.6f, 4f, true)]
+    [InlineData(1.1f, 0f, 0f, false)]
+    [InlineData(0.6f, 0f, 30f, false)]
+    [InlineData(0f, 2.4f, 0f, false)]
+    public void Only_a_car_with_all_four_wheels_within_the_lines_stands_in_the_bay(float sideways, float along, float angle, bool parked)
+    {
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        var bay = level.City.LevelPlans[0].Destination;
+        var car = CarOf(level);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, bay.Pose.Forward));
+        var facing = Vector3.Transform(bay.Pose.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
+
+        // Towards the kerb side of the bay, half on the pavement at the widest offset.
+        Place(car, bay.Pose.Position + right * sideways + bay.Pose.Forward * along, facing);
+        Glide(car, facing, 0f);
+        RunFor(0.5f);
+
+        Assert.Equal(parked, level.GamePlay.goingToStop);
+    }
+
     [Fact]
     public void Straddling_a_solid_line_for_13_s_costs_three_mistakes_six_seconds_apart()
     {

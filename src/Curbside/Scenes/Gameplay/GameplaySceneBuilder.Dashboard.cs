@@ -67,15 +67,14 @@ public sealed partial class GameplaySceneBuilder
     }
 
     /// <summary>
-    /// Binds every dashboard control to its panel handler and, on the same press, to the car's own switch. Order
-    /// counts where a handler reads the car: the headlight hook asks whether the lights were off before the press,
-    /// the indicator hooks whether the press left them blinking.
+    /// Binds every dashboard control to its panel handler and, on the same press, to the car's own switch. Where a
+    /// press has both, one listener runs them in the order the lesson needs: the headlight hook asks whether the
+    /// lights were off before the press, the indicator hooks whether the press left them blinking.
     /// </summary>
     private static void BindControls(CarsScript panel, Dashboard dash, CabinSwitches switches, FollowCamera rig)
     {
         dash.SeatBeltButton.OnClick.AddListener(panel.SeatBelt_Button_OnClick);
-        dash.StartEnginButton.OnClick.AddListener(panel.StartEnginButton_OnClick);
-        dash.StartEnginButton.OnClick.AddListener(switches.ToggleEngine);
+        dash.StartEnginButton.OnClick.AddListener(InOrder(panel.StartEnginButton_OnClick, switches.ToggleEngine));
         dash.gearBar.OnValueChanged.AddListener(panel.OnGearChanged);
         dash.AccelerationButton.Button.OnPointerDown.AddListener(panel.RaceButton_OnClick);
         dash.BrakePedal.Button.OnPointerDown.AddListener(panel.BrakeButton_OnClick);
@@ -83,18 +82,12 @@ public sealed partial class GameplaySceneBuilder
         dash.DrivingControls.SteeringStarted.AddListener(panel.SteeringWheelButton);
         dash.HornButton.OnPointerDown.AddListener(panel.HornPressed_Event_OnDown);
         dash.HornButton.OnPointerUp.AddListener(panel.HornRelease_Event_OnUp);
-        dash.HeadLightButton.OnClick.AddListener(panel.HeadLightButton);
-        dash.HeadLightButton.OnClick.AddListener(switches.ToggleHeadlights);
+        dash.HeadLightButton.OnClick.AddListener(InOrder(panel.HeadLightButton, switches.ToggleHeadlights));
         dash.BlinkerHeadLightsButton.OnPointerDown.AddListener(panel.BlinkerHeadLightsOnPointerDown);
         dash.BlinkerHeadLightsButton.OnPointerUp.AddListener(panel.BlinkerHeadLightsOnPointerUp);
-        dash.DoubleIndicatorButton.OnClick.AddListener(switches.Hazard);
-        dash.DoubleIndicatorButton.OnClick.AddListener(panel.DoubleIndicator);
-        dash.RightIndicatorButton.OnClick.AddListener(switches.IndicateRight);
-        dash.RightIndicatorButton.OnClick.AddListener(panel.RightLeftIndicator);
-        dash.RightIndicatorButton.OnClick.AddListener(panel.RightIndicatorButton);
-        dash.LeftIndicatorButton.OnClick.AddListener(switches.IndicateLeft);
-        dash.LeftIndicatorButton.OnClick.AddListener(panel.RightLeftIndicator);
-        dash.LeftIndicatorButton.OnClick.AddListener(panel.LeftIndicatorButton);
+        dash.DoubleIndicatorButton.OnClick.AddListener(InOrder(switches.Hazard, panel.DoubleIndicator));
+        dash.RightIndicatorButton.OnClick.AddListener(InOrder(switches.IndicateRight, panel.RightLeftIndicator, panel.RightIndicatorButton));
+        dash.LeftIndicatorButton.OnClick.AddListener(InOrder(switches.IndicateLeft, panel.RightLeftIndicator, panel.LeftIndicatorButton));
         dash.BackMirrorButton.OnClick.AddListener(panel.BackMirrorButton);
         for (var i = 0; i < dash.SetControlsButtons.Length; i++)
         {
@@ -102,12 +95,18 @@ public sealed partial class GameplaySceneBuilder
             dash.SetControlsButtons[i].OnClick.AddListener(() => panel.SetControlsButton(mode));
         }
         dash.WindSheildButton.OnClick.AddListener(panel.WindSheildButton);
-        dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
-        dash.ChangeCameraButton.OnClick.AddListener(panel.ChangeCameraButton);
+        dash.ChangeCameraButton.OnClick.AddListener(InOrder(rig.ChangeCamera, panel.ChangeCameraButton));
         dash.SportsModeButton.OnClick.AddListener(panel.SportsModeButton);
         dash.CruiseModeButton.OnClick.AddListener(panel.CruiseModeButton);
         dash.ParkingModeButton.OnClick.AddListener(panel.ParkingModeButton);
     }
+
+    /// <summary>One listener that runs <paramref name="steps"/> in the order given, whatever else listens to the control.</summary>
+    private static Action InOrder(params Action[] steps) => () =>
+    {
+        foreach (var step in steps)
+            step();
+    };
 
     /// <summary>
     /// The keyboard and gamepad table put on the dashboard: pedals, steering and gear lever take their keys

@@ -143,6 +143,8 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         carsScript.soundManager_Script = sounds;
         carsScript.cars = cars;
         WirePanel(carsScript, dash, ReverseCamera(dash), lessons);
+        carsScript.Connect();
+        gamePlay.Connect();
 
         foreach (var rule in rules)
         {
