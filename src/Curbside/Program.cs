@@ -29,6 +29,14 @@ internal static class Program
         if (options is { Error: null, ShowHelp: false } && options.Has(GarageBench.Flag.Name))
             return GarageBench.Run(options);
 
+        // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
+        if (options is { Error: null, ShowHelp: false })
+        {
+            DataFolder.Configure(options.DataDir);
+            if (!DataFolder.TryPrepare(out var problem))
+                options = options with { Error = problem };
+        }
+
         GameHost.Starting += OnStarting;
         GameHost.Quitting += OnQuitting;
         try
@@ -47,6 +55,8 @@ internal static class Program
     {
         DataFolder.Configure(options.DataDir);
         PlayerLog.Open();
+        AtomicFile.RemoveStaleTemporaries(DataFolder.Path);
+        PlayerPrefs.LoadRule = StoredValueRanges.Nearest;
         PlayerPrefs.Attach();
         // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
         if (!Application.IsHeadless)

@@ -67,6 +67,9 @@ public sealed class Camera : Behaviour
     /// </summary>
     public int FramesPerPicture { get; set; } = 1;
 
+    /// <summary>This camera's own light in place of the scene's sun, ambient, fog, shadows and lamps; null uses the scene's.</summary>
+    public ViewLighting? Lighting { get; set; }
+
     /// <summary>Tone mapping, colour grading, vignette and bloom on this camera's picture.</summary>
     public bool PostProcessing { get; set; }
 

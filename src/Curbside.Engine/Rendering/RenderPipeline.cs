@@ -224,7 +224,7 @@ internal static class RenderPipeline
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise seen from the front, the GPU's back face.
         Rlgl.SetCullFace(CullFront);
-        _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
+        _lit!.Begin(view, camera.Lighting == null ? shadows : null, outScale, camera.Orthographic ? 0f : far, camera.Lighting);
 
         Blended.Clear();
         OpaqueTiles.Clear();

@@ -1,18 +1,23 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.Storage;
 using Curbside.Engine.Vehicles;
 
 namespace Curbside.Core;
 
 /// <summary>
-/// The stored driving settings (steering input, automatic reverse, speed unit): reads them from the preference
-/// store, applies them to the vehicle settings asset and stores new values. Applies what is stored when it starts.
+/// The stored driving settings (steering input, automatic reverse, speed unit, the minimap's turning): reads them
+/// from the preference store, applies them to the vehicle settings asset and the minimap, and stores new values.
+/// Applies what is stored when it starts.
 /// </summary>
 public sealed class GamePlaySettings : Behaviour
 {
     private const string SteeringKey = "steeringmode";
     private const string TransmissionKey = "Transmission";
     private const string MetricKey = "Metric";
+
+    /// <summary>1: the minimap keeps north up; 0 (also never written): it turns with the car.</summary>
+    private const string MapNorthUpKey = "MapNorthUp";
 
     /// <summary>The asset that receives the steering input, speed unit and automatic-reverse flag.</summary>
     public VehicleSettings vehicleSettings = VehicleSettings.Instance;
@@ -22,6 +27,12 @@ public sealed class GamePlaySettings : Behaviour
     public static bool Transmission => PlayerPrefs.GetInt(TransmissionKey) == 1;
 
     public static SpeedUnit Metric => (SpeedUnit)PlayerPrefs.GetInt(MetricKey);
+
+    /// <summary>The minimap keeps north up instead of turning with the car.</summary>
+    public static bool MapNorthUp => PlayerPrefs.GetInt(MapNorthUpKey) == 1;
+
+    /// <summary>The gameplay minimap that turns with the car or keeps north up; none in the menu.</summary>
+    public Minimap? miniMap;
 
     /// <summary>True when the car reverses by itself (the gear box is hidden); same as <see cref="Transmission"/>.</summary>
     public bool GetTransmissionValue() => Transmission;
@@ -47,12 +58,21 @@ public sealed class GamePlaySettings : Behaviour
         PlayerPrefs.SetInt(TransmissionKey, Use ? 1 : 0);
     }
 
+    /// <summary>Keeps the minimap north up, or lets it turn with the car.</summary>
+    public void SetMapNorthUp(bool Use)
+    {
+        if (miniMap != null)
+            miniMap.RotateWithTarget = !Use;
+        PlayerPrefs.SetInt(MapNorthUpKey, Use ? 1 : 0);
+    }
+
     /// <summary>The settings stored by the settings screen hold in every scene from its first frame.</summary>
     protected override void Start()
     {
         SetDrivingMode(PlayerPrefs.GetInt(SteeringKey));
         SetMetric(PlayerPrefs.GetInt(MetricKey));
         SetTransmission(PlayerPrefs.GetInt(TransmissionKey) == 1);
+        SetMapNorthUp(PlayerPrefs.GetInt(MapNorthUpKey) == 1);
     }
 
     /// <summary>First-run values: steering wheel, no automatic reverse, km/h.</summary>

@@ -11,8 +11,12 @@ namespace Curbside.Tests.Scenarios;
 /// <summary>A gameplay scene loaded the way the level selection loads it, with its wired pieces at hand.</summary>
 internal static class GameplayLevel
 {
-    /// <summary>Loads the day scene for <paramref name="mode"/> and level <paramref name="level"/> of <paramref name="city"/> (NY unless given) with car 1 and runs its first frame.</summary>
-    public static GameplayParts Load(Mode mode, int level, int car = 1, Environment city = Environment.NY, int rim = 1)
+    /// <summary>
+    /// Loads the day scene (or <paramref name="scene"/>) for <paramref name="mode"/> and level <paramref name="level"/> of
+    /// <paramref name="city"/> (NY unless given) with car 1 and runs its first frame.
+    /// </summary>
+    public static GameplayParts Load(Mode mode, int level, int car = 1, Environment city = Environment.NY, int rim = 1,
+        GameScenes scene = GameScenes.NY_Day_Scene)
     {
         GameLoop.Reset();
         CarsSavedData.Shared.carPrefs.Clear();
@@ -22,8 +26,8 @@ internal static class GameplayLevel
         GameConstants.carNo = car;
         GameConstants.rimNo = rim;
         SceneManager.SetBuildList(GameSceneList.BuildList);
-        SceneManager.LoadScene((int)GameScenes.NY_Day_Scene);
+        SceneManager.LoadScene((int)scene);
         Frames.Run(1);
-        return ((GameplayScene)GameSceneList.BuildList[(int)GameScenes.NY_Day_Scene]).LastBuilt!;
+        return ((GameplayScene)GameSceneList.BuildList[(int)scene]).LastBuilt!;
     }
 }

@@ -24,6 +24,7 @@ public sealed class GarageScenarioTests : IDisposable
 
     public void Dispose()
     {
+        AtomicFile.BeforeRename = null;
         Debug.Captured = null;
         GameLoop.Reset();
         _statics.Dispose();
@@ -464,8 +465,8 @@ public sealed class GarageScenarioTests : IDisposable
     {
         var rig = GarageRig.FirstStart();
         var before = File.ReadAllText(GarageRig.SaveFile);
-        // The replacement is written beside the file first; a folder in its way fails the write as a full disk would.
-        Directory.CreateDirectory(AtomicFile.TempPathFor(GarageRig.SaveFile));
+        // The disk fills up while the replacement is being written, before it could take the old file's place.
+        AtomicFile.BeforeRename = _ => throw new IOException("No space left on device");
         rig.BrowseTo(2);
 
         rig.Click("BuyButton");
@@ -484,7 +485,7 @@ public sealed class GarageScenarioTests : IDisposable
         Frames.Run((int)(CarSelectionScript.SaveFailedSeconds / Frames.Dt) + 2);
         Assert.False(rig.IsShown("SaveFailedUI"));
 
-        Directory.Delete(AtomicFile.TempPathFor(GarageRig.SaveFile));
+        AtomicFile.BeforeRename = null;
         rig.BrowseTo(2);
         rig.Click("BuyButton");
         Assert.True(rig.SavedRecord(2).CarPurchased);

@@ -2,6 +2,7 @@ using Curbside.Core;
 using Curbside.Engine.Vehicles;
 using Curbside.Gameplay;
 using Curbside.Scenes.City;
+using Curbside.World;
 
 namespace Curbside.Scenes.Gameplay;
 
@@ -16,4 +17,5 @@ public sealed record GameplayParts(
     ParkingRingUi Ring,
     PauseMenuUi Pause,
     CityBuild City,
-    GraphicsSetting Graphics);
+    GraphicsSetting Graphics,
+    WeatherSystem Weather);

@@ -185,6 +185,7 @@ public sealed partial class GameplaySceneBuilder
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 300f;
         camera.Depth = -5f;
+        camera.CullingMask = GameLayers.WorldCameraMask;
         camera.TargetTexture = new RenderTexture(MirrorWidth, MirrorHeight, "BackMirror");
         dash.BackMirrorView.RenderTexture = camera.TargetTexture;
         dash.BackMirrorView.Color = Color.White;
