@@ -52,6 +52,9 @@ public sealed class CarSelectionScript : CarCustomizationScript
 
     public Text[] TireLabels = [];
 
+    /// <summary>Distance between the centres of neighbouring tyre buttons.</summary>
+    public float TireButtonSpacing = 300f;
+
     /// <summary>The coin balance on this screen, refreshed after each purchase.</summary>
     public Text? CashText;
 
@@ -439,15 +442,19 @@ public sealed class CarSelectionScript : CarCustomizationScript
         cameraView?.MoveToTarget(0);
     }
 
-    /// <summary>One button per tyre set of the shown car: its name, and "FITTED", "OWNED" or its price; the tried one marked.</summary>
+    /// <summary>One button per tyre set of the shown car, centred in a row: its name, and "FITTED", "OWNED" or its price; the tried one marked.</summary>
     private void ShowTireOptions()
     {
         var sets = ShownCar.ReplaceableTires;
+        var shown = Math.Min(sets.Length, TireButtons.Length);
         for (var i = 0; i < TireButtons.Length; i++)
         {
-            TireButtons[i].GameObject.SetActive(i < sets.Length);
-            if (i >= sets.Length || i >= TireLabels.Length)
+            var button = TireButtons[i];
+            button.GameObject.SetActive(i < shown);
+            if (i >= shown || i >= TireLabels.Length)
                 continue;
+            var rect = button.RectTransform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (i - (shown - 1) * 0.5f) * TireButtonSpacing };
             var set = sets[i];
             var state = i == ShownCar.SelectedTire ? "FITTED" : set.Purchased ? "OWNED" : set.tireprice.ToString(CultureInfo.InvariantCulture) + " coins";
             TireLabels[i].Content = (i == CurrentTireSelected ? "\u2713 " : "") + set.name.ToUpperInvariant() + "\n" + state;

@@ -206,7 +206,7 @@ public static class GarageScreenBuilder
 
     private static GameObject PaintPanel(Transform parent, CarSelectionScript screen)
     {
-        var card = CardAt(parent, "ColorPicker", Anchor.Right, new Vector2(-60f, -20f), new Vector2(560f, 640f));
+        var card = CardAt(parent, "ColorPicker", Anchor.Left, new Vector2(60f, -20f), new Vector2(560f, 640f));
         var t = card.Transform;
         Label(t, "PaintTitle", "PAINT", 44f, Anchor.Top, new Vector2(0f, -20f), new Vector2(500f, 60f), Color.White, bold: true);
         var picker = Ui.CreateColorPicker(t, "PaintPicker");

@@ -76,7 +76,7 @@ public static class GarageStageBuilder
         var views = new[]
         {
             ViewPoint(root.Transform, "DefaultView", DefaultView, DefaultLook),
-            TyreView(root.Transform, designs[0]),
+            TyreView(turntable.Transform, designs[0]),
         };
         camera.Transform.SetPositionAndRotation(views[0].Position, views[0].Rotation);
         var glide = camera.AddComponent<CameraViewGamepLay>();
@@ -109,12 +109,18 @@ public static class GarageStageBuilder
         return view;
     }
 
-    /// <summary>Low beside the front left wheel of a car standing on the turntable, looking at its hub.</summary>
-    private static Transform TyreView(Transform parent, CarDesign design)
+    /// <summary>
+    /// Low beside the front left wheel, looking at its hub. It rides on the turntable, so however the player has
+    /// turned the car the camera comes to the same wheel.
+    /// </summary>
+    private static Transform TyreView(Transform turntable, CarDesign design)
     {
         var s = design.Shape;
-        var hub = new Vector3(-s.Track * 0.5f, StandHeight + s.WheelRadius, s.FrontAxleZ);
-        return ViewPoint(parent, "TyreView", hub + new Vector3(-2.2f, 0.45f, 1.5f), hub + new Vector3(0.35f, -0.05f, -0.25f));
+        var hub = new Vector3(-s.Track * 0.5f, s.WheelRadius, s.FrontAxleZ);
+        var view = new GameObject("TyreView", turntable).Transform;
+        view.LocalPosition = hub + new Vector3(-2.1f, 0.45f, 1.4f);
+        view.LookAt(turntable.TransformPoint(hub + new Vector3(0.4f, -0.05f, -0.45f)));
+        return view;
     }
 
     private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material, bool castShadows)
