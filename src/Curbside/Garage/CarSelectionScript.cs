@@ -77,6 +77,13 @@ public sealed class CarSelectionScript : CarCustomizationScript
         InitialValues();
     }
 
+    /// <summary>Each time the garage opens it shows the car on show as saved now, and the coins as stored.</summary>
+    protected override void OnEnable()
+    {
+        if (cars.Length > 0)
+            ShowCurrentCar();
+    }
+
     protected override void OnDestroy()
     {
         if (_instance == this)

@@ -9,40 +9,39 @@ namespace Curbside.Scenes.Garage;
 
 /// <summary>
 /// The garage's showroom: every catalogue car on one turntable stand under studio lights, a soft shadow under the
-/// car, a curved backdrop, and the garage camera with its default view and its close view of the front tyre.
+/// car, a seamless studio backdrop (a floor whose light pool fades into the background), and the garage camera with
+/// its default view and its close view of the front tyre.
 /// Built inactive; <see cref="GarageStageSwitch"/> shows it with the car selection screen.
 /// </summary>
 public static class GarageStageBuilder
 {
     public const float StandRadius = 3.1f;
     public const float StandHeight = 0.16f;
-    private const float BackdropRadius = 16f;
+    private const float FloorRadius = 16f;
 
     /// <summary>The stand's heading as the garage opens: the car shows its nose and its left side.</summary>
     public const float StartHeading = -28f;
 
     private static readonly Color Floor = Color.FromHex("#2A2F38");
-    private static readonly Color FloorEdge = Color.FromHex("#12151B");
-    private static readonly Color WallTop = Color.FromHex("#0B0E14");
-    private static readonly Color WallBottom = Color.FromHex("#262C36");
+    /// <summary>The backdrop: the camera's background, which the floor fades into so floor and backdrop meet without a seam.</summary>
+    private static readonly Color Backdrop = Color.FromHex("#161A21");
     private static readonly Color StandTop = Color.FromHex("#3B414C");
     private static readonly Color StandSide = Color.FromHex("#1A1D23");
     private static readonly Color RimGlow = Color.FromHex("#FFB23F");
 
     /// <summary>The default view point, and where it looks: off the car's middle, so the car stands right of the data sheet.</summary>
-    public static readonly Vector3 DefaultView = new(-4.1f, 2.05f, 7.2f);
-    public static readonly Vector3 DefaultLook = new(1.5f, 0.55f, 0.9f);
+    public static readonly Vector3 DefaultView = new(-4.9f, 2.25f, 8.3f);
+    public static readonly Vector3 DefaultLook = new(1.3f, 0.5f, 0.75f);
 
     public static GarageStage Build(Transform? parent = null)
     {
         var root = new GameObject("GarageStage", parent);
         var key = StudioLights(root.Transform);
 
-        Part(root.Transform, "Floor", StageMeshes.Disc(BackdropRadius, 48, Floor, FloorEdge), new Material("GarageFloor", Color.White) { Unlit = true, CastShadows = false }, false);
-        Part(root.Transform, "Backdrop", StageMeshes.Wall(BackdropRadius, 10f, 48, WallBottom, WallTop), new Material("GarageBackdrop", Color.White) { Unlit = true, CastShadows = false }, false);
+        Part(root.Transform, "Floor", StageMeshes.Disc(FloorRadius, 48, Floor, Backdrop), new Material("GarageFloor", Color.White) { Unlit = true, CastShadows = false }, false);
 
         var stand = new GameObject("Stand", root.Transform);
-        Part(stand.Transform, "Plinth", StageMeshes.Cylinder(StandRadius, StandHeight, 64, StandTop, StandSide), new Material("GarageStand", Color.White) { Glossiness = 0.6f }, false);
+        Part(stand.Transform, "Plinth", StageMeshes.Cylinder(StandRadius, StandHeight, 64, StandTop, StandSide), new Material("GarageStand", Color.White) { Unlit = true, CastShadows = false }, false);
         Part(stand.Transform, "RimLight", StageMeshes.Band(StandRadius + 0.004f, StandHeight * 0.5f, 0.012f, 64),
             new Material("GarageStandRim", RimGlow) { Unlit = true, CastShadows = false }, false);
 
@@ -72,7 +71,7 @@ public static class GarageStageBuilder
         lens.NearClipPlane = 0.2f;
         lens.FarClipPlane = 80f;
         lens.ClearFlags = CameraClearFlags.SolidColor;
-        lens.BackgroundColor = WallTop;
+        lens.BackgroundColor = Backdrop;
         var views = new[]
         {
             ViewPoint(root.Transform, "DefaultView", DefaultView, DefaultLook),

@@ -4,7 +4,7 @@ using Curbside.Engine.Rendering;
 
 namespace Curbside.Scenes.Garage;
 
-/// <summary>The showroom's shapes, built by code: floor, surrounding wall, the stand's plinth and light band, and the car's soft shadow.</summary>
+/// <summary>The showroom's shapes, built by code: the floor, the stand's plinth and light band, and the car's soft shadow.</summary>
 internal static class StageMeshes
 {
     /// <summary>A flat disc facing up, its colour fading from the centre to the edge.</summary>
@@ -16,26 +16,6 @@ internal static class StageMeshes
             mesh.AddVertex(Around(k, segments, radius, 0f), Vector3.UnitY, edge);
         for (var k = 0; k < segments; k++)
             UpFacing(mesh, middle, middle + 1 + k, middle + 1 + (k + 1) % segments);
-        return mesh;
-    }
-
-    /// <summary>A ring of wall round the stage facing inwards, dark at the top, lighter where it meets the floor.</summary>
-    public static Mesh Wall(float radius, float height, int segments, Color bottom, Color top)
-    {
-        var mesh = new Mesh("GarageBackdrop");
-        for (var k = 0; k < segments; k++)
-        {
-            var inward = -Vector3.Normalize(Around(k, segments, 1f, 0f));
-            mesh.AddVertex(Around(k, segments, radius, 0f), inward, bottom);
-            mesh.AddVertex(Around(k, segments, radius, height), inward, top);
-        }
-        for (var k = 0; k < segments; k++)
-        {
-            var a = 2 * k;
-            var b = 2 * ((k + 1) % segments);
-            MeshKit.Triangle(mesh, a, b, b + 1, mesh.Normals[a]);
-            MeshKit.Triangle(mesh, a, b + 1, a + 1, mesh.Normals[a]);
-        }
         return mesh;
     }
 
