@@ -58,6 +58,7 @@ internal static class Program
         AtomicFile.RemoveStaleTemporaries(DataFolder.Path);
         PlayerPrefs.LoadRule = StoredValueRanges.Nearest;
         PlayerPrefs.Attach();
+        DesktopSettings.ApplyStored();
         // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
         if (!Application.IsHeadless)
             AudioDevice.Open();

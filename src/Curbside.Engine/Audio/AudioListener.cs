@@ -1,19 +1,28 @@
 namespace Curbside.Engine.Audio;
 
 /// <summary>
-/// The ears of the game: a master volume over every source, a volume for each <see cref="AudioGroup"/>, and a
-/// pause that fades out and freezes every source that does not ignore it.
+/// The ears of the game: a global volume (the game's sound switch) and the player's master volume over every
+/// source, a volume for each <see cref="AudioGroup"/>, and a pause that fades out and freezes every source that
+/// does not ignore it.
 /// </summary>
 public static class AudioListener
 {
     private static readonly float[] GroupVolumes = [1f, 1f];
     private static float _volume = 1f;
+    private static float _masterVolume = 1f;
 
-    /// <summary>Master volume 0..1; 0 silences everything while sources keep playing on.</summary>
+    /// <summary>Global volume 0..1 (the game's sound switch); 0 silences everything while sources keep playing on.</summary>
     public static float Volume
     {
         get => _volume;
         set => _volume = Clamp01(value);
+    }
+
+    /// <summary>The player's loudness 0..1 over <see cref="Volume"/>: what is heard is their product.</summary>
+    public static float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Clamp01(value);
     }
 
     /// <summary>
@@ -31,6 +40,7 @@ public static class AudioListener
     public static void Reset()
     {
         _volume = 1f;
+        _masterVolume = 1f;
         Pause = false;
         Array.Fill(GroupVolumes, 1f);
     }

@@ -77,7 +77,7 @@ public sealed class AudioMixer
             if (_fading[i].IsActive)
                 _fading[i].MixInto(block, gains, scratch);
 
-        var target = AudioListener.Volume;
+        var target = AudioListener.Volume * AudioListener.MasterVolume;
         if (_master < 0f)
             _master = target;
         var glide = 1f / (AudioSource.VolumeGlideSeconds * OutputRate);

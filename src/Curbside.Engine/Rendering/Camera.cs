@@ -10,13 +10,16 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>The first enabled camera tagged "MainCamera"; null when there is none.</summary>
+    /// <summary>The tag that makes a camera the <see cref="Main"/> one.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/>; null when there is none.</summary>
     public static Camera? Main
     {
         get
         {
             foreach (var c in RenderWorld.Cameras)
-                if (c.CompareTag("MainCamera"))
+                if (c.CompareTag(MainCameraTag))
                     return c;
             return null;
         }

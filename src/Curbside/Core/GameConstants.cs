@@ -40,6 +40,16 @@ public static class GameConstants
         cityNo = city;
     }
 
+    /// <summary>The car and tyre set the garage's Done chose.</summary>
+    public static void ChooseCar(int car, int rim)
+    {
+        carNo = car;
+        rimNo = rim;
+    }
+
+    /// <summary>The level the menu starts (0 for a free ride, which has none).</summary>
+    public static void ChooseLevelNumber(int level) => levelNo = level;
+
     /// <summary>The city the gameplay scene shows.</summary>
     public static void PlayCity(int city) => cityNo = city;
 

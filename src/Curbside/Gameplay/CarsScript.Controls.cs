@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Content.Lessons;
+using Curbside.Content.Sounds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.OnScreen;
@@ -16,7 +17,7 @@ public partial class CarsScript
 
     public void SeatBelt_Button_OnClick()
     {
-        Parts.Sounds.PlayAudioClip("seatBelt");
+        Parts.Sounds.PlayAudioClip(SoundNames.SeatBelt);
         if (!isSeatBeltOn)
         {
             Parts.Level.Xp_Increament("seatBelt");
@@ -66,11 +67,11 @@ public partial class CarsScript
 
     public void HornPressed_Event_OnDown()
     {
-        Parts.Sounds.PlayAudioClip("hornStart");
+        Parts.Sounds.PlayAudioClip(SoundNames.HornStart);
         Parts.Lesson.Report(LessonIds.Horn);
     }
 
-    public void HornRelease_Event_OnUp() => Parts.Sounds.PlayAudioClip("hornStop");
+    public void HornRelease_Event_OnUp() => Parts.Sounds.PlayAudioClip(SoundNames.HornStop);
 
     /// <summary>The lesson takes the press that switches the lights on: none of the beams is lit before it.</summary>
     public void HeadLightButton()
@@ -186,7 +187,7 @@ public partial class CarsScript
 
     private static bool IndicatorsBlinking => ActiveVehicles.Player is { } car && car.indicatorsOn != IndicatorsOn.Off;
 
-    private void Click() => Parts.Sounds.PlayAudioClip("buttonClick");
+    private void Click() => Parts.Sounds.PlayAudioClip(SoundNames.ButtonClick);
 
     /// <summary>A switch that is still on says how to switch it off; switching it off passes its step.</summary>
     private void ReportSwitch(int buttonID, bool stillOn)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -58,7 +59,7 @@ public sealed class Countdown : Behaviour
     {
         while (!GameConstants.IsLevelHalted && timerWarning)
         {
-            soundManager_Script?.PlayAudioClip("timerWarning");
+            soundManager_Script?.PlayAudioClip(SoundNames.TimerWarning);
             yield return BeepInterval;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -16,7 +17,7 @@ public partial class GamePlayScript
     {
         if (LevelHasEnded("bonus", bonusName))
             return;
-        soundManager_Script?.PlayAudioClip("xpIncreament");
+        soundManager_Script?.PlayAudioClip(SoundNames.XpIncreament);
         var message = ReplayPopUp(xpIncreament);
         Apply(XpRules.Bonuses, bonusName, message);
         StoreXp();
@@ -27,7 +28,7 @@ public partial class GamePlayScript
     {
         if (LevelHasEnded("mistake", mistakeName))
             return;
-        soundManager_Script?.PlayAudioClip("xpDecreament");
+        soundManager_Script?.PlayAudioClip(SoundNames.XpDecreament);
         var mistakes = GameConstants.CountMistake();
         if (MainMenuScript.modeSelected != Mode.FreeRide && mistakes >= MistakeLimit())
         {
@@ -89,8 +90,8 @@ public partial class GamePlayScript
     /// <summary>Stores the level's XP and shows the value read back from the store.</summary>
     internal void StoreXp()
     {
-        PlayerPrefs.SetInt(CurrentXpKey, currentXp_integer);
+        PlayerPrefs.SetInt(PrefKeys.CurrentXp, currentXp_integer);
         if (currentXp_Text != null)
-            currentXp_Text.Content = PlayerPrefs.GetInt(CurrentXpKey).ToString(CultureInfo.InvariantCulture);
+            currentXp_Text.Content = PlayerPrefs.GetInt(PrefKeys.CurrentXp).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,7 +20,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public partial class GamePlayScript : Behaviour
 {
-    private const string CurrentXpKey = "currentXp";
     private const int ParkingBonus = 300;
 
     public LoadingScript? loadingScript;
@@ -110,7 +109,7 @@ public partial class GamePlayScript : Behaviour
 
     public void InitialValues()
     {
-        PlayerPrefs.SetInt("ShowTutorial", 0);
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
         InitializeMode();
         InitializePlayer();
         SetMiscUI();

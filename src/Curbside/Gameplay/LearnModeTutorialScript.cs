@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Curbside.Content.Lessons;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -15,8 +16,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public sealed class LearnModeTutorialScript : Behaviour
 {
-    private const string ShowTutorialKey = "ShowTutorial";
-
     private static readonly WaitForSeconds MirrorHintDelay = new(5f);
 
     /// <summary>The first lesson controller that ran; the engine button of the dashboard reaches the lesson through it.</summary>
@@ -65,7 +64,7 @@ public sealed class LearnModeTutorialScript : Behaviour
     /// <summary>Bound to the welcome dialogue's close button.</summary>
     public void WellcomeDialogueCloseButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         WellcomeDialogue?.SetActive(false);
         StartTutorial();
     }
@@ -177,7 +176,7 @@ public sealed class LearnModeTutorialScript : Behaviour
         IsTutorialComplete = true;
         Lesson(GameConstants.levelNo)?.ParkingObj?.SetActive(true);
         if (IsLastTutorialLevel(id))
-            PlayerPrefs.SetInt(ShowTutorialKey, 0);
+            PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
     }
 
     /// <summary>Controls of earlier lessons are shown from the start, already done and at rest.</summary>

@@ -13,9 +13,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public sealed class PlayerCarScript : Behaviour
 {
-    public const string DestinationTag = "finaldestination";
-    public const string SolidLineTag = "solidLine";
-    public const string LevelFailTag = "LevelFail";
     public const float SolidLineCoolDown = 6f;
     public const float CrashCoolDown = 2f;
 
@@ -33,7 +30,7 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(DestinationTag))
+        if (!other.CompareTag(GameTags.FinalDestination))
             return;
         SetMarkerActive(other, false);
         destinationSprite = other.GetComponent<SpriteRenderer>();
@@ -43,7 +40,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (!GameConstants.IsLevelRunning || gamePlayScript == null)
             return;
-        if (other.CompareTag(DestinationTag) && Enabled)
+        if (other.CompareTag(GameTags.FinalDestination) && Enabled)
         {
             var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
@@ -51,7 +48,7 @@ public sealed class PlayerCarScript : Behaviour
             if (sprite != null)
                 sprite.Color = stopped ? StoppedTint : Color.White;
         }
-        if (other.CompareTag(SolidLineTag) && !solidLineCossed)
+        if (other.CompareTag(GameTags.SolidLine) && !solidLineCossed)
         {
             gamePlayScript.Xp_Decreament("solidLine");
             solidLineCossed = true;
@@ -63,7 +60,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (gamePlayScript != null)
             gamePlayScript.goingToStop = false;
-        if (other.CompareTag(DestinationTag))
+        if (other.CompareTag(GameTags.FinalDestination))
             SetMarkerActive(other, true);
     }
 
@@ -75,7 +72,7 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Transform.CompareTag(LevelFailTag))
+        if (collision.Transform.CompareTag(GameTags.LevelFail))
             HitLevelFailObject();
         if (!GameConstants.IsLevelRunning || !readyToCrash)
             return;

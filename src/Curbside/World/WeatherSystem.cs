@@ -83,7 +83,7 @@ public sealed partial class WeatherSystem : Behaviour
     /// <summary>The build index of the gameplay scene for the selected weather; the guided tour and the lessons always play by day.</summary>
     public static int GiveGamePlaySceneIndex()
     {
-        if (PlayerPrefs.GetInt("ShowTutorial") == 1 || MainMenuScript.modeSelected == Mode.Learn)
+        if (PlayerPrefs.GetInt(PrefKeys.ShowTutorial) == 1 || MainMenuScript.modeSelected == Mode.Learn)
             SelectedWeather = WeatherType.Morning;
         var index = (int)SelectedWeather;
         return index >= 0 && index < GamePlaySceneIndex.Length ? GamePlaySceneIndex[index] : (int)GameScenes.SplashScreen;

@@ -56,6 +56,22 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void The_master_volume_scales_the_mix_over_the_listener_volume_and_a_silent_listener_stays_silent()
+    {
+        Playing(TestClips.Constant(0.8f, 1f));
+        AudioListener.MasterVolume = 0.25f;
+        PassLatency();
+        Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
+        Assert.Equal(0.2f, _buffer[^1], 4);
+
+        AudioListener.Volume = 0f;
+        Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
+        Assert.Equal(0f, _buffer[^1], 4);
+    }
+
+    [Fact]
     public void Overlapping_sounds_add_up_and_a_sum_past_the_ceiling_is_limited_not_clipped()
     {
         var source = Playing(TestClips.Constant(0.3f, 1f));

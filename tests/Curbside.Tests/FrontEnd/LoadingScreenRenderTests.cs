@@ -29,7 +29,9 @@ public sealed class LoadingScreenRenderTests : IDisposable
     {
         SceneManager.LoadScene((int)GameScenes.MainMenu);
         RenderTestWindow.Render(1, width: 1280, height: 720);
-        SceneManager.ActiveScene.Find("CareerButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        MenuScene.ChooseMode("CareerButton");
+        MenuScene.Press("EnvironmentDoneButton");
+        SceneManager.ActiveScene.Find("StartButton")!.GetComponent<Button>()!.OnClick.Invoke();
 
         // The press, the start of the load, then building steps of the gameplay scene until it is about half built.
         var percent = SceneManager.ActiveScene.Find("Percent")!.GetComponent<Text>()!;

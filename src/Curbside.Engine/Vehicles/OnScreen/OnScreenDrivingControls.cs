@@ -39,6 +39,11 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     public Key[] SteerRightKeys { get; set; } = [Key.D, Key.Right];
 
+    /// <summary>Gamepad buttons that steer like the keys (the stick steers anyway).</summary>
+    public GamepadButton? SteerLeftPad { get; set; }
+
+    public GamepadButton? SteerRightPad { get; set; }
+
     /// <summary>Steer per second the buttons and keys move toward where they point at parking speed: full lock in a fifth of a second.</summary>
     public float SteerSpeed { get; set; } = 5f;
 
@@ -152,16 +157,16 @@ public sealed class OnScreenDrivingControls : Behaviour
     {
         if (UiSystem.FocusedField != null)
             return 0f;
-        return (AnyHeld(SteerRightKeys) ? 1f : 0f) - (AnyHeld(SteerLeftKeys) ? 1f : 0f);
+        return (AnyHeld(SteerRightKeys, SteerRightPad) ? 1f : 0f) - (AnyHeld(SteerLeftKeys, SteerLeftPad) ? 1f : 0f);
     }
 
     // A tap that went down and up between two frames still steers for the frame it was seen in.
-    private static bool AnyHeld(Key[] keys)
+    private static bool AnyHeld(Key[] keys, GamepadButton? pad)
     {
         foreach (var key in keys)
             if (InputReader.GetKey(key) || InputReader.GetKeyDown(key))
                 return true;
-        return false;
+        return pad is { } button && InputReader.GamepadConnected && InputReader.GetGamepadButton(button);
     }
 
     private float Ease(float target)

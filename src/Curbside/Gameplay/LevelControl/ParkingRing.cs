@@ -1,3 +1,4 @@
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -66,7 +67,7 @@ internal sealed class ParkingRing(GamePlayScript level)
         _inner.Color = Color.Green;
         _stop.GameObject.SetActive(false);
         _tick.GameObject.SetActive(true);
-        _sounds.PlayAudioClip("parkingComplete");
+        _sounds.PlayAudioClip(SoundNames.ParkingComplete);
         level.AddParkingBonus();
         _drivingControls.SetActive(false);
         level.StartCoroutine(level.CallLevelComplete(CompletionDelay));

@@ -1,7 +1,7 @@
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
-using Curbside.Engine.Storage;
 using Curbside.FrontEnd;
 using Curbside.World;
 
@@ -67,16 +67,14 @@ internal sealed class PauseMenu(GamePlayScript level)
     public void ToggleMusic()
     {
         Click();
-        PlayerPrefs.SetInt("Music", PlayerPrefs.GetInt("Music") == 1 ? 0 : 1);
-        _settings.SetMusic(MiscSettings.Music);
+        _settings.SetMusic(!MiscSettings.Music);
         ShowSwitches();
     }
 
     public void ToggleSound()
     {
         Click();
-        PlayerPrefs.SetInt("Sounds", PlayerPrefs.GetInt("Sounds") == 1 ? 0 : 1);
-        _settings.SetSound(MiscSettings.Sound);
+        _settings.SetSound(!MiscSettings.Sound);
         ShowSwitches();
     }
 
@@ -91,5 +89,5 @@ internal sealed class PauseMenu(GamePlayScript level)
         _soundOff.SetActive(!sound);
     }
 
-    private void Click() => _sounds.PlayAudioClip("buttonClick");
+    private void Click() => _sounds.PlayAudioClip(SoundNames.ButtonClick);
 }

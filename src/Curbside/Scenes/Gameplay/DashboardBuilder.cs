@@ -27,6 +27,9 @@ public static class DashboardBuilder
         var canvasObject = new GameObject("Dashboard", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        // The whole 1920×1080 layout fits any window shape; a wider or taller window only adds room between the
+        // corner groups, so nothing overlaps from 4:3 to 21:9.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var hud = Fill("Hud", canvasObject.Transform).Transform;
         var controlsRoot = Fill("DrivingControls", canvasObject.Transform).GameObject;
         var controls = controlsRoot.AddComponent<OnScreenDrivingControls>();
@@ -58,6 +61,9 @@ public static class DashboardBuilder
         var flasher = Button("BlinkerHeadLightsButton", c, BottomCentre, new Vector2(250f, 50f), ButtonSize, DashboardIcons.Flasher);
         var left = Button("LeftIndicatorButton", c, BottomCentre, new Vector2(-250f, 200f), ButtonSize, DashboardIcons.LeftIndicator);
         var right = Button("RightIndicatorButton", c, BottomCentre, new Vector2(250f, 200f), ButtonSize, DashboardIcons.RightIndicator);
+        var tellTales = controlsRoot.AddComponent<IndicatorTellTales>();
+        tellTales.Left = left.GameObject.GetComponent<Image>();
+        tellTales.Right = right.GameObject.GetComponent<Image>();
         var hazard = Button("DoubleIndicatorButton", c, BottomCentre, new Vector2(0f, 350f), SmallButton, DashboardIcons.doubleIndicatorOFF);
         var hazardAnimation = hazard.GameObject.AddComponent<UiAnimation>();
         hazardAnimation.Kind = UiAnimationKind.Pulse;

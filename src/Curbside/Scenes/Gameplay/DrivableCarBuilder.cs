@@ -35,7 +35,7 @@ public static class DrivableCarBuilder
     {
         var model = CarModelBuilder.Build(design, parent);
         var root = model.Root;
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         var size = model.Dimensions;
 
         var body = root.AddComponent<Rigidbody>();
@@ -69,6 +69,9 @@ public static class DrivableCarBuilder
         lights.Car = car;
         AddRenderers(lights.HeadLights, model.HeadLights);
         AddRenderers(lights.BrakeLights, model.TailLights);
+        AddRenderers(lights.LeftIndicators, model.LeftIndicators);
+        AddRenderers(lights.RightIndicators, model.RightIndicators);
+        AddRenderers(lights.ReverseLights, model.ReverseLights);
 
         var rules = root.AddComponent<PlayerCarScript>();
         var entry = new PlayerCars
@@ -78,6 +81,7 @@ public static class DrivableCarBuilder
             body = model.Body,
             tires = model.Tires,
             ReplaceableTires = model.ReplaceableTires,
+            WindSheilds = [model.Wipers],
             FrontParkingColliders = ParkingSensor(root.Transform, size, Face.Front),
             BackParkingColliders = ParkingSensor(root.Transform, size, Face.Back),
         };

@@ -115,15 +115,16 @@ public sealed partial class GameplaySceneBuilder
     /// </summary>
     private static void BindKeys(Dashboard dash, GearLever lever, IReadOnlyDictionary<string, GameObject> named)
     {
-        BindPedal(dash.AccelerationButton);
-        BindPedal(dash.BrakePedal);
-        BindPedal(dash.HandbreakButtonScript);
-        dash.DrivingControls.SteerLeftKeys = ControlBindings.For("SteerLeft")?.Keys ?? [];
-        dash.DrivingControls.SteerRightKeys = ControlBindings.For("SteerRight")?.Keys ?? [];
-        lever.ReverseKey = FirstKey(ControlBindings.GearReverse);
-        lever.NeutralKey = FirstKey(ControlBindings.GearNeutral);
-        lever.DriveKey = FirstKey(ControlBindings.GearDrive);
-        foreach (var binding in ControlBindings.All)
+        var bindings = ControlBindings.Current;
+        BindPedal(dash.AccelerationButton, bindings);
+        BindPedal(dash.BrakePedal, bindings);
+        BindPedal(dash.HandbreakButtonScript, bindings);
+        (dash.DrivingControls.SteerLeftKeys, dash.DrivingControls.SteerLeftPad) = Inputs(bindings, "SteerLeft");
+        (dash.DrivingControls.SteerRightKeys, dash.DrivingControls.SteerRightPad) = Inputs(bindings, "SteerRight");
+        (lever.ReverseKeys, lever.ReversePad) = Inputs(bindings, ControlBindings.GearReverse);
+        (lever.NeutralKeys, lever.NeutralPad) = Inputs(bindings, ControlBindings.GearNeutral);
+        (lever.DriveKeys, lever.DrivePad) = Inputs(bindings, ControlBindings.GearDrive);
+        foreach (var binding in bindings)
         {
             if (!named.TryGetValue(binding.Control, out var control) || control.GetComponent<Button>() is not { } button ||
                 control.GetComponent<PedalButton>() != null || binding.Control is "SteerLeft" or "SteerRight")
@@ -141,9 +142,9 @@ public sealed partial class GameplaySceneBuilder
         shortcut.PadButton = binding.Pad;
     }
 
-    private static void BindPedal(PedalButton pedal)
+    private static void BindPedal(PedalButton pedal, IReadOnlyList<ControlBinding> bindings)
     {
-        if (ControlBindings.For(pedal.GameObject.Name) is not { } binding)
+        if (Find(bindings, pedal.GameObject.Name) is not { } binding)
             return;
         pedal.Keys = binding.Keys;
         pedal.PadButton = binding.Pad;
@@ -151,8 +152,18 @@ public sealed partial class GameplaySceneBuilder
             pedal.Trigger = axis;
     }
 
-    private static Engine.Input.Key FirstKey(string control) =>
-        ControlBindings.For(control)?.Keys is [var key, ..] ? key : Engine.Input.Key.None;
+    /// <summary>The player's keys and gamepad button of <paramref name="control"/>; none when the table lacks it.</summary>
+    private static (Engine.Input.Key[] Keys, Engine.Input.GamepadButton? Pad) Inputs(IReadOnlyList<ControlBinding> bindings, string control) =>
+        Find(bindings, control) is { } binding ? (binding.Keys, binding.Pad) : ([], null);
+
+    private static ControlBinding? Find(IReadOnlyList<ControlBinding> bindings, string control)
+    {
+        foreach (var binding in bindings)
+            if (binding.Control == control)
+                return binding;
+        Debug.LogWarning($"No key is bound to the control '{control}'");
+        return null;
+    }
 
     /// <summary>
     /// The lesson controller with the scene's lessons, its master list paired with the dashboard controls by name

@@ -70,7 +70,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
             garage[i] = model.ToCar();
         }
         // A direct start skips the main menu, which would have written the first-run values and read the garage.
-        MainMenuScript.InitialiseOnce(garage, null, null, null);
+        MainMenuScript.InitialiseOnce(garage, graphics, misc, gameplaySettings);
         CarsSavedData.Shared.LoadData(garage);
         Profiler.EndSample();
         yield return 0.8f;
@@ -210,7 +210,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
     private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
     {
         var rig = new GameObject("CameraRig").AddComponent<FollowCamera>();
-        var holder = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var holder = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = holder.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
