@@ -92,7 +92,7 @@ public sealed class CarSelectionScript : CarCustomizationScript
 
     public void InitialValues()
     {
-        GameConstants.rimNo = 1;
+        GameConstants.ChooseCar(GameConstants.carNo, 1);
         ColorPicker?.SetActive(false);
     }
 
@@ -367,10 +367,10 @@ public sealed class CarSelectionScript : CarCustomizationScript
             Debug.LogWarning($"Car {CurrentCar} ('{ShownCar.name}') is not owned; it cannot be taken out");
             return;
         }
-        GameConstants.rimNo = carsSavedData.carPrefs[CurrentCar - 1].CurrentTireSelected + 1;
-        GameConstants.carNo = CurrentCar;
+        GameConstants.ChooseCar(CurrentCar, carsSavedData.carPrefs[CurrentCar - 1].CurrentTireSelected + 1);
         MainMenuScript?.GotoEnvironmentSelection();
         Debug.Log("CArs : " + GameConstants.carNo + " Rim : " + GameConstants.rimNo);
+        MainMenuScript?.AdvanceTour();
     }
 
     /// <summary>Whether the tried tyre set of <paramref name="car"/> is owned.</summary>

@@ -120,7 +120,7 @@ public sealed class GarageScenarioTests : IDisposable
         Assert.Equal("15000", rig.Find("PriceText").GetComponent<Text>()!.Content);
         Assert.Equal(car.specs.LicensePlate, rig.Find("LicensePlateText").GetComponent<Text>()!.Content);
         Assert.True(rig.IsShown("BuyButton"));
-        Assert.False(rig.IsShown("DoneButton"));
+        Assert.False(rig.IsShown("CarSelectionDoneButton"));
         Assert.All(rig.Screen.SpecsButtons, b => Assert.False(b.Interactable));
     }
 
@@ -155,7 +155,7 @@ public sealed class GarageScenarioTests : IDisposable
         Assert.Equal(bought, rig.Shown.Purchased);
         Assert.Equal(left, Cash);
         Assert.Equal(bought, rig.SavedRecord(2).CarPurchased);
-        Assert.Equal(bought, rig.IsShown("DoneButton"));
+        Assert.Equal(bought, rig.IsShown("CarSelectionDoneButton"));
         Assert.Equal(!bought, rig.IsShown("BuyButton"));
         Assert.Equal(!bought, rig.IsShown("PriceText"));
         Assert.All(rig.Screen.SpecsButtons, b => Assert.Equal(bought, b.Interactable));
@@ -189,15 +189,15 @@ public sealed class GarageScenarioTests : IDisposable
         Assert.Contains(_log, line => line.Contains("not owned"));
 
         rig.Click("BuyButton");
-        rig.Click("DoneButton");
+        rig.Click("CarSelectionDoneButton");
         Assert.Equal(2, GameConstants.carNo);
         Assert.Equal(1, GameConstants.rimNo);
 
         rig.Click("TyresButton");
         rig.Click("TyreSet2");
         rig.Click("ConfirmTyreButton");
-        rig.Click("YesButton");
-        rig.Click("DoneButton");
+        rig.Click("TyreYesButton");
+        rig.Click("CarSelectionDoneButton");
         Assert.Equal(2, GameConstants.carNo);
         Assert.Equal(2, GameConstants.rimNo);
     }
@@ -217,7 +217,7 @@ public sealed class GarageScenarioTests : IDisposable
 
         Assert.True(rig.IsShown("PurchaseTireUI"));
         Assert.Equal("Do You Want To Buy This Tire For 250 Coins ?", rig.Find("PurchaseUIText").GetComponent<Text>()!.Content);
-        rig.Click("YesButton");
+        rig.Click("TyreYesButton");
 
         Assert.Equal(50, Cash);
         Assert.True(sport.Purchased);
@@ -251,7 +251,7 @@ public sealed class GarageScenarioTests : IDisposable
 
         rig.Click("TyreSet2");
         rig.Click("ConfirmTyreButton");
-        rig.Click("NoButton");
+        rig.Click("TyreNoButton");
 
         Assert.True(rig.IsShown("TireSelectionUI"));
         Assert.All(rig.Shown.tires, w => Assert.Same(rig.Shown.ReplaceableTires[1].tire, w.Tire.Mesh));
@@ -266,7 +266,7 @@ public sealed class GarageScenarioTests : IDisposable
         rig.Click("TyresButton");
         rig.Click("TyreSet2");
         rig.Click("ConfirmTyreButton");
-        rig.Click("YesButton");
+        rig.Click("TyreYesButton");
         var fitted = rig.Shown.ReplaceableTires[1];
         var before = File.ReadAllText(GarageRig.SaveFile);
 
@@ -423,7 +423,7 @@ public sealed class GarageScenarioTests : IDisposable
         rig.Click("TyresButton");
         rig.Click("TyreSet2");
         rig.Click("ConfirmTyreButton");
-        rig.Click("YesButton");
+        rig.Click("TyreYesButton");
         rig = GarageRig.Restart();
         Assert.True(rig.Cars[1].ReplaceableTires[1].Purchased);
         Assert.Equal(1, rig.Cars[1].SelectedTire);

@@ -27,6 +27,9 @@ public static class GarageScreenBuilder
     private static readonly Color PlateInk = Color.FromHex("#101018");
     private static readonly Color Glassy = Color.FromHex("#FFFFFF2E");
 
+    /// <summary>The Done button's object name (the guided tour leads through it).</summary>
+    public const string DoneButtonName = "CarSelectionDoneButton";
+
     /// <summary>How many tyre sets the tyre panel can offer at once (the most any catalogue car has).</summary>
     public const int TyreButtonCount = 4;
 
@@ -130,7 +133,9 @@ public static class GarageScreenBuilder
         Ui.CreateImage(coin.Transform, "Rim", SpriteFactory.Ring(128, 14), Color.FromHex("#C9801C")).RectTransform.Stretch(4f);
         screen.PriceText = price;
 
-        var done = WideButton(a, "DoneButton", "DONE", screen.DoneButton, Green, Anchor.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 120f));
+        var done = WideButton(a, DoneButtonName, "DONE", screen.DoneButton, Green, Anchor.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 120f));
+        done.FirstFocus = true;
+        buy.FirstFocus = true;
         screen.SelectCarButton = done.GameObject;
 
         // One slot per car above the buy button, for that car's video-unlock offer; only the shown car's is live.
@@ -178,6 +183,7 @@ public static class GarageScreenBuilder
         Label(t, "PlateHint", $"Up to {PlateText.MaxLength} characters", 24f, Anchor.Top, new Vector2(0f, -200f), new Vector2(560f, 34f), Muted);
         var save = WideButton(t, "ConfirmPlateButton", "SAVE", screen.ConfirmNumberPlater, Green, Anchor.BottomRight, new Vector2(-30f, 30f), new Vector2(200f, 90f));
         save.GameObject.AddComponent<ButtonShortcut>().Keys = [Key.Enter];
+        save.FirstFocus = true;
         card.GameObject.SetActive(false);
         return card.GameObject;
     }
@@ -198,8 +204,8 @@ public static class GarageScreenBuilder
         }
         screen.TireButtons = buttons;
         screen.TireLabels = labels;
-        WideButton(t, "CancelTyreButton", "CANCEL", screen.CancelTireButton, Slate, Anchor.Bottom, new Vector2(-150f, 24f), new Vector2(260f, 80f));
-        WideButton(t, "ConfirmTyreButton", "FIT", screen.ConfirmTireButton, Green, Anchor.Bottom, new Vector2(150f, 24f), new Vector2(260f, 80f));
+        WideButton(t, "CancelTyreButton", "CANCEL", screen.CancelTireButton, Slate, Anchor.Bottom, new Vector2(-150f, 24f), new Vector2(260f, 80f)).Cancels = true;
+        WideButton(t, "ConfirmTyreButton", "FIT", screen.ConfirmTireButton, Green, Anchor.Bottom, new Vector2(150f, 24f), new Vector2(260f, 80f)).FirstFocus = true;
         card.GameObject.SetActive(false);
         return card.GameObject;
     }
@@ -212,8 +218,8 @@ public static class GarageScreenBuilder
         var picker = Ui.CreateColorPicker(t, "PaintPicker");
         picker.RectTransform.Place(Anchor.Top, new Vector2(0f, -100f), new Vector2(480f, 400f));
         screen.paintPicker = picker;
-        WideButton(t, "CancelPaintButton", "CANCEL", screen.CancelBodyColorButton, Slate, Anchor.Bottom, new Vector2(-125f, 30f), new Vector2(230f, 90f));
-        WideButton(t, "ConfirmPaintButton", "PAINT", screen.ConfirmColorButton, Green, Anchor.Bottom, new Vector2(125f, 30f), new Vector2(230f, 90f));
+        WideButton(t, "CancelPaintButton", "CANCEL", screen.CancelBodyColorButton, Slate, Anchor.Bottom, new Vector2(-125f, 30f), new Vector2(230f, 90f)).Cancels = true;
+        WideButton(t, "ConfirmPaintButton", "PAINT", screen.ConfirmColorButton, Green, Anchor.Bottom, new Vector2(125f, 30f), new Vector2(230f, 90f)).FirstFocus = true;
         card.GameObject.SetActive(false);
         return card.GameObject;
     }
@@ -222,8 +228,8 @@ public static class GarageScreenBuilder
     {
         var (dialog, card) = Dialog(parent, "PurchaseTireUI");
         screen.PurchaseUIText = Label(card, "PurchaseUIText", "", 40f, Anchor.Top, new Vector2(0f, -60f), new Vector2(760f, 160f), Color.White, bold: true);
-        WideButton(card, "NoButton", "NO", screen.PurchaseTireNo, Slate, Anchor.Bottom, new Vector2(-150f, 40f), new Vector2(240f, 100f));
-        WideButton(card, "YesButton", "YES", screen.PurchaseTireYes, Green, Anchor.Bottom, new Vector2(150f, 40f), new Vector2(240f, 100f));
+        WideButton(card, "TyreNoButton", "NO", screen.PurchaseTireNo, Slate, Anchor.Bottom, new Vector2(-150f, 40f), new Vector2(240f, 100f)).Cancels = true;
+        WideButton(card, "TyreYesButton", "YES", screen.PurchaseTireYes, Green, Anchor.Bottom, new Vector2(150f, 40f), new Vector2(240f, 100f)).FirstFocus = true;
         return dialog;
     }
 
@@ -232,7 +238,9 @@ public static class GarageScreenBuilder
         var (dialog, card) = Dialog(parent, name);
         Label(card, "Title", title, 48f, Anchor.Top, new Vector2(0f, -40f), new Vector2(760f, 64f), Amber, bold: true);
         Label(card, "Words", words, 32f, Anchor.Top, new Vector2(0f, -120f), new Vector2(720f, 120f), Color.White);
-        WideButton(card, name + "Okay", "OK", screen.NotEnoughCashOkayButton, Blue, Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 100f));
+        var okay = WideButton(card, name + "Okay", "OK", screen.NotEnoughCashOkayButton, Blue, Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 100f));
+        okay.FirstFocus = true;
+        okay.Cancels = true;
         return dialog;
     }
 

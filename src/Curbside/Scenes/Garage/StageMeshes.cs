@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Content.Cars;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.Scenes.Garage;
