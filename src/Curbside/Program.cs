@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GarageBench.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GarageBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -28,6 +28,8 @@ internal static class Program
             return GameplayBench.Run(options, direct);
         if (options is { Error: null, ShowHelp: false } && options.Has(GarageBench.Flag.Name))
             return GarageBench.Run(options);
+        if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))
+            return SoundRender.Run(options, direct);
 
         // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
         if (options is { Error: null, ShowHelp: false })

@@ -19,6 +19,7 @@ public sealed class AudioMixer
     private readonly List<AudioSource> _sources = new(64);
     private readonly FadingVoice[] _fading = new FadingVoice[MaxFading];
     private readonly float[] _gains = new float[BlockFrames];
+    private readonly float[] _freeGains = new float[BlockFrames];
     private readonly float[] _scratch = new float[BlockFrames];
     private double _pendingFrames;
     private float _master = -1f;
@@ -70,9 +71,10 @@ public sealed class AudioMixer
     {
         block.Clear();
         var gains = _gains.AsSpan(0, block.Length);
+        var freeGains = _freeGains.AsSpan(0, block.Length);
         var scratch = _scratch.AsSpan(0, block.Length);
         for (var i = 0; i < _sources.Count; i++)
-            _sources[i].MixInto(block, gains, scratch);
+            _sources[i].MixInto(block, gains, freeGains, scratch);
         for (var i = 0; i < _fading.Length; i++)
             if (_fading[i].IsActive)
                 _fading[i].MixInto(block, gains, scratch);

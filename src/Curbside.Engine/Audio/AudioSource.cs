@@ -27,6 +27,7 @@ public sealed class AudioSource : SwitchableComponent
     private float _pitch = 1f;
     private float _mixedPitch = 1f;
     private float _gain = -1f;
+    private float _freeGain;
     private bool _generating;
     private float _generatorFade;
     private float _generatorFadeStep;
@@ -162,67 +163,93 @@ public sealed class AudioSource : SwitchableComponent
         }
     }
 
-    /// <summary>Adds this source's sound into <paramref name="output"/>; <paramref name="gains"/> and <paramref name="scratch"/> are work space as long.</summary>
-    internal void MixInto(Span<float> output, Span<float> gains, Span<float> scratch)
+    /// <summary>
+    /// Adds this source's sound into <paramref name="output"/>; the spans are work space as long. Sounds held by the
+    /// listener's pause glide to silence and then stand still; sounds started during the pause play on.
+    /// </summary>
+    internal void MixInto(Span<float> output, Span<float> gains, Span<float> freeGains, Span<float> scratch)
     {
-        var target = TargetGain();
-        var held = IsHeldByPause;
-        if (!Sounding)
+        var target = TargetGain(IsHeldByPause);
+        var freeTarget = TargetGain(false);
+        if (!Sounding || _gain < 0f)
         {
             _gain = target;
+            _freeGain = freeTarget;
             _mixedPitch = _pitch;
-            return;
+            if (!Sounding)
+                return;
         }
-        if (_gain < 0f)
-        {
-            _gain = target;
-            _mixedPitch = _pitch;
-        }
-        if (held && _gain <= 0f)
-            return;
-        if (_gain <= 0f && target <= 0f)
-        {
-            Skip(output.Length, AudioMixer.OutputRate);
-            return;
-        }
-
-        var glide = 1f / (VolumeGlideSeconds * AudioMixer.OutputRate);
-        var gain = _gain;
-        for (var i = 0; i < gains.Length; i++)
-        {
-            gain += Math.Clamp(target - gain, -glide, glide);
-            gains[i] = gain;
-        }
-        _gain = gain;
         var fromPitch = _mixedPitch;
         _mixedPitch = _pitch;
         var change = (_pitch - fromPitch) / output.Length;
 
-        if (_main.IsActive)
-            _main.MixInto(output, gains, 1f, Step(_main, fromPitch), Step(_main, change), Loop);
+        // Once a held source has glided to silence it does not move on, so it resumes where it stopped.
+        if (!(IsHeldByPause && _gain <= 0f && target <= 0f))
+        {
+            Glide(ref _gain, target, gains);
+            Mix(ref _main, output, gains, fromPitch, change, Loop, false);
+            for (var i = 0; i < _oneShots.Length; i++)
+                Mix(ref _oneShots[i], output, gains, fromPitch, change, false, false);
+            if (Generator != null && (_generating || _generatorFade > 0f))
+                MixGenerator(output, gains, scratch);
+        }
+        if (!AnyThroughPause)
+        {
+            _freeGain = freeTarget;
+            return;
+        }
+        Glide(ref _freeGain, freeTarget, freeGains);
+        Mix(ref _main, output, freeGains, fromPitch, change, Loop, true);
         for (var i = 0; i < _oneShots.Length; i++)
-            if (_oneShots[i].IsActive)
-                _oneShots[i].MixInto(output, gains, 1f, Step(_oneShots[i], fromPitch), Step(_oneShots[i], change), false);
-        if (Generator != null && (_generating || _generatorFade > 0f))
-            MixGenerator(output, gains, scratch);
+            Mix(ref _oneShots[i], output, freeGains, fromPitch, change, false, true);
     }
 
     internal void Skip(int frames, int outputRate)
     {
-        if (IsHeldByPause)
-        {
-            _gain = 0f;
-            return;
-        }
-        _gain = TargetGain();
+        var held = IsHeldByPause;
+        _gain = TargetGain(held);
+        _freeGain = TargetGain(false);
         _mixedPitch = _pitch;
-        _main.Skip(frames, Step(_main, _pitch), Loop);
+        if (!held || _main.ThroughPause)
+            _main.Skip(frames, Step(_main, _pitch), Loop);
         for (var i = 0; i < _oneShots.Length; i++)
-            _oneShots[i].Skip(frames, Step(_oneShots[i], _pitch), false);
-        if (Generator == null || !(_generating || _generatorFade > 0f))
+            if (!held || _oneShots[i].ThroughPause)
+                _oneShots[i].Skip(frames, Step(_oneShots[i], _pitch), false);
+        if (held || Generator == null || !(_generating || _generatorFade > 0f))
             return;
         Generator.Skip(frames, outputRate);
         _generatorFade = Math.Clamp(_generatorFade + _generatorFadeStep * frames, 0f, 1f);
+    }
+
+    private static void Glide(ref float gain, float target, Span<float> gains)
+    {
+        var glide = 1f / (VolumeGlideSeconds * AudioMixer.OutputRate);
+        var g = gain;
+        for (var i = 0; i < gains.Length; i++)
+        {
+            g += Math.Clamp(target - g, -glide, glide);
+            gains[i] = g;
+        }
+        gain = g;
+    }
+
+    private static void Mix(ref Voice voice, Span<float> output, Span<float> gains, float fromPitch, float change, bool loop, bool throughPause)
+    {
+        if (voice.IsActive && voice.ThroughPause == throughPause)
+            voice.MixInto(output, gains, 1f, Step(voice, fromPitch), Step(voice, change), loop);
+    }
+
+    private bool AnyThroughPause
+    {
+        get
+        {
+            if (_main is { IsActive: true, ThroughPause: true })
+                return true;
+            foreach (var v in _oneShots)
+                if (v is { IsActive: true, ThroughPause: true })
+                    return true;
+            return false;
+        }
     }
 
     private bool Sounding
@@ -245,8 +272,8 @@ public sealed class AudioSource : SwitchableComponent
             _gain = -1f;
     }
 
-    private float TargetGain() =>
-        Mute || IsHeldByPause ? 0f : _volume * AudioListener.GetGroupVolume(Group);
+    private float TargetGain(bool held) =>
+        Mute || held ? 0f : _volume * AudioListener.GetGroupVolume(Group);
 
     private void MixGenerator(Span<float> output, Span<float> gains, Span<float> scratch)
     {
@@ -266,11 +293,12 @@ public sealed class AudioSource : SwitchableComponent
     {
         if (!voice.IsActive)
             return;
-        if (_mixer != null && _gain > 0f)
+        var gain = voice.ThroughPause ? _freeGain : _gain;
+        if (_mixer != null && gain > 0f)
         {
             var tail = voice;
             tail.FadeOut(Frames(FadeOutSeconds));
-            _mixer.AddTail(new FadingVoice { Voice = tail, Step = Step(voice, _pitch), Gain = _gain, Loop = loop, Group = Group });
+            _mixer.AddTail(new FadingVoice { Voice = tail, Step = Step(voice, _pitch), Gain = gain, Loop = loop, Group = Group });
         }
         voice.Stop();
     }

@@ -16,6 +16,9 @@ internal struct Voice
     /// <summary>Change of <see cref="Fade"/> per output sample: below zero the voice ends when the fade reaches 0.</summary>
     public float FadeStep;
 
+    /// <summary>Started while the listener was paused, so a menu's sound: it plays through the pause.</summary>
+    public bool ThroughPause;
+
     public readonly bool IsActive => Clip != null;
 
     public readonly double Seconds => Clip == null ? 0 : Position / Clip.SampleRate;
@@ -26,6 +29,7 @@ internal struct Voice
         Clip = clip;
         Position = 0;
         VolumeScale = volumeScale;
+        ThroughPause = AudioListener.Pause;
         Fade = fadeInFrames > 0 ? 0f : 1f;
         FadeStep = fadeInFrames > 0 ? 1f / fadeInFrames : 0f;
     }

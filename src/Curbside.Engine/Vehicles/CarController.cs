@@ -80,6 +80,15 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
 
     public bool engineRunning { get; private set; } = true;
 
+    /// <summary>The automatic gearbox that follows the wheels: the gear and revs the engine is at.</summary>
+    public Gearbox Gearbox { get; } = new();
+
+    /// <summary>0 neutral (or engine off), 1.. forward, −1 reverse.</summary>
+    public int currentGear => Gearbox.Gear;
+
+    /// <summary>Engine revolutions per minute; 0 with the engine off.</summary>
+    public float engineRPM => Gearbox.Rpm;
+
     /// <summary>The selected gear is reverse (set by a gear lever, or by automatic reverse).</summary>
     public bool reverseGear { get; private set; }
 
@@ -96,6 +105,9 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
     public float ForwardSpeed => _rigidbody == null
         ? 0f
         : Vector3.Dot(_rigidbody.Velocity, Vector3.Transform(Vector3.UnitZ, _rigidbody.Rotation)) * KmhPerMetrePerSecond;
+
+    /// <summary>The pedal that drives the car this step, 0..1: the throttle, or the brake while automatic reverse backs up.</summary>
+    public float DrivePedal => _drivePedal;
 
     /// <summary>The brakes are working (brake lamps lit).</summary>
     public bool brakeLightsOn => _brakePedal > 0.05f;
@@ -170,6 +182,8 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         _drivePedal = automaticReverse && reverseGear ? brake : throttle;
         _brakePedal = automaticReverse && reverseGear ? throttle : brake;
         GiveOrders(forward * direction, handbrake);
+        Gearbox.Step(Tuning.Gearbox, Gearbox.WheelRpm(forward * direction, DrivenRadius()), _drivePedal * (1f - handbrake),
+            engineRunning, NGear, reverseGear, dt);
         Steer(steer, dt);
         var count = Math.Min(Wheels.Count, _orders.Length);
         for (var i = 0; i < count; i++)
@@ -270,6 +284,14 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
             order.Hold = wheel.Braked && handbrake > 0.1f;
             order.HoldBelow = drive > 0f ? 0f : t.HoldSpeed;
         }
+    }
+
+    private float DrivenRadius()
+    {
+        foreach (var wheel in Wheels)
+            if (wheel.Driven)
+                return wheel.Radius;
+        return Wheels.Count > 0 ? Wheels[0].Radius : 0.32f;
     }
 
     /// <summary>

@@ -81,4 +81,7 @@ public sealed record VehicleTuning
 
     /// <summary>Below this speed, in km/h, the car counts as standing for gear changes.</summary>
     public float StandstillSpeed { get; init; } = 1f;
+
+    /// <summary>The gears and engine speeds the car reports (they shape its sound, not its drive).</summary>
+    public GearboxTuning Gearbox { get; init; } = new();
 }

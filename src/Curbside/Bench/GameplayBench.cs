@@ -139,7 +139,7 @@ public static class GameplayBench
     }
 
     /// <summary>Loads the scene at once with every build step timed, and lists the steps.</summary>
-    private static GameplayParts Build(DirectStart start, List<string> lines, string title)
+    internal static GameplayParts Build(DirectStart start, List<string> lines, string title)
     {
         var index = start.Apply();
         GC.Collect();
@@ -157,7 +157,7 @@ public static class GameplayBench
     }
 
     /// <summary>Puts the car at the start of the densest street in drive and gives it to a driver.</summary>
-    private static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
+    internal static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
     {
         var car = parts.CarsScript.cars[start.Car - 1].Car ?? throw new InvalidOperationException($"Car {start.Car} has no controller");
         var route = BenchRoute.Densest(parts.City.Model!);

@@ -64,4 +64,10 @@ public static class PrefKeys
 
     /// <summary>The last completed level of a mode's own track ("LevelLearnCompleted").</summary>
     public static string LevelsCompleted(Mode mode) => LevelsUnlocked(mode) + CompletedSuffix;
+
+    /// <summary>The player's key in slot 0 or 1 of a rebound action ("bind.HornButton.key1"); a key number, 0 for none.</summary>
+    public static string BindingKey(string control, int slot) => "bind." + control + (slot == 0 ? ".key1" : ".key2");
+
+    /// <summary>The player's gamepad button of a rebound action ("bind.HornButton.pad"); the button number + 1, 0 for none.</summary>
+    public static string BindingPad(string control) => "bind." + control + ".pad";
 }

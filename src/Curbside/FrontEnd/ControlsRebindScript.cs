@@ -37,6 +37,7 @@ public sealed class ControlsRebindScript : Behaviour
     private int _slot;
     private Key _clashKey;
     private GamepadButton? _clashPad;
+    private bool _resumeNavigation;
 
     /// <summary>The action and slot waiting for a key; null when none is.</summary>
     public (string Control, int Slot)? Capturing => _control != null && ClashPrompt is not { ActiveSelf: true } ? (_control, _slot) : null;
@@ -51,6 +52,7 @@ public sealed class ControlsRebindScript : Behaviour
         _slot = slot;
         SetActive(ClashPrompt, false);
         SetActive(CapturePrompt, true);
+        PauseNavigation(true);
         if (CaptureText != null)
             CaptureText.Content = slot == PadSlot
                 ? $"Press a gamepad button for {ActionName(control)}\nEsc cancels  \u2022  Delete leaves it unbound"
@@ -152,6 +154,7 @@ public sealed class ControlsRebindScript : Behaviour
 
     private void AskSwap(string question)
     {
+        _resumeNavigation = true;
         SetActive(CapturePrompt, false);
         SetActive(ClashPrompt, true);
         if (ClashText != null)
@@ -165,7 +168,32 @@ public sealed class ControlsRebindScript : Behaviour
         _clashKey = Key.None;
         SetActive(CapturePrompt, false);
         SetActive(ClashPrompt, false);
+        // The menu's keys come back after this frame, so the Esc that cancelled does not also close the dialog.
+        _resumeNavigation = true;
         Redraw();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_resumeNavigation)
+            return;
+        _resumeNavigation = false;
+        PauseNavigation(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_control != null)
+            EndCapture();
+        _resumeNavigation = false;
+        PauseNavigation(false);
+    }
+
+    // While a slot waits, every key is the answer: the arrows, Enter and Esc must not also move or press the menu.
+    private void PauseNavigation(bool paused)
+    {
+        if (GameObject.GetComponentInParent<UiNavigation>() is { } navigation)
+            navigation.Enabled = !paused;
     }
 
     private static Key PressedKey()

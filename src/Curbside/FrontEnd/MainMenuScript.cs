@@ -32,6 +32,9 @@ public partial class MainMenuScript : Behaviour
     public LearnModeMainMenuTutorialScript? learnModeMainMenu;
     public SettingsScript? SettingsScript;
 
+    /// <summary>The very first start's offer of the tour.</summary>
+    public TourOffer? tourOffer;
+
     public GameObject? MainMenuUI;
     public GameObject? ModeUI;
     public GameObject? CarSelectionUI;
@@ -61,17 +64,14 @@ public partial class MainMenuScript : Behaviour
     }
 
     /// <summary>True while the guided tour runs ("ShowTutorial" is 1).</summary>
-    public static bool IfTutorialRunning() => PlayerPrefs.GetInt("ShowTutorial") == 1;
+    public static bool IfTutorialRunning() => PlayerPrefs.GetInt(PrefKeys.ShowTutorial) == 1;
 
     protected override void Start() => DefaultValues();
 
     /// <summary>The main menu's start: first run, statics, saved cars, the title with the totals, the adverts.</summary>
     public void DefaultValues()
     {
-        if (SettingsScript != null)
-            InitialiseOnce(garageCars, SettingsScript);
-        else
-            InitialiseOnce(garageCars, null, null, null);
+        var firstRun = SettingsScript != null ? InitialiseOnce(garageCars, SettingsScript) : InitialiseOnce(garageCars, null, null, null);
         if (IfTutorialRunning())
             learnModeMainMenu?.StartTutorials();
         ResetAllStatics();
@@ -85,6 +85,9 @@ public partial class MainMenuScript : Behaviour
         AdService.ShowBanner();
         AdService.LoadInterstitial(AdPlacement.MainMenu);
         AdService.RequestRewardedVideo();
+        // A new player is offered the tour once, over the title screen it starts from.
+        if (firstRun && !IfTutorialRunning())
+            tourOffer?.Show();
     }
 
     /// <summary>Shows "cash" and "xplevel" as stored now.</summary>

@@ -94,7 +94,7 @@ public partial class SettingsScript : Behaviour
     public void Transmission()
     {
         Click();
-        Toggle("Transmission");
+        Toggle(PrefKeys.Transmission);
         gamePlaySettings?.SetTransmission(GamePlaySettings.Transmission);
         SetGamePlayUI();
     }
@@ -112,7 +112,7 @@ public partial class SettingsScript : Behaviour
     public void PostProcessing()
     {
         Click();
-        Toggle("PP");
+        Toggle(PrefKeys.PostProcessing);
         graphicsSettings?.SetPostProcessing(GraphicsSetting.PostProcessing);
         SetGraphicsUI();
     }
@@ -120,7 +120,7 @@ public partial class SettingsScript : Behaviour
     public void Shadow()
     {
         Click();
-        Toggle("Shadows");
+        Toggle(PrefKeys.Shadows);
         graphicsSettings?.SetShadows(GraphicsSetting.Shadows);
         SetGraphicsUI();
     }
@@ -138,7 +138,7 @@ public partial class SettingsScript : Behaviour
     public void Music()
     {
         Click();
-        Toggle("Music");
+        Toggle(PrefKeys.Music);
         miscSettings?.SetMusic(MiscSettings.Music);
         SetMiscUI();
     }
@@ -146,7 +146,7 @@ public partial class SettingsScript : Behaviour
     public void Sound()
     {
         Click();
-        Toggle("Sounds");
+        Toggle(PrefKeys.Sounds);
         miscSettings?.SetSound(MiscSettings.Sound);
         SetMiscUI();
     }

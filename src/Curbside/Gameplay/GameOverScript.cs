@@ -196,6 +196,7 @@ public sealed class GameOverScript : Behaviour
     private void PayXp()
     {
         currentXP = PlayerPrefs.GetInt(PrefKeys.CurrentXp);
+        gamePlayScript?.Sheet.MarkPaid();
         SetText(earnedSkills_Text, currentXP);
         PlayerPrefs.SetInt(PrefKeys.XpLevel, PlayerPrefs.GetInt(PrefKeys.XpLevel) + currentXP);
         SetText(totalSkills_Text, PlayerPrefs.GetInt(PrefKeys.XpLevel));

@@ -30,7 +30,7 @@ public partial class GamePlayScript
             return;
         soundManager_Script?.PlayAudioClip(SoundNames.XpDecreament);
         var mistakes = GameConstants.CountMistake();
-        if (MainMenuScript.modeSelected != Mode.FreeRide && mistakes >= MistakeLimit())
+        if (mistakes >= MistakeLimit())
         {
             GameConstants.MarkFailed();
             // The results take the level's XP from the store now, before this mistake's loss is written below.
@@ -41,9 +41,14 @@ public partial class GamePlayScript
         StoreXp();
     }
 
-    /// <summary>The current level's limit; a level number outside the tables has none (logged) rather than crashing a contact callback.</summary>
-    private static int MistakeLimit()
+    /// <summary>
+    /// The current level's limit: none in free ride, and none (logged) for a level number outside the tables rather
+    /// than crashing a contact callback.
+    /// </summary>
+    internal static int MistakeLimit()
     {
+        if (MainMenuScript.modeSelected == Mode.FreeRide)
+            return int.MaxValue;
         var index = GameConstants.levelNo - 1;
         if ((uint)index < (uint)LevelConstants.levelMistakes.Length)
             return LevelConstants.levelMistakes[index];
@@ -83,6 +88,7 @@ public partial class GamePlayScript
         if (!table.TryGetValue(name, out var rule))
             return;
         currentXp_integer += rule.Xp;
+        Sheet.Add(rule.Label, rule.Xp);
         if (message != null)
             message.Content = rule.PopUpText;
     }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
@@ -64,6 +66,9 @@ public partial class GamePlayScript : Behaviour
     /// <summary>The level timer; stopped when the car is parked, so a parked car can no longer run out of time.</summary>
     public Countdown? countdown;
 
+    /// <summary>Every bonus and mistake of this level, for the result screen's breakdown.</summary>
+    internal ScoreSheet Sheet { get; } = new();
+
     /// <summary>XP earned in this level so far; may be negative.</summary>
     internal int CurrentXp => currentXp_integer;
 
@@ -102,6 +107,7 @@ public partial class GamePlayScript : Behaviour
             return;
         parts.Ads.Book();
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         parts.Pause.Hide();
         InitialValues();
         parts.Ads.Prepare();
@@ -166,6 +172,7 @@ public partial class GamePlayScript : Behaviour
     internal void AddParkingBonus()
     {
         currentXp_integer += ParkingBonus;
+        Sheet.Add("Parked", ParkingBonus);
         StoreXp();
     }
 }

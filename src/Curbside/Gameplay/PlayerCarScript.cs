@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
 using Curbside.Engine.Physics;
@@ -44,6 +45,8 @@ public sealed class PlayerCarScript : Behaviour
         {
             var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
+            if (stopped)
+                gamePlayScript.Sheet.Fit = FitIn(other.Transform);
             var sprite = other.GetComponent<SpriteRenderer>();
             if (sprite != null)
                 sprite.Color = stopped ? StoppedTint : Color.White;
@@ -149,6 +152,18 @@ public sealed class PlayerCarScript : Behaviour
                 return false;
         }
         return true;
+    }
+
+    /// <summary>How squarely the car stands in the bay: its centre's offset and its angle off the bay's line, either way round.</summary>
+    private BayFit? FitIn(Transform bay)
+    {
+        if (gamePlayScript?.PlayerCar is not { } car)
+            return null;
+        var centre = bay.InverseTransformPoint(car.Transform.Position);
+        // The bay lies flat, its Y along the bay: the car's forward in the bay's ground plane.
+        var forward = bay.InverseTransformDirection(car.Transform.Forward);
+        var angle = MathF.Abs(MathF.Atan2(forward.X, forward.Y)) * 180f / MathF.PI;
+        return new BayFit(MathF.Sqrt(centre.X * centre.X + centre.Y * centre.Y), MathF.Min(angle, 180f - angle));
     }
 
     private static void SetMarkerActive(Collider destination, bool active)

@@ -65,8 +65,8 @@ public static class ControlsDialogBuilder
         (rebind.CapturePrompt, rebind.CaptureText) = Prompt(dialog.Transform, "CapturePrompt");
         (rebind.ClashPrompt, rebind.ClashText) = Prompt(dialog.Transform, "ClashPrompt");
         var card = rebind.ClashPrompt.Transform.Find("Card")!;
-        PromptButton(card, "SwapButton", "SWAP", Swap, -130f, rebind.SwapButton);
-        PromptButton(card, "CancelSwapButton", "CANCEL", Cancel, 130f, rebind.CancelSwapButton);
+        PromptButton(card, "SwapButton", "SWAP", Swap, -130f, rebind.SwapButton).FirstFocus = true;
+        PromptButton(card, "CancelSwapButton", "CANCEL", Cancel, 130f, rebind.CancelSwapButton).Cancels = true;
         return rebind;
     }
 
@@ -96,9 +96,10 @@ public static class ControlsDialogBuilder
         return (shade.GameObject, text);
     }
 
-    private static void PromptButton(Transform card, string name, string label, Color color, float x, Action onClick)
+    private static Button PromptButton(Transform card, string name, string label, Color color, float x, Action onClick)
     {
         var button = Ui.CreateButton(card, name, label, onClick, color, 34f, 20);
         button.GetComponent<Image>()!.RectTransform.Place(BottomCentre, new Vector2(x, 30f), new Vector2(230f, 84f));
+        return button;
     }
 }

@@ -52,11 +52,12 @@ public sealed class MainMenuScene : SceneDefinition
 
         Headers(ui, menu);
         ModePopupBuilder.Build(ui, menu);
-        SettingsScreen(ui, menu, settings);
+        SettingsScreen(ui, menu, settings, [backdrop.GameObject, ui.Find("Shade")!.GameObject, .. UnderSettings.Select(name => ui.Find(name)!.GameObject)]);
         MenuDialogs.Exit(ui, menu);
         yield return 0.85f;
 
         Tour(ui, menu);
+        menu.tourOffer = TourOfferBuilder.Build(ui, sounds, menu.learnModeMainMenu!);
         var loading = LoadingScreenBuilder.Create("Buckle up: the seat belt is worth 250 XP.");
         menu.loadingScript = loading;
         levels.loadingScript = loading;
@@ -140,11 +141,20 @@ public sealed class MainMenuScene : SceneDefinition
         menu.learnModeMainMenu = tour;
     }
 
-    /// <summary>The settings screen over the current one, behind a veil that keeps the screen below from the pointer and the keys.</summary>
-    private static void SettingsScreen(Transform ui, MainMenuScript menu, (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) settings)
+    /// <summary>What steps aside while the settings show their live street: every screen and header they open over.</summary>
+    private static readonly string[] UnderSettings =
+        ["MainMenuUI", "ModeUI", "CarSelectionUI", "EnvironmentUI", "LevelSelectionUI", "MainMenuHeader", "CarselectionHeader", "LevelSelectionHeader"];
+
+    /// <summary>
+    /// The settings screen over the current one, behind a clear veil that keeps the screen below from the pointer
+    /// and the keys; while it is open the screen below and the backdrop step aside for its live street.
+    /// </summary>
+    private static void SettingsScreen(Transform ui, MainMenuScript menu, (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) settings,
+        GameObject[] backdrop)
     {
         var veil = Overlay(ui, "SettingsVeil");
-        var screen = SettingsScreenBuilder.Build(veil.Transform, menu.soundManager_Script, settings.GamePlay, settings.Graphics, settings.Misc);
+        veil.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.Clear;
+        var screen = SettingsScreenBuilder.Build(veil.Transform, menu.soundManager_Script, settings.GamePlay, settings.Graphics, settings.Misc, backdrop);
         screen.Panel.SetActive(true);
         screen.Back.OnClick.AddListener(menu.Setting_BackButton_OnClick);
         screen.Back.Cancels = true;

@@ -10,8 +10,8 @@ namespace Curbside.Scenes;
 
 /// <summary>
 /// The settings panel of the main menu: four category buttons, each opening its dialog over them (gameplay,
-/// graphics with the window rows, sound, controls). The panel leaves the screen's sides open, so a quality or
-/// shadow change shows on the live scene behind it. Every control is wired to its <see cref="SettingsScript"/> handler.
+/// graphics with the window rows, sound, controls), on the right; on the left a live street (its own camera,
+/// sun and car), so a quality, shadow or post-processing change shows at once. Every control is wired to its <see cref="SettingsScript"/> handler.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -28,17 +28,25 @@ public static class SettingsScreenBuilder
     private const float RowHeight = 88f;
     private const float FirstRowY = -150f;
 
+    /// <summary>
+    /// The panel under <paramref name="parent"/>; <paramref name="hiddenWhileOpen"/> (the menu's painted backdrop)
+    /// steps aside while it is open so the live street shows. The street's camera joins <paramref name="graphics"/>' cameras.
+    /// </summary>
     public static SettingsScreen Build(Transform parent, SoundManagerScript? sounds, GamePlaySettings gamePlay, GraphicsSetting graphics,
-        MiscSettings misc)
+        MiscSettings misc, IReadOnlyList<GameObject>? hiddenWhileOpen = null)
     {
         var panel = Fill("SettingUI", parent);
+        var (preview, camera) = SettingsPreviewBuilder.Build(panel.GameObject);
+        preview.HiddenWhileShown = [.. hiddenWhileOpen ?? []];
+        camera.PostProcessing = GraphicsSetting.PostProcessing;
+        graphics.AllCameras = [.. graphics.AllCameras, camera];
         var script = panel.GameObject.AddComponent<SettingsScript>();
         script.soundManager_Script = sounds;
         script.gamePlaySettings = gamePlay;
         script.graphicsSettings = graphics;
         script.miscSettings = misc;
 
-        var menu = Panel("SettingsMenu", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 760f), Card);
+        var menu = Panel("SettingsMenu", panel.Transform, MiddleRight, new Vector2(-80f, 0f), new Vector2(620f, 760f), Card);
         Label("Title", menu.Transform, TopCentre, new Vector2(0f, -70f), new Vector2(560f, 90f), "SETTINGS", 68f, bold: true);
         var gamePlayButton = Wide(menu.Transform, "GamePlaySettingsButton", "GAMEPLAY", Category, 190f, script.GamePlaySettingsButton);
         var graphicsButton = Wide(menu.Transform, "GraphicsSettingsButton", "GRAPHICS", Category, 70f, script.GraphicsSettingsButton);
@@ -58,7 +66,7 @@ public static class SettingsScreenBuilder
     internal static RectTransform Dialog(Transform parent, string name, string title, Action back)
     {
         // The card takes the pointer, so the category buttons under it stay closed while it is open.
-        var dialog = Panel(name, parent, Centre, Vector2.Zero, DialogSize, Card);
+        var dialog = Panel(name, parent, MiddleRight, new Vector2(-60f, 0f), DialogSize, Card);
         Label("Title", dialog.Transform, TopCentre, new Vector2(0f, -60f), new Vector2(900f, 80f), title, 56f, bold: true);
         var button = Ui.CreateButton(dialog.Transform, name.Replace("Dialogue", "BackButton"), "BACK", back, Back, 40f, 22);
         button.Cancels = true;

@@ -46,6 +46,26 @@ public sealed class AudioPauseTests
     }
 
     [Fact]
+    public void A_one_shot_started_during_the_pause_plays_through_it_while_the_source_s_earlier_sounds_stand_still()
+    {
+        var source = Source("main", 0.2f);
+        Mixer.Render(_buffer);
+        AudioListener.Pause = true;
+        Mixer.Render(_buffer);
+        var heldAt = source.Time;
+
+        source.PlayOneShot(TestClips.Constant(0.1f, 1f, name: "click"));
+        Mixer.Render(_buffer);
+
+        Assert.Equal(0.1f, _buffer[^1], 4);
+        Assert.Equal(heldAt, source.Time);
+        AudioListener.Pause = false;
+        Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
+        Assert.Equal(0.3f, _buffer[^1], 4);
+    }
+
+    [Fact]
     public void Frames_without_a_device_hold_paused_sources_too()
     {
         var engine = Source("engine", 0.3f);

@@ -52,6 +52,24 @@ public sealed class CarControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_gearbox_follows_the_car_s_own_wheels_and_a_switched_off_engine_has_no_revs()
+    {
+        var car = TestCar.OnRoad();
+        Assert.Equal(car.Tuning.Gearbox.IdleRpm, car.engineRPM, 1f);
+
+        TestCar.TimeTo(car, 50f);
+        var box = car.Tuning.Gearbox;
+        var wheelRpm = Gearbox.WheelRpm(car.ForwardSpeed, TestCar.WheelRadius);
+        Assert.True(car.currentGear >= 1);
+        Assert.Equal(wheelRpm * box.Ratios[car.currentGear - 1] * box.FinalDrive, car.engineRPM, car.engineRPM * 0.05f);
+
+        car.KillEngine();
+        GameLoop.Frame(Frame);
+        Assert.Equal(0, car.currentGear);
+        Assert.Equal(0f, car.engineRPM);
+    }
+
+    [Fact]
     public void Full_brake_from_50_kmh_stops_in_a_sane_distance_and_stays_stopped()
     {
         var car = TestCar.OnRoad();

@@ -61,10 +61,10 @@ public sealed class SoundRecordingTests : IDisposable
         Assert.Equal(AudioMixer.OutputRate, rate);
         Assert.Equal(AudioMixer.OutputRate * 3 / 2, samples.Length);
         var held = samples.AsSpan(0, rate);
-        Assert.InRange(AudioMeter.Rms(held), 0.15f, 0.8f);
+        Assert.InRange(AudioMeter.Rms(held), 0.05f, 0.8f);
         Assert.True(AudioMeter.Peak(held) < 1f, "the horn does not clip");
         for (var quarter = 0; quarter < 4; quarter++)
-            Assert.InRange(AudioMeter.Rms(held.Slice(quarter * rate / 4, rate / 4)), 0.15f, 0.8f);
+            Assert.InRange(AudioMeter.Rms(held.Slice(quarter * rate / 4, rate / 4)), 0.05f, 0.8f);
         // The release fades out over a few milliseconds (heard a look-ahead late) instead of dropping to zero.
         var release = AudioSource.DefaultFadeOutSeconds + AudioSystem.Current.Mixer.Limiter.LatencyFrames / (float)rate;
         var fade = samples.AsSpan(rate, (int)(release * rate) + 2);

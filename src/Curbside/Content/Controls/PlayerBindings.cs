@@ -1,3 +1,4 @@
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Input;
 using Curbside.Engine.Storage;
@@ -169,7 +170,7 @@ public static class PlayerBindings
         return null;
     }
 
-    private static string KeyName(string control, int slot) => slot == 0 ? "bind." + control + ".key1" : "bind." + control + ".key2";
+    private static string KeyName(string control, int slot) => PrefKeys.BindingKey(control, slot);
 
-    private static string PadName(string control) => "bind." + control + ".pad";
+    private static string PadName(string control) => PrefKeys.BindingPad(control);
 }

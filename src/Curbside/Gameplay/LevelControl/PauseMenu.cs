@@ -1,6 +1,7 @@
 using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Ads;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.FrontEnd;
 using Curbside.World;
@@ -8,8 +9,9 @@ using Curbside.World;
 namespace Curbside.Gameplay.LevelControl;
 
 /// <summary>
-/// The in-level pause menu: pauses through the time scale alone, resumes, replays the level or goes back to the
-/// menu, and switches music and sound with images that follow the stored switches.
+/// The in-level pause menu: pauses through the time scale and the listener (the engine, music and effects stand
+/// still where they are; the menu's own clicks still sound), resumes, replays the level or goes back to the menu,
+/// and switches music and sound with images that follow the stored switches.
 /// </summary>
 internal sealed class PauseMenu(GamePlayScript level)
 {
@@ -30,6 +32,8 @@ internal sealed class PauseMenu(GamePlayScript level)
 
     public void Pause()
     {
+        // First, so the click of the pause button is the menu's and plays through it.
+        AudioListener.Pause = true;
         Click();
         _dialog.SetActive(true);
         _drivingControls.SetActive(false);
@@ -40,6 +44,7 @@ internal sealed class PauseMenu(GamePlayScript level)
     public void Resume()
     {
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         Click();
         _dialog.SetActive(false);
         _drivingControls.SetActive(true);
@@ -51,6 +56,7 @@ internal sealed class PauseMenu(GamePlayScript level)
         Click();
         GameConstants.ResetAllStatic2();
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         _loading.StartLoading(WeatherSystem.GiveGamePlaySceneIndex());
         level.StartCoroutine(level.RestartDelay(FallbackLoadDelay));
     }
@@ -58,6 +64,7 @@ internal sealed class PauseMenu(GamePlayScript level)
     public void MainMenu()
     {
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         Click();
         GameConstants.ResetAllStatic();
         _loading.StartLoading((int)GameScenes.MainMenu);

@@ -90,7 +90,7 @@ public static class DashboardBuilder
             .Color = new Color(1f, 1f, 1f, 0.7f);
         var level = Label("LevelText", levelPanel.Transform, Centre, new Vector2(85f, 0f), new Vector2(110f, 70f), "1", 44f, bold: true);
         var xp = Node("XpSlot", hud, TopCentre, new Vector2(-300f, -30f), new Vector2(280f, 90f));
-        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(300f, -30f), new Vector2(280f, 90f));
+        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(340f, -30f), new Vector2(280f, 90f));
         var (mirror, mirrorView) = Mirror(hud);
         var minimap = Node("MiniMapDestinationUI", hud, TopRight, new Vector2(-30f, -30f), new Vector2(300f, 300f));
 

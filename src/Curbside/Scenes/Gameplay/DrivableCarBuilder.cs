@@ -63,7 +63,11 @@ public static class DrivableCarBuilder
             });
         }
 
-        root.AddComponent<EngineSound>().Car = car;
+        var voice = EngineVoices.For(design.Type, design.Specs.Engine);
+        car.Tuning = car.Tuning with { Gearbox = voice.Gearing };
+        var engine = root.AddComponent<EngineSound>();
+        engine.Voice = voice;
+        engine.Car = car;
 
         var lights = root.AddComponent<VehicleLights>();
         lights.Car = car;

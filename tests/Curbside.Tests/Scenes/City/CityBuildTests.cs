@@ -242,7 +242,7 @@ public sealed class CityBuildTests : IDisposable
         Assert.Contains(wall.GameObject.Tag, new[] { GameTags.Building, GameTags.Prop });
     }
 
-    [Fact]
+    [BenchFact]
     public void Benchmark_prints_the_build_time_and_what_the_city_costs_to_draw()
     {
         // The first build pays for compiling the code; the figures are of warm builds.

@@ -91,8 +91,8 @@ public sealed class LevelEndRenderTests : IDisposable
 
         Assert.Equal(("250", "4450", "1500", "14000"),
             (level.Dialog.EarnedXp.Content, level.Dialog.TotalXp.Content, level.Dialog.CoinsWon.Content, level.Dialog.CoinBalance.Content));
-        // The green banner of the level-complete title across the top of the panel.
-        Assert.InRange(Share(shot, 400, 150, 880, 230, Color.FromHex("#27AE4F")), 0.2f, 1f);
+        // The green banner of the level-complete title across the top of the panel, left of the breakdown.
+        Assert.InRange(Share(shot, 220, 110, 700, 190, Color.FromHex("#27AE4F")), 0.2f, 1f);
     }
 
     [RenderFact]
@@ -105,6 +105,31 @@ public sealed class LevelEndRenderTests : IDisposable
         var shot = RenderTestWindow.Render(frames: 3, clearColor: Color.FromHex("#6E8CA8"), width: Width, height: Height);
         PngFile.Save(shot, "/tmp/rules-result-timeup.png");
 
-        Assert.InRange(Share(shot, 400, 150, 880, 230, Color.FromHex("#F08A12")), 0.2f, 1f);
+        Assert.InRange(Share(shot, 220, 110, 700, 190, Color.FromHex("#F08A12")), 0.2f, 1f);
+    }
+
+    [RenderFact]
+    public void Level_one_driven_and_parked_ends_on_an_itemised_result_that_adds_up_to_the_stored_totals()
+    {
+        PlayerPrefs.SetInt("xplevel", 500);
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        level.Dashboard.seatBelt_Button.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        level.Dashboard.StartEnginButton.OnClick.Invoke();
+        level.Dashboard.gearBar.Value = Engine.Vehicles.OnScreen.GearLever.Drive;
+        level.Dashboard.DrivingControls.Car = null;
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.Car = level.CarsScript.CurrentPlayer!.Car!;
+        pilot.Route = level.City.LevelPlans[0].Route;
+        Frames.Until(() => GameConstants.levelComplete, maxSeconds: 160f);
+
+        var shot = RenderTestWindow.Render(frames: 3, width: Width, height: Height);
+        PngFile.Save(shot, "/tmp/curbside-tests/result-itemised-level1.png");
+
+        var sheet = level.GamePlay.Sheet;
+        Assert.Contains(sheet.Lines, l => l.Label == "Seat belt on" && l.Xp == 250);
+        Assert.Contains(sheet.Lines, l => l.Label == "Parked" && l.Xp == 300);
+        Assert.NotNull(sheet.Fit);
+        Assert.Equal(sheet.CountedXp.ToString(), level.GameOver.earnedSkills_Text!.Content);
+        Assert.Equal(500 + sheet.CountedXp, PlayerPrefs.GetInt("xplevel"));
     }
 }

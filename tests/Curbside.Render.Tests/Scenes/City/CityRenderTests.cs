@@ -147,7 +147,7 @@ public sealed class CityRenderTests : IDisposable
         Assert.True(orange > 50, $"only {orange} orange samples");
     }
 
-    [RenderFact]
+    [BenchFact(display: true)]
     public void Benchmark_prints_frame_times_down_an_avenue()
     {
         var build = new CityBuild(CityLevelSets.NY);

@@ -21,6 +21,9 @@ public sealed class MainMenuKeyboardTests : IDisposable
         Input.Reset();
         MenuScene.Load();
         Frames.Run(1);
+        // A fresh installation is offered the tour first; Esc says no thanks.
+        Tests.Keys.Tap(Key.Escape);
+        Frames.Run(1);
     }
 
     public void Dispose()

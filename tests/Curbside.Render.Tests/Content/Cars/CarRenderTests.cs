@@ -23,7 +23,7 @@ public sealed class CarRenderTests : IDisposable
         GameLoop.Reset();
     }
 
-    public static TheoryData<int> AllCars() => CarModelBuilderTests.AllCars();
+    public static TheoryData<int> AllCars() => CatalogueCars.Indices();
 
     private static Camera Stage()
     {

@@ -1,29 +1,12 @@
 using System.Text;
+using Curbside.Engine.Audio;
 
 namespace Curbside.Tests;
 
 /// <summary>Mono 16-bit PCM WAV files: a recording of the mix written for a person to play, and read back to check it.</summary>
 internal static class WavFile
 {
-    public static void Write(string path, ReadOnlySpan<float> samples, int rate)
-    {
-        using var writer = new BinaryWriter(File.Create(path));
-        var data = samples.Length * 2;
-        writer.Write(Encoding.ASCII.GetBytes("RIFF"));
-        writer.Write(36 + data);
-        writer.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(rate);
-        writer.Write(rate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write(Encoding.ASCII.GetBytes("data"));
-        writer.Write(data);
-        foreach (var s in samples)
-            writer.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
-    }
+    public static void Write(string path, ReadOnlySpan<float> samples, int rate) => WavWriter.Write(path, samples, rate);
 
     /// <summary>The samples and rate of a file <see cref="Write"/> made; fails the test on any other layout.</summary>
     public static (float[] Samples, int Rate) Read(string path)
