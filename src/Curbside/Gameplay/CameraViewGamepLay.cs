@@ -15,10 +15,10 @@ public sealed class CameraViewGamepLay : Behaviour
     /// <summary>The preset view points.</summary>
     public Transform[] Target = [];
 
-    private Transform? currentView;
+    private Transform? _currentView;
 
     /// <summary>The view point being approached.</summary>
-    public Transform? CurrentView => currentView;
+    public Transform? CurrentView => _currentView;
 
     /// <summary>Makes view point <paramref name="i"/> the one to approach; a view point the camera lacks is logged and ignored.</summary>
     public void MoveToTarget(int i)
@@ -28,23 +28,23 @@ public sealed class CameraViewGamepLay : Behaviour
             Debug.LogWarning($"Camera '{GameObject.Name}' has no view point {i} of {Target.Length}; it keeps its course");
             return;
         }
-        currentView = Target[i];
+        _currentView = Target[i];
     }
 
     protected override void Start()
     {
         if (Target.Length > 0)
-            currentView = Target[0];
+            _currentView = Target[0];
     }
 
     protected override void LateUpdate()
     {
-        if (currentView == null)
+        if (_currentView == null)
             return;
         var t = Math.Clamp(Time.DeltaTime * transitionSpeed, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, currentView.Position, t);
+        Transform.Position = Vector3.Lerp(Transform.Position, _currentView.Position, t);
         var from = Transform.EulerAngles;
-        var to = currentView.EulerAngles;
+        var to = _currentView.EulerAngles;
         Transform.EulerAngles = new Vector3(LerpAngle(from.X, to.X, t), LerpAngle(from.Y, to.Y, t), LerpAngle(from.Z, to.Z, t));
     }
 

@@ -10,9 +10,9 @@ public sealed class RectRotationScript : Behaviour
     /// <summary>Degrees per physics step; positive turns counter-clockwise on screen.</summary>
     public float rotationSpeed = 2f;
 
-    private RectTransform? newRect;
+    private RectTransform? _newRect;
 
-    protected override void Start() => newRect = GetComponent<RectTransform>();
+    protected override void Start() => _newRect = GetComponent<RectTransform>();
 
-    protected override void FixedUpdate() => newRect?.Transform.Rotate(new Vector3(0f, 0f, rotationSpeed));
+    protected override void FixedUpdate() => _newRect?.Transform.Rotate(new Vector3(0f, 0f, rotationSpeed));
 }
