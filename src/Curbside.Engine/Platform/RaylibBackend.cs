@@ -15,6 +15,9 @@ namespace Curbside.Engine.Platform;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>Raylib's own info lines would drown the game's log; its warnings and errors still show.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>A stall (a scene build, a dragged window) reaches the game as at most this much time.</summary>
     public const float MaximumFrameTime = 0.25f;
 
@@ -40,8 +43,7 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.CanOpen(out var reason))
             throw new InvalidOperationException($"No window can be opened: {reason}");
 
-        // Raylib's own info lines would drown the game's log; its warnings and errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
