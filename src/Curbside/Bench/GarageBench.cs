@@ -12,14 +12,14 @@ using Debug = Curbside.Engine.Core.Debug;
 namespace Curbside.Bench;
 
 /// <summary>
-/// The --bench-garage command: the garage's showroom and car selection screen (one car on its stand, the UI) in a
+/// The --bench --garage command: the garage's showroom and car selection screen (one car on its stand, the UI) in a
 /// real window, the stand turning slowly as a player would turn it, with frame time median and p99, processor time,
 /// draw calls and triangles per frame printed as plain lines. Nothing is asserted.
 /// </summary>
 public static class GarageBench
 {
-    public static readonly HostFlag Flag = new("--bench-garage", false,
-        "build the garage's showroom and car selection screen in a window, turn the car for --seconds (default 10) and print frame figures, then exit");
+    public static readonly HostFlag Flag = new("--garage", false,
+        "with --bench: build the garage's showroom and car selection screen in a window, turn the car for --seconds (default 10) and print frame figures, then exit");
 
     private const double DefaultSeconds = 10;
     private const int SettleFrames = 60;
