@@ -22,6 +22,9 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Throttle held on the way; the car's governor turns it into a steady speed.</summary>
     public float Throttle { get; set; } = 0.7f;
 
+    /// <summary>Handbrake held on the way (a sound check pulls it at speed to lock the rear wheels).</summary>
+    public float Handbrake { get; set; }
+
     public bool Finished { get; private set; }
 
     protected override void LateUpdate()
@@ -45,6 +48,6 @@ public sealed class RouteDriver : Behaviour
         car.steerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) / FullLockRadians, -1f, 1f);
         car.throttleInput = Finished ? 0f : Throttle;
         car.brakeInput = Finished ? 1f : 0f;
-        car.handbrakeInput = 0f;
+        car.handbrakeInput = Handbrake;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -66,8 +67,8 @@ public sealed class CarSelectionScript : CarCustomizationScript
     /// <summary>The stored coin balance.</summary>
     public static int Cash
     {
-        get => PlayerPrefs.GetInt("cash");
-        private set => PlayerPrefs.SetInt("cash", value);
+        get => PlayerPrefs.GetInt(PrefKeys.Cash);
+        private set => PlayerPrefs.SetInt(PrefKeys.Cash, value);
     }
 
     protected override void Start()
@@ -492,7 +493,7 @@ public sealed class CarSelectionScript : CarCustomizationScript
 
     private void ShowCash() => SetText(CashText, Cash.ToString(CultureInfo.InvariantCulture));
 
-    private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
+    private void Click() => soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
 
     private static void Fill(Image? bar, int rating) => bar?.SetFill(bar.FillMethod, rating / 100f);
 
