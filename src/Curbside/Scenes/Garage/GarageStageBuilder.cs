@@ -65,7 +65,7 @@ public static class GarageStageBuilder
         }
 
         var camera = new GameObject("GarageCamera", root.Transform);
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 36f;
         lens.NearClipPlane = 0.2f;
