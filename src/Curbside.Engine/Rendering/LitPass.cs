@@ -27,21 +27,18 @@ internal sealed class LitPass
     private readonly Light?[] _nearest = new Light?[Light.MaxLocalLights];
     private readonly float[] _nearestDistance = new float[Light.MaxLocalLights];
 
-    /// <summary>How many variants a view drawn with the current settings can use: with and without shadows, for each lamp count.</summary>
-    public static int WarmUpVariants => 2 * LampCounts.Length;
-
-    /// <summary>Variant <paramref name="i"/> of those a view with the current settings can use, compiled now if it was not.</summary>
-    public GpuProgram WarmUpProgram(int i) =>
-        Variant(i % 2 == 0 ? -1 : ShadowRadius(RenderSettings.ActiveSun), LampCounts[i / 2 % LampCounts.Length]).Program;
-
     /// <summary>The variants a view drawn with the current settings can use, compiled now if they were not.</summary>
     public IEnumerable<GpuProgram> Programs
     {
         get
         {
+            var radius = ShadowRadius(RenderSettings.ActiveSun);
             var programs = new List<GpuProgram>();
-            for (var i = 0; i < WarmUpVariants; i++)
-                programs.Add(WarmUpProgram(i));
+            foreach (var lamps in LampCounts)
+            {
+                programs.Add(Variant(-1, lamps).Program);
+                programs.Add(Variant(radius, lamps).Program);
+            }
             return programs;
         }
     }

@@ -74,39 +74,20 @@ internal static class RenderPipeline
         _shadow.Begin();
         ScreenQuad.Draw();
         _shadow.End();
+        UploadMeshes();
         Restore(Screen.Width, Screen.Height);
     }
 
-    /// <summary>Steps of <see cref="WarmUpStep"/>: each lit variant the current settings can use, the sky, the post pass.</summary>
-    internal static int WarmUpSteps => LitPass.WarmUpVariants + 2;
-
-    /// <summary>
-    /// Compiles one of the programs a scene may need (with and without blending, as the driver builds a variant
-    /// per state), so a splash or loading screen can spread the compiles over its frames instead of a level
-    /// paying for one the first time its light changes.
-    /// </summary>
-    internal static void WarmUpStep(int step)
+    /// <summary>Every mesh of the scene on the GPU now, not only those the warm-up view happened to see.</summary>
+    private static void UploadMeshes()
     {
-        if (!Screen.HasGraphics || step < 0 || step >= WarmUpSteps)
-            return;
-        EnsurePasses();
-        var target = Target.Of(_scratch!.Get(160, 90, 9));
-        target.Bind();
-        foreach (var blend in new[] { false, true })
-        {
-            if (blend)
-                Rlgl.EnableColorBlend();
-            else
-                Rlgl.DisableColorBlend();
-            if (step < LitPass.WarmUpVariants)
-                DrawQuadWith(_lit!.WarmUpProgram(step));
-            else if (step == LitPass.WarmUpVariants)
-                DrawQuadWith(_sky!.Program);
-            else
-                foreach (var p in _post!.Programs)
-                    DrawQuadWith(p);
-        }
-        Restore(Screen.Width, Screen.Height);
+        foreach (var renderer in RenderWorld.Renderers)
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+                Gpu.BindMesh(mesh);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+                Gpu.BindMesh(tile.Mesh);
+        Rlgl.DisableVertexArray();
     }
 
     private static void DrawQuadWith(GpuProgram program)

@@ -83,12 +83,11 @@ public static class GameplayBench
     private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
     {
         var lines = new List<string>();
-        // As the splash screen does before a player's first level.
-        var warm = Stopwatch.StartNew();
-        for (var step = 0; step < GpuWarmUp.Steps; step++)
-            GpuWarmUp.Step(step);
-        lines.Add($"GPU program warm-up (done on the splash screen): {warm.Elapsed.TotalMilliseconds:0} ms in {GpuWarmUp.Steps} steps");
         var parts = Build(start, lines, "scene build");
+        // The game's window warms a new scene up as it switches in, behind the loading screen's last picture.
+        var warm = Stopwatch.StartNew();
+        RenderTestWindow.WarmUpScene();
+        lines.Add($"warm-up behind the loading screen: {warm.Elapsed.TotalMilliseconds:0} ms (shader compiles, uploads)");
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
         lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");

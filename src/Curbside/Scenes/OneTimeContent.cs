@@ -4,17 +4,13 @@ using Curbside.Content.Sounds;
 using Curbside.Content.Weather;
 using Curbside.Core;
 using Curbside.Engine.Audio;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Scenes.Gameplay;
 using Curbside.World;
 
 namespace Curbside.Scenes;
 
-/// <summary>
-/// The content made once per run on first use: every sound clip, every dashboard icon, the result titles, the
-/// weathers' skies and rain, and the GPU programs a level may need when its light changes.
-/// </summary>
+/// <summary>The content made once per run on first use: every sound clip, every dashboard icon, the result titles, the weathers' skies and rain.</summary>
 public static class OneTimeContent
 {
     /// <summary>One action per piece, each making (and caching) it.</summary>
@@ -27,11 +23,6 @@ public static class OneTimeContent
         foreach (var weather in Enum.GetValues<WeatherType>())
             pieces.Add(() => SkyPaintings.For(weather));
         pieces.Add(static () => _ = RainEffect.Streaks);
-        for (var step = 0; step < GpuWarmUp.Steps; step++)
-        {
-            var each = step;
-            pieces.Add(() => GpuWarmUp.Step(each));
-        }
         return pieces;
     }
 
