@@ -383,6 +383,37 @@ public sealed class CarsSavedDataTests : IDisposable
         Assert.DoesNotContain("\"CurrentTireSelected\":7", File.ReadAllText(FilePath));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("directory")]
+    public async Task Something_that_is_not_a_regular_file_at_the_save_path_is_moved_aside_without_waiting_and_the_garage_saves(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath]))
+                    mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(FilePath);
+                break;
+        }
+        var cars = SmallCatalogue.Cars();
+
+        // A read that would hang fails the test by its time limit instead of stalling the suite.
+        await Task.Run(() => new CarsSavedData().LoadData(cars)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal("CB 1001", cars[0].specs.LicensePlate);
+        Assert.Single(Directory.GetFileSystemEntries(DataFolder.Path, "CarsData.txt.bad-*"));
+        Assert.Equal(SmallCatalogue.SmallFile, File.ReadAllText(FilePath));
+    }
+
     [Fact]
     public void A_tyre_choice_the_car_does_not_offer_falls_back_to_the_catalogues()
     {
