@@ -1,6 +1,7 @@
 using Curbside.Core;
 using Curbside.Engine.Vehicles;
 using Curbside.Gameplay;
+using Curbside.Gameplay.Traffic;
 using Curbside.Scenes.City;
 
 namespace Curbside.Scenes.Gameplay;
@@ -16,4 +17,8 @@ public sealed record GameplayParts(
     ParkingRingUi Ring,
     PauseMenuUi Pause,
     CityBuild City,
-    GraphicsSetting Graphics);
+    GraphicsSetting Graphics)
+{
+    /// <summary>The city's traffic; null where the level has none.</summary>
+    public TrafficControl? Traffic { get; init; }
+}

@@ -56,6 +56,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
         city.Model!.Materials.SetNight(look.StreetLightsOn);
+        var traffic = TrafficBuilder.Build(city, sounds);
 
         Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
@@ -175,7 +176,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics) { Traffic = traffic };
         yield return 1f;
     }
 
