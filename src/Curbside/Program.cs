@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -26,6 +26,16 @@ internal static class Program
 
         if (options is { Error: null, ShowHelp: false } && options.Has(GameplayBench.Flag.Name))
             return GameplayBench.Run(options, direct);
+        if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))
+            return SoundRender.Run(options, direct);
+
+        // A data folder that cannot be made or written is a usage error, like a bad flag, before anything runs.
+        if (options is { Error: null, ShowHelp: false })
+        {
+            DataFolder.Configure(options.DataDir);
+            if (!DataFolder.TryPrepare(out var problem))
+                options = options with { Error = problem };
+        }
 
         GameHost.Starting += OnStarting;
         GameHost.Quitting += OnQuitting;
@@ -45,7 +55,10 @@ internal static class Program
     {
         DataFolder.Configure(options.DataDir);
         PlayerLog.Open();
+        AtomicFile.RemoveStaleTemporaries(DataFolder.Path);
+        PlayerPrefs.LoadRule = StoredValueRanges.Nearest;
         PlayerPrefs.Attach();
+        DesktopSettings.ApplyStored();
         // Headless runs have no sound by design; a window without a sound card runs silently (logged by the device).
         if (!Application.IsHeadless)
             AudioDevice.Open();

@@ -109,6 +109,33 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(GameHost.ExitUsage, Program.Run(args.Split(' ')));
     }
 
+    [Theory]
+    [InlineData("/dev/null")]
+    [InlineData("a-file")]
+    [InlineData("a-file/below")]
+    public void A_data_folder_that_cannot_be_made_is_a_one_line_usage_error(string dir)
+    {
+        File.WriteAllText(Path.Combine(_statics.Folder, "a-file"), "not a folder");
+        var path = dir.StartsWith('/') ? dir : Path.Combine(_statics.Folder, dir);
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        int exit;
+        try
+        {
+            exit = Program.Run(["--headless", "--seconds", "0", "--data-dir", path]);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Equal(GameHost.ExitUsage, exit);
+        var first = errors.ToString().Split('\n')[0];
+        Assert.StartsWith($"Curbside: --data-dir '{path}' cannot be used as the data folder: ", first);
+        Assert.DoesNotContain("   at ", errors.ToString());
+    }
+
     [Fact]
     public void Help_lists_the_direct_start_flags()
     {

@@ -29,9 +29,16 @@ public sealed class AudioSystem : IEngineSystem
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>With no device open, records each frame's mix instead of only moving playback on.</summary>
+    public AudioCapture? Capture { get; set; }
+
     void IEngineSystem.LateFrame()
     {
-        if (!AudioDevice.Feed(Mixer))
+        if (AudioDevice.Feed(Mixer))
+            return;
+        if (Capture != null)
+            Capture.Take(Mixer, Time.UnscaledDeltaTime);
+        else
             Mixer.Advance(Time.UnscaledDeltaTime);
     }
 }

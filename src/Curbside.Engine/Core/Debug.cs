@@ -15,7 +15,10 @@ public static class Debug
 
     public static void LogError(string message) => Write("Error", message);
 
-    /// <summary>Starts appending to a log file (the previous session's file is replaced).</summary>
+    /// <summary>
+    /// Starts writing to a new log file. Nothing may stand at <paramref name="path"/>, not even a link (the log
+    /// is never written through one); when something does, the log stays on the console only.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -24,7 +27,7 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -12,8 +12,14 @@ public static class Application
     /// <summary>True when running without a window (tests, --headless).</summary>
     public static bool IsHeadless { get; internal set; } = true;
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends the run after the current frame.</summary>
-    public static bool IsQuitRequested { get; private set; }
+    private static volatile bool _quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/> (also from a signal's thread); the host ends the run after the current frame.</summary>
+    public static bool IsQuitRequested
+    {
+        get => _quitRequested;
+        private set => _quitRequested = value;
+    }
 
     /// <summary>Starts a process without a shell; tests replace it so that no browser opens.</summary>
     internal static Func<ProcessStartInfo, bool> StartProcess { get; set; } = StartDetached;

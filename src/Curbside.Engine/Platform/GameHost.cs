@@ -1,5 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Scenes;
+using Curbside.Engine.Storage;
 
 namespace Curbside.Engine.Platform;
 
@@ -52,6 +53,7 @@ public static class GameHost
     internal static int Run(HostOptions options, IReadOnlyList<SceneDefinition> buildList, Func<int> firstSceneIndex, IBackend backend)
     {
         Application.BeginRun(!backend.HasGraphics);
+        using var signals = QuitSignals.Catch();
         var exit = ExitOk;
         try
         {
@@ -106,6 +108,7 @@ public static class GameHost
         {
             var dt = backend.BeginFrame();
             GameLoop.Frame(dt);
+            PlayerPrefs.SaveIfDue();
             elapsed += dt;
             var last = elapsed + dt * 0.5 >= limit || Application.IsQuitRequested;
             var shot = backend.Present(last && options.Screenshot != null);

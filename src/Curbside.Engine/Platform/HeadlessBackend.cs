@@ -20,9 +20,16 @@ public sealed class HeadlessBackend : IBackend
         Screen.HasGraphics = false;
     }
 
+    /// <summary>There is no window: a requested mode or sync is simply what <see cref="Screen"/> reports.</summary>
     public float BeginFrame()
     {
         Input.Input.State.BeginFrame();
+        if (Screen.RequestedFullScreen is { } full)
+            Screen.FullScreen = full;
+        if (Screen.RequestedVSync is { } vsync)
+            Screen.VSync = vsync;
+        Screen.RequestedFullScreen = null;
+        Screen.RequestedVSync = null;
         return _frameTime;
     }
 

@@ -9,7 +9,8 @@ using Color = Curbside.Engine.Rendering.Color;
 namespace Curbside.Engine.Platform;
 
 /// <summary>
-/// The desktop window on raylib: a resizable window (F11 or Alt+Enter for fullscreen), input read each frame,
+/// The desktop window on raylib: a resizable window (F11 or Alt+Enter, or <see cref="Screen.SetFullScreen"/>, for
+/// borderless fullscreen; <see cref="Screen.SetVSync"/> for vertical sync), input read each frame,
 /// the 3D pass and the UI drawn over a cleared background. Raylib allows one window per process.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -50,6 +51,7 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (back, pause); the window closes only by its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Screen.VSync = true;
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         _input.Attach((nint)Raylib.GetWindowHandle());
@@ -64,6 +66,7 @@ public sealed class RaylibBackend : IBackend
         _input.Poll(Input.Input.State);
         if (Input.Input.GetKeyDown(Key.F11) || (Input.Input.GetKeyDown(Key.Enter) && (Input.Input.GetKey(Key.LeftAlt) || Input.Input.GetKey(Key.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
+        ApplyRequests();
         UpdateScreen();
         return NextFrameTime();
     }
@@ -96,6 +99,26 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         Screen.HasGraphics = false;
         Screen.FullScreen = false;
+    }
+
+    /// <summary>The window mode and vertical sync the game asked for since the last frame.</summary>
+    private static void ApplyRequests()
+    {
+        if (Screen.RequestedFullScreen is { } full)
+        {
+            Screen.RequestedFullScreen = null;
+            if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                Raylib.ToggleBorderlessWindowed();
+        }
+        if (Screen.RequestedVSync is { } vsync)
+        {
+            Screen.RequestedVSync = null;
+            if (vsync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Screen.VSync = vsync;
+        }
     }
 
     /// <summary>The window's current size into <see cref="Screen"/>.</summary>

@@ -1,14 +1,43 @@
 namespace Curbside.Engine.Platform;
 
-/// <summary>Size of the window's drawing area in pixels (the fixed render size when headless).</summary>
+/// <summary>
+/// Size of the window's drawing area in pixels (the fixed render size when headless), and the window mode and
+/// vertical sync the game asks for: a request holds from the next frame on.
+/// </summary>
 public static class Screen
 {
     public static int Width { get; internal set; } = 1280;
 
     public static int Height { get; internal set; } = 720;
 
+    /// <summary>True while the window covers the screen (borderless).</summary>
     public static bool FullScreen { get; internal set; }
+
+    /// <summary>True while frames wait for the display's refresh.</summary>
+    public static bool VSync { get; internal set; } = true;
 
     /// <summary>True while a real window with a GPU context exists; false headless.</summary>
     public static bool HasGraphics { get; internal set; }
+
+    /// <summary>The window mode asked for and not yet applied; null when nothing is pending.</summary>
+    internal static bool? RequestedFullScreen { get; set; }
+
+    internal static bool? RequestedVSync { get; set; }
+
+    /// <summary>Borderless fullscreen on, or back to a window, from the next frame.</summary>
+    public static void SetFullScreen(bool on) => RequestedFullScreen = on;
+
+    /// <summary>Vertical sync on or off from the next frame.</summary>
+    public static void SetVSync(bool on) => RequestedVSync = on;
+
+    /// <summary>Back to a 1280×720 window with nothing pending (tests).</summary>
+    internal static void Reset()
+    {
+        Width = 1280;
+        Height = 720;
+        FullScreen = false;
+        VSync = true;
+        RequestedFullScreen = null;
+        RequestedVSync = null;
+    }
 }

@@ -10,13 +10,16 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>The first enabled camera tagged "MainCamera"; null when there is none.</summary>
+    /// <summary>The tag that makes a camera the <see cref="Main"/> one.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/>; null when there is none.</summary>
     public static Camera? Main
     {
         get
         {
             foreach (var c in RenderWorld.Cameras)
-                if (c.CompareTag("MainCamera"))
+                if (c.CompareTag(MainCameraTag))
                     return c;
             return null;
         }
@@ -66,6 +69,9 @@ public sealed class Camera : Behaviour
     /// the last picture in between. A camera drawing into the window draws every frame.
     /// </summary>
     public int FramesPerPicture { get; set; } = 1;
+
+    /// <summary>This camera's own light in place of the scene's sun, ambient, fog, shadows and lamps; null uses the scene's.</summary>
+    public ViewLighting? Lighting { get; set; }
 
     /// <summary>Tone mapping, colour grading, vignette and bloom on this camera's picture.</summary>
     public bool PostProcessing { get; set; }

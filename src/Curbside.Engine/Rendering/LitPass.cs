@@ -37,18 +37,27 @@ internal sealed class LitPass
     private static int ShadowRadius(Light? sun) =>
         sun is { Shadows: LightShadows.Hard } ? 0 : QualitySettings.Current.ShadowFilterRadius;
 
-    /// <summary>Sets everything that holds for a whole view; <paramref name="shadows"/> null draws no shadows.</summary>
-    public void Begin(in ViewContext view, ShadowMap? shadows, float outScale, float fadeFar)
+    /// <summary>
+    /// Sets everything that holds for a whole view; <paramref name="shadows"/> null draws no shadows, and
+    /// <paramref name="own"/> lights the view by itself instead of by the scene (no fog, no lamps).
+    /// </summary>
+    public void Begin(in ViewContext view, ShadowMap? shadows, float outScale, float fadeFar, ViewLighting? own = null)
     {
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
         var radius = shadowed ? ShadowRadius(sun) : -1;
-        var lamps = FindLamps(view.Position);
+        var lamps = own == null ? FindLamps(view.Position) : 0;
         var p = _current = Variant(radius, lamps > 0);
         p.Program.Use();
         GpuProgram.Set(p.ViewProj, view.ViewProjection);
         GpuProgram.Set(p.CamPos, view.Position);
-        if (sun != null)
+        if (own != null)
+        {
+            GpuProgram.Set(p.SunDir, Vector3.Normalize(own.TowardsSun));
+            GpuProgram.Set(p.SunColor, own.Sun);
+            GpuProgram.Set(p.ShadowStrength, 0f);
+        }
+        else if (sun != null)
         {
             GpuProgram.Set(p.SunDir, -Vector3.Normalize(sun.Direction));
             GpuProgram.Set(p.SunColor, sun.Color * sun.Intensity);
@@ -59,10 +68,11 @@ internal sealed class LitPass
             GpuProgram.Set(p.SunDir, Vector3.UnitY);
             GpuProgram.Set(p.SunColor, Vector3.Zero);
         }
-        GpuProgram.Set(p.AmbientSky, RenderSettings.AmbientSkyColor);
-        GpuProgram.Set(p.AmbientGround, RenderSettings.AmbientGroundColor);
+        GpuProgram.Set(p.AmbientSky, own?.AmbientSky ?? RenderSettings.AmbientSkyColor);
+        GpuProgram.Set(p.AmbientGround, own?.AmbientGround ?? RenderSettings.AmbientGroundColor);
         var fog = RenderSettings.FogColor;
-        GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, RenderSettings.Fog ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
+        var fogged = RenderSettings.Fog && own == null;
+        GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, fogged ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
         GpuProgram.Set(p.FadeFar, fadeFar);
         GpuProgram.Set(p.OutScale, outScale);
         Rlgl.ActiveTextureSlot(1);

@@ -24,6 +24,9 @@ public sealed class Minimap : Behaviour
     /// <summary>The layers the map draws; everything by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>The map's own light (say, the same by day, by night and in the rain); null draws it in the scene's.</summary>
+    public ViewLighting? Lighting { get; set; }
+
     /// <summary>The map redraws every this many frames; a map changes little from one frame to the next.</summary>
     public int FramesPerPicture { get; set; } = 1;
 
@@ -58,6 +61,7 @@ public sealed class Minimap : Behaviour
         _camera.ClearFlags = CameraClearFlags.SolidColor;
         _camera.BackgroundColor = new Color(0.16f, 0.2f, 0.17f);
         _camera.CullingMask = CullingMask;
+        _camera.Lighting = Lighting;
         _camera.FramesPerPicture = FramesPerPicture;
         _camera.Depth = -10f;
         _camera.TargetTexture = Picture;
@@ -77,6 +81,7 @@ public sealed class Minimap : Behaviour
             return;
         _camera.OrthographicSize = ViewRadius;
         _camera.CullingMask = CullingMask;
+        _camera.Lighting = Lighting;
         _camera.FramesPerPicture = FramesPerPicture;
         var at = target.Transform.Position;
         var yaw = RotateWithTarget ? target.Transform.EulerAngles.Y : 0f;

@@ -59,7 +59,7 @@ internal static class RenderBench
         sky.SetFaces(0, ProceduralSky.Day());
         RenderSettings.Skybox = sky;
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.PostProcessing = true;
         camera.Transform.Position = StreetPose(0f, half).Position;
         return camera;

@@ -175,7 +175,7 @@ internal static class RenderPipeline
         var h = Math.Max(1, (int)MathF.Round(rect.Height * full.Height));
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
-        var scale = texture == null ? Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f) : 1f;
+        var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
         var offscreen = camera.PostProcessing || scale < 1f;
         if (!offscreen)
         {
@@ -224,7 +224,7 @@ internal static class RenderPipeline
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise seen from the front, the GPU's back face.
         Rlgl.SetCullFace(CullFront);
-        _lit!.Begin(view, shadows, outScale, camera.Orthographic ? 0f : far);
+        _lit!.Begin(view, camera.Lighting == null ? shadows : null, outScale, camera.Orthographic ? 0f : far, camera.Lighting);
 
         Blended.Clear();
         OpaqueTiles.Clear();

@@ -11,6 +11,10 @@ internal sealed class SkyPass
     private SkyboxMaterial? _material;
     private int _version = -1;
     private uint _cubeA, _cubeB;
+    private readonly List<(Skybox Faces, uint Id)> _cubes = new();
+
+    /// <summary>Cube maps kept at most; beyond that the cache starts again.</summary>
+    private const int MaxCubes = 16;
 
     public SkyPass()
     {
@@ -59,16 +63,41 @@ internal sealed class SkyPass
         var version = material.Version;
         if (material == _material && version == _version)
             return _cubeA != 0;
-        Free();
+        if (material != _material || _cubes.Count >= MaxCubes)
+        {
+            Free();
+            // Every set the material will show reaches the GPU now, while the scene loads, not at a change mid-level.
+            foreach (var sky in material.Preloaded)
+                if (sky.IsValid && _cubes.Count < MaxCubes - 2)
+                    Cube(sky);
+        }
         _material = material;
         _version = version;
         var first = material.First;
         if (first == null || !first.IsValid)
+        {
+            _cubeA = _cubeB = 0;
             return false;
-        _cubeA = Upload(first);
+        }
+        _cubeA = Cube(first);
         var second = material.Second;
-        _cubeB = second != null && second.IsValid ? Upload(second) : _cubeA;
+        _cubeB = second != null && second.IsValid ? Cube(second) : _cubeA;
         return true;
+    }
+
+    /// <summary>
+    /// The cube map of a face set, uploaded the first time it is drawn and kept while the material lives: a
+    /// weather cycle switches between a few sets, and each switch then costs nothing on the GPU.
+    /// </summary>
+    private uint Cube(Skybox sky)
+    {
+        foreach (var (faces, id) in _cubes)
+            if (faces.Front == sky.Front && faces.Back == sky.Back && faces.Up == sky.Up && faces.Down == sky.Down &&
+                faces.Left == sky.Left && faces.Right == sky.Right)
+                return id;
+        var made = Upload(sky);
+        _cubes.Add((sky, made));
+        return made;
     }
 
     private static unsafe uint Upload(Skybox sky)
@@ -91,10 +120,9 @@ internal sealed class SkyPass
 
     private void Free()
     {
-        if (_cubeB != 0 && _cubeB != _cubeA)
-            Rlgl.UnloadTexture(_cubeB);
-        if (_cubeA != 0)
-            Rlgl.UnloadTexture(_cubeA);
+        foreach (var (_, id) in _cubes)
+            Rlgl.UnloadTexture(id);
+        _cubes.Clear();
         _cubeA = _cubeB = 0;
     }
 }

@@ -32,6 +32,14 @@ public sealed class SkyboxMaterial
 
     internal Skybox? Second => SetOf(6);
 
+    /// <summary>Face sets this material will show (a weather cycle's skies), made ready on the GPU with the first frame.</summary>
+    internal IReadOnlyList<Skybox> Preloaded => _preloaded;
+
+    private readonly List<Skybox> _preloaded = new();
+
+    /// <summary>Makes <paramref name="sky"/> ready on the GPU with the first frame that draws this material.</summary>
+    public void Preload(Skybox sky) => _preloaded.Add(sky);
+
     /// <summary>Fills the first (0) or second (1) set from a sky's six faces.</summary>
     public void SetFaces(int set, Skybox sky)
     {

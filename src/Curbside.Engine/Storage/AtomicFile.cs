@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Curbside.Engine.Core;
 
@@ -10,27 +11,29 @@ namespace Curbside.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    private const string TemporaryMark = ".tmp";
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the temporary file's path once it is on disk, just before the rename (tests simulate a crash here).</summary>
     internal static Action<string>? BeforeRename;
 
     /// <summary>
-    /// Replaces the file with <paramref name="text"/> (UTF-8): the text goes to a temporary file in the same folder,
-    /// is flushed to the disk, then renamed over the target. A crash at any point leaves either the old or the new file.
+    /// Replaces the file with <paramref name="text"/> (UTF-8): the text goes to a temporary file of a name no one
+    /// else uses, created afresh in the same folder (never through a link), is flushed to the disk, then renamed
+    /// over the target. A crash at any point leaves either the old or the new file. Whatever stands at the path and
+    /// is not a regular file (a link, a directory, a FIFO) is moved aside first, so the write never lands elsewhere.
     /// </summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <inheritdoc cref="WriteAllText"/>
+    public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var temp = TempPathFor(path);
-        // FileShare.None: a second writer of the same file fails here instead of mixing its bytes into ours.
-        var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        MoveAsideIfNotRegular(path);
+        var temp = NewTemporaryPath(path);
         try
         {
-            using (stream)
-            {
-                stream.Write(Utf8NoBom.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
+            WriteNew(temp, bytes);
             BeforeRename?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
         }
@@ -41,44 +44,146 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>The temporary file a write of <paramref name="path"/> goes through; a crash may leave it behind.</summary>
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>True when <paramref name="name"/> is a temporary file that a write of a file in its folder went through.</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        var mark = name.LastIndexOf(TemporaryMark, StringComparison.Ordinal);
+        if (mark <= 0)
+            return false;
+        var rest = name.AsSpan(mark + TemporaryMark.Length);
+        // "name.tmp" was the one temporary name of earlier builds.
+        return rest.IsEmpty || (rest.Length == 17 && rest[0] == '-' && IsHex(rest[1..]));
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes killed half-way left in <paramref name="folder"/> (only files and
+    /// links: a link is removed, never what it points at). Run once at start, before anything is saved.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string folder)
+    {
+        string[] entries;
+        try
+        {
+            entries = Directory.GetFileSystemEntries(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Leftover temporary files in '{folder}' could not be listed: {e.Message}");
+            return;
+        }
+        foreach (var entry in entries)
+        {
+            if (!IsTemporaryName(Path.GetFileName(entry)) || (Directory.Exists(entry) && new FileInfo(entry).LinkTarget == null))
+                continue;
+            if (TryDelete(entry))
+                Debug.Log($"Removed the temporary file '{entry}' an interrupted save left");
+        }
+    }
 
     /// <summary>
     /// Moves a file that cannot be read aside as "name.bad-yyyyMMdd-HHmmss" (with a number added if that exists)
-    /// and logs it. Returns the new path, or null when there was no file or it could not be moved.
+    /// and logs it. Works on any kind of entry (a link is moved, not followed). Returns the new path, or null when
+    /// there was nothing or it could not be moved.
     /// </summary>
     public static string? QuarantineBadFile(string path, string? reason = null)
     {
-        if (!File.Exists(path))
-            return null;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.bad-{stamp}";
-        for (var n = 1; File.Exists(target); n++)
-            target = $"{path}.bad-{stamp}-{n}";
         var why = reason == null ? "" : $" ({reason})";
         try
         {
-            File.Move(path, target);
+            var kind = PosixFile.KindOfEntry(path);
+            if (kind == PosixFile.Kind.Missing)
+                return null;
+            var target = FreeAsidePath(path);
+            if (kind == PosixFile.Kind.Directory)
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
+            Debug.LogWarning($"Unreadable file '{path}'{why} moved aside to '{target}'");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Unreadable file '{path}'{why} could not be moved aside: {e.Message}");
             return null;
         }
-        Debug.LogWarning($"Unreadable file '{path}'{why} moved aside to '{target}'");
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="bytes"/>, the contents read from <paramref name="path"/>, beside it as "name.bad-…"
+    /// (a new file, flushed to the disk) and logs it; the file itself stays until its repaired form replaces it,
+    /// so there is never a moment without one. Returns the copy's path, or null (logged) when it could not be written.
+    /// </summary>
+    public static string? KeepBadCopy(string path, byte[] bytes, string reason)
+    {
+        try
+        {
+            var target = FreeAsidePath(path);
+            WriteNew(target, bytes);
+            Debug.LogWarning($"File '{path}' needed repair ({reason}); as it was, it is kept in '{target}'");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"File '{path}' needed repair ({reason}) but a copy of it could not be kept: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void MoveAsideIfNotRegular(string path)
+    {
+        var kind = PosixFile.KindOfEntry(path);
+        if (kind is PosixFile.Kind.Missing or PosixFile.Kind.Regular)
+            return;
+        if (QuarantineBadFile(path, $"a save goes here, but it is {Describe(kind)}") == null)
+            throw new IOException($"'{path}' is {Describe(kind)} and could not be moved out of the way");
+    }
+
+    private static string Describe(PosixFile.Kind kind) => kind switch
+    {
+        PosixFile.Kind.Link => "a symbolic link",
+        PosixFile.Kind.Directory => "a directory",
+        _ => "not a regular file",
+    };
+
+    /// <summary>Creates <paramref name="path"/>, which must not exist in any form (O_EXCL: not even as a link), and flushes it to the disk.</summary>
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static string NewTemporaryPath(string path) =>
+        path + TemporaryMark + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+
+    private static string FreeAsidePath(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.bad-{stamp}";
+        for (var n = 1; PosixFile.KindOfEntry(target) != PosixFile.Kind.Missing; n++)
+            target = $"{path}.bad-{stamp}-{n}";
         return target;
     }
 
-    private static void TryDelete(string path)
+    private static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+                return false;
+        return true;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next write replaces a leftover temporary file anyway.
+            // A leftover temporary file is removed at the next start.
+            return false;
         }
     }
 }

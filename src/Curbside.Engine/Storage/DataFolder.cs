@@ -34,6 +34,32 @@ public static class DataFolder
         _resolved = null;
     }
 
+    /// <summary>
+    /// Creates the folder if needed and checks that files can be made in it; false with a one-line reason (naming
+    /// where the folder came from) when not, so a start-up can refuse it as a usage error before anything runs.
+    /// </summary>
+    public static bool TryPrepare(out string? problem)
+    {
+        var source = _configured != null ? "--data-dir" : FromEnvironment() != null ? EnvironmentVariable : "the data folder";
+        string dir = _configured ?? FromEnvironment() ?? "";
+        try
+        {
+            dir = Path;
+            var probe = System.IO.Path.Combine(dir, ".write-test-" + Guid.NewGuid().ToString("N"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _resolved = null;
+            problem = $"{source} '{dir}' cannot be used as the data folder: {e.Message}";
+            return false;
+        }
+    }
+
     /// <summary>A file directly inside the data folder.</summary>
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 

@@ -1,18 +1,26 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Curbside.Engine.Storage;
 
 /// <summary>
 /// Reads JSON into a record: any layout, unknown keys ignored, missing keys and nulls left at the defaults.
-/// Anything else that does not fit the record's fields is a <see cref="FormatException"/> naming the place.
+/// Strictly, anything else that does not fit the record's fields is a <see cref="FormatException"/> naming the
+/// place. Leniently (with a list of problems), each value that does not fit is named there and left at its
+/// default, a list entry at its type's default, and text that is not Unicode keeps its readable characters.
 /// </summary>
 internal static class JsonRecordReader
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
 
-    public static object Read(string text, Type type)
+    /// <summary>What a value that did not fit reads as in lenient mode: nothing, so the default stays.</summary>
+    private static readonly object Skip = new();
+
+    public static object Read(string text, Type type) => Read(Encoding.UTF8.GetBytes(text), type, null);
+
+    public static object Read(ReadOnlyMemory<byte> json, Type type, List<string>? problems)
     {
         var shape = JsonShape.Of(type);
         if (shape.Kind != JsonShape.Kinds.Record)
@@ -20,132 +28,173 @@ internal static class JsonRecordReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, Options);
+            document = JsonDocument.Parse(json, Options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             throw new FormatException($"Not valid JSON: {e.Message}", e);
         }
         using (document)
-            return ReadValue(document.RootElement, shape, "$");
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw Mismatch(document.RootElement, shape, "$");
+            return ReadRecord(document.RootElement, shape, "$", problems);
+        }
     }
 
-    private static object ReadValue(JsonElement json, JsonShape shape, string path)
+    private static object ReadValue(JsonElement json, JsonShape shape, string path, List<string>? problems)
     {
         switch (shape.Kind)
         {
             case JsonShape.Kinds.String:
-                Expect(json, JsonValueKind.String, shape, path);
-                return json.GetString()!;
+                return json.ValueKind == JsonValueKind.String ? ReadString(json, path, problems) : Fail(Mismatch(json, shape, path), problems);
             case JsonShape.Kinds.Bool:
-                if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                    throw Mismatch(json, shape, path);
-                return json.GetBoolean();
+                return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(Mismatch(json, shape, path), problems);
             case JsonShape.Kinds.Int:
-                return (int)Whole(json, shape, path, int.MinValue, int.MaxValue);
+                return Whole(json, shape, path, int.MinValue, int.MaxValue, problems) is decimal whole ? (int)whole : Skip;
             case JsonShape.Kinds.Long:
-                return (long)Whole(json, shape, path, long.MinValue, long.MaxValue);
+                return Whole(json, shape, path, long.MinValue, long.MaxValue, problems) is decimal wide ? (long)wide : Skip;
             case JsonShape.Kinds.Enum:
-                return ReadEnum(json, shape, path);
+                return ReadEnum(json, shape, path, problems);
             case JsonShape.Kinds.Float:
-                return Real(json, shape, path, s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture), float.IsFinite);
+                return Real(json, shape, path, problems, s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture), float.IsFinite);
             case JsonShape.Kinds.Double:
-                return Real(json, shape, path, s => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture), double.IsFinite);
+                return Real(json, shape, path, problems, s => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture), double.IsFinite);
             case JsonShape.Kinds.List:
-                Expect(json, JsonValueKind.Array, shape, path);
+                if (json.ValueKind != JsonValueKind.Array)
+                    return Fail(Mismatch(json, shape, path), problems);
                 var list = (IList)shape.NewDefault();
                 var listElement = JsonShape.Of(shape.Element!);
                 var i = 0;
                 foreach (var item in json.EnumerateArray())
-                    list.Add(ReadElement(item, listElement, $"{path}[{i++}]"));
+                    list.Add(ReadElement(item, listElement, $"{path}[{i++}]", problems));
                 return list;
             case JsonShape.Kinds.Array:
-                Expect(json, JsonValueKind.Array, shape, path);
+                if (json.ValueKind != JsonValueKind.Array)
+                    return Fail(Mismatch(json, shape, path), problems);
                 var array = Array.CreateInstance(shape.Element!, json.GetArrayLength());
                 var arrayElement = JsonShape.Of(shape.Element!);
                 var j = 0;
                 foreach (var item in json.EnumerateArray())
                 {
-                    array.SetValue(ReadElement(item, arrayElement, $"{path}[{j}]"), j);
+                    array.SetValue(ReadElement(item, arrayElement, $"{path}[{j}]", problems), j);
                     j++;
                 }
                 return array;
             default:
-                return ReadRecord(json, shape, path);
+                return json.ValueKind == JsonValueKind.Object ? ReadRecord(json, shape, path, problems) : Fail(Mismatch(json, shape, path), problems);
         }
     }
 
-    private static object ReadRecord(JsonElement json, JsonShape shape, string path)
+    private static object ReadRecord(JsonElement json, JsonShape shape, string path, List<string>? problems)
     {
-        Expect(json, JsonValueKind.Object, shape, path);
         // Made by its constructor, so every field the text leaves out keeps its initial value.
         var record = shape.NewDefault();
         foreach (var property in json.EnumerateObject())
         {
-            if (property.Value.ValueKind == JsonValueKind.Null || !shape.FieldsByName.TryGetValue(property.Name, out var field))
+            string name;
+            try
+            {
+                name = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // A key no field could have: a lone surrogate escape or bytes that are not UTF-8.
+                Fail(new FormatException($"{path}: a key that is not Unicode text"), problems);
                 continue;
-            field.SetValue(record, ReadValue(property.Value, JsonShape.Of(field.FieldType), $"{path}.{property.Name}"));
+            }
+            if (property.Value.ValueKind == JsonValueKind.Null || !shape.FieldsByName.TryGetValue(name, out var field))
+                continue;
+            var value = ReadValue(property.Value, JsonShape.Of(field.FieldType), $"{path}.{name}", problems);
+            if (value != Skip)
+                field.SetValue(record, value);
         }
         return record;
     }
 
-    /// <summary>A list entry; null stands for the element type's default (0, false, "", an empty record).</summary>
-    private static object? ReadElement(JsonElement json, JsonShape shape, string path)
+    /// <summary>A list entry; null (or, leniently, a value that does not fit) stands for the element type's default (0, false, "", an empty record).</summary>
+    private static object? ReadElement(JsonElement json, JsonShape shape, string path, List<string>? problems)
     {
-        if (json.ValueKind != JsonValueKind.Null)
-            return ReadValue(json, shape, path);
+        var value = json.ValueKind == JsonValueKind.Null ? Skip : ReadValue(json, shape, path, problems);
+        if (value != Skip)
+            return value;
         return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : shape.NewDefault();
     }
 
-    private static decimal Whole(JsonElement json, JsonShape shape, string path, decimal min, decimal max)
+    private static object ReadString(JsonElement json, string path, List<string>? problems)
     {
-        Expect(json, JsonValueKind.Number, shape, path);
+        try
+        {
+            return json.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            var repaired = JsonStringText.Decode(json.GetRawText());
+            Fail(new FormatException($"{path}: text that is not Unicode (a lone surrogate or bytes that are not UTF-8); read as \"{Shown(repaired)}\""), problems);
+            return repaired;
+        }
+    }
+
+    private static object Whole(JsonElement json, JsonShape shape, string path, decimal min, decimal max, List<string>? problems)
+    {
+        if (json.ValueKind != JsonValueKind.Number)
+            return Fail(Mismatch(json, shape, path), problems);
         // decimal holds every long exactly and still takes "3.0" or "1e3" for a whole number.
         if (!decimal.TryParse(json.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
             || value != decimal.Truncate(value) || value < min || value > max)
-            throw new FormatException($"{path}: {json.GetRawText()} is not a whole number that fits {shape.Type.Name}");
+            return Fail(new FormatException($"{path}: {Shown(json.GetRawText())} is not a whole number that fits {shape.Type.Name}"), problems);
         return value;
     }
 
-    private static object ReadEnum(JsonElement json, JsonShape shape, string path)
+    private static object ReadEnum(JsonElement json, JsonShape shape, string path, List<string>? problems)
     {
         var underlying = Enum.GetUnderlyingType(shape.Type);
-        var value = Whole(json, shape, path, decimal.MinValue, decimal.MaxValue);
+        if (Whole(json, shape, path, decimal.MinValue, decimal.MaxValue, problems) is not decimal value)
+            return Skip;
         try
         {
             return Enum.ToObject(shape.Type, Convert.ChangeType(value, underlying, CultureInfo.InvariantCulture));
         }
         catch (OverflowException e)
         {
-            throw new FormatException($"{path}: {value} does not fit {shape.Type.Name}", e);
+            return Fail(new FormatException($"{path}: {value} does not fit {shape.Type.Name}", e), problems);
         }
     }
 
-    private static object Real<T>(JsonElement json, JsonShape shape, string path, Func<string, T> parse, Func<T, bool> isFinite)
+    private static object Real<T>(JsonElement json, JsonShape shape, string path, List<string>? problems, Func<string, T> parse, Func<T, bool> isFinite)
         where T : notnull
     {
         if (json.ValueKind == JsonValueKind.String)
         {
             // The writer's spelling of the values JSON numbers cannot hold.
-            var name = json.GetString();
-            if (name is "NaN" or "Infinity" or "-Infinity")
-                return parse(name);
+            var name = json.GetRawText();
+            if (name is "\"NaN\"" or "\"Infinity\"" or "\"-Infinity\"")
+                return parse(name[1..^1]);
         }
-        Expect(json, JsonValueKind.Number, shape, path);
+        if (json.ValueKind != JsonValueKind.Number)
+            return Fail(Mismatch(json, shape, path), problems);
         var value = parse(json.GetRawText());
         if (!isFinite(value))
-            throw new FormatException($"{path}: {json.GetRawText()} is out of the range of {shape.Type.Name}");
+        {
+            // Leniently the number reads as the infinity it rounds to, for the reader of the record to judge.
+            Fail(new FormatException($"{path}: {Shown(json.GetRawText())} is out of the range of {shape.Type.Name}"), problems);
+        }
         return value;
     }
 
-    private static void Expect(JsonElement json, JsonValueKind kind, JsonShape shape, string path)
+    /// <summary>Strictly throws <paramref name="problem"/>; leniently notes it and reads the value as nothing.</summary>
+    private static object Fail(FormatException problem, List<string>? problems)
     {
-        if (json.ValueKind != kind)
-            throw Mismatch(json, shape, path);
+        if (problems == null)
+            throw problem;
+        problems.Add(problem.Message);
+        return Skip;
     }
 
     private static FormatException Mismatch(JsonElement json, JsonShape shape, string path) =>
         new($"{path}: expected {Describe(shape)}, found {json.ValueKind}");
+
+    private static string Shown(string text) => text.Length > 40 ? text[..40] + "…" : text;
 
     private static string Describe(JsonShape shape) => shape.Kind switch
     {

@@ -29,4 +29,16 @@ public static class JsonUtility
         ArgumentNullException.ThrowIfNull(type);
         return JsonRecordReader.Read(text, type);
     }
+
+    /// <summary>
+    /// Reads a record from UTF-8 JSON, repairing rather than failing: each value that does not fit its field is
+    /// described in <paramref name="problems"/> and left at the field's initial value (a list entry at its type's
+    /// default), and text that is not Unicode keeps its readable characters. Only text that is not JSON, or whose
+    /// root is not an object, is a <see cref="FormatException"/>.
+    /// </summary>
+    public static T FromJsonRepairing<T>(ReadOnlyMemory<byte> json, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        return (T)JsonRecordReader.Read(json, typeof(T), problems);
+    }
 }

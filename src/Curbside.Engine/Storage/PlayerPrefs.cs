@@ -7,7 +7,8 @@ namespace Curbside.Engine.Storage;
 /// <summary>
 /// The persistent integer preference store: string keys to 32-bit integers, kept in "prefs.json" in the data
 /// folder (an indented JSON object, keys in ordinal order). A key never written reads 0 or the caller's default.
-/// Loaded on first use; written atomically by <see cref="Save"/>, on every scene load and on quit.
+/// Loaded on first use: a damaged file costs only its bad entries (the file as it was is kept aside). Written
+/// atomically by <see cref="Save"/>: soon after every change (<see cref="SaveIfDue"/>), on every scene load and on quit.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -20,8 +21,19 @@ public static class PlayerPrefs
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The shortest time between two writes made by <see cref="SaveIfDue"/>.</summary>
+    public static readonly TimeSpan AutosaveInterval = TimeSpan.FromSeconds(0.25);
+
+    private static readonly System.Diagnostics.Stopwatch LastWrite = System.Diagnostics.Stopwatch.StartNew();
+
     private static Dictionary<string, int>? _values;
     private static bool _dirty;
+
+    /// <summary>
+    /// The game's rule for loaded values, (key, value) → the nearest value the game could have written; the value
+    /// itself when it is fine or the key is not the rule's. A file with any value changed is kept aside as it was.
+    /// </summary>
+    public static Func<string, int, int>? LoadRule { get; set; }
 
     public static int GetInt(string key) => GetInt(key, 0);
 
@@ -71,6 +83,7 @@ public static class PlayerPrefs
     {
         if (_values == null || !_dirty)
             return;
+        LastWrite.Restart();
         try
         {
             AtomicFile.WriteAllText(DataFolder.Combine(FileName), Serialize(_values));
@@ -81,6 +94,17 @@ public static class PlayerPrefs
             return;
         }
         _dirty = false;
+    }
+
+    /// <summary>
+    /// Saves if something changed and the last write is at least <see cref="AutosaveInterval"/> ago. The host calls
+    /// it after every frame, so a change is on disk within a fraction of a second even if the process then dies
+    /// without warning (a lost display, a kill), while a slider dragged for seconds writes a few times, not every frame.
+    /// </summary>
+    public static void SaveIfDue()
+    {
+        if (_dirty && LastWrite.Elapsed >= AutosaveInterval)
+            Save();
     }
 
     /// <summary>Saves on every scene load from now on. Safe to call again (the engine drops its handlers on reset).</summary>
@@ -105,66 +129,60 @@ public static class PlayerPrefs
     private static Dictionary<string, int> Load()
     {
         Attach();
-        string? path = null;
-        string text;
+        string path;
         try
         {
             path = DataFolder.Combine(FileName);
-            if (!File.Exists(path))
-                return NewStore();
-            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Preferences could not be read, starting with none: {e.Message}");
-            // Moved aside so that the next save does not overwrite what may still be recoverable.
-            if (path != null)
-                AtomicFile.QuarantineBadFile(path, e.Message);
             return NewStore();
         }
-        if (TryParse(text, out var values, out var problem))
+        var file = StoredFile.Read(path);
+        switch (file.State)
+        {
+            case StoredFile.States.Missing:
+                return NewStore();
+            case StoredFile.States.Refused:
+                // Moved aside so that the next save neither writes through it nor loses what may still be recoverable.
+                AtomicFile.QuarantineBadFile(path, file.Problem);
+                Debug.LogWarning("Preferences start empty");
+                return NewStore();
+        }
+        var problems = new List<string>();
+        var values = PrefsReader.Parse(file.Bytes, problems);
+        values = ApplyLoadRule(values, problems);
+        if (problems.Count == 0)
             return values;
-        AtomicFile.QuarantineBadFile(path, problem);
-        Debug.LogWarning("Preferences start empty");
+        foreach (var problem in problems)
+            Debug.LogWarning($"Preferences: {problem}");
+        AtomicFile.KeepBadCopy(path, file.Bytes, $"{problems.Count} problem(s); {values.Count} key(s) kept");
+        // The repaired store replaces the file at once, so the file and the game agree from here on.
+        _values = values;
+        _dirty = true;
+        Save();
         return values;
     }
 
-    private static Dictionary<string, int> NewStore() => new(StringComparer.Ordinal);
-
-    private static bool TryParse(string text, out Dictionary<string, int> values, out string problem)
+    /// <summary>Each loaded value through <see cref="LoadRule"/>; every change it makes is a problem of the file.</summary>
+    private static Dictionary<string, int> ApplyLoadRule(Dictionary<string, int> values, List<string> problems)
     {
-        values = NewStore();
-        JsonDocument document;
-        try
+        var rule = LoadRule;
+        if (rule == null)
+            return values;
+        var repaired = NewStore();
+        foreach (var (key, value) in values)
         {
-            document = JsonDocument.Parse(text);
+            var valid = rule(key, value);
+            if (valid != value)
+                problems.Add($"'{key}' {value} is not a value the game writes; repaired to {valid}");
+            repaired[key] = valid;
         }
-        catch (JsonException e)
-        {
-            problem = $"not JSON: {e.Message}";
-            return false;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"expected an object of integers, found {document.RootElement.ValueKind}";
-                return false;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    problem = $"value of '{property.Name}' is not a 32-bit integer: {property.Value.GetRawText()}";
-                    values.Clear();
-                    return false;
-                }
-                values[property.Name] = value;
-            }
-        }
-        problem = "";
-        return true;
+        return repaired;
     }
+
+    private static Dictionary<string, int> NewStore() => new(StringComparer.Ordinal);
 
     private static string Serialize(Dictionary<string, int> values)
     {

@@ -18,7 +18,11 @@ public sealed class Canvas : Component
     /// <summary>The screen size the layout is designed for, in UI units.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    /// <summary>
+    /// Expand by default: the whole reference area is always on screen, so a layout made for 1920×1080 neither
+    /// overlaps nor loses its edges in a 4:3 or 21:9 window; the extra room goes to the anchored edges.
+    /// </summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;

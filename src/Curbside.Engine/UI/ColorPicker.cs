@@ -35,6 +35,11 @@ public sealed class ColorPicker : Selectable
 
     public UiEvent<Color> OnColorChanged { get; } = new();
 
+    // Submit would pick the colour under the control's middle.
+    internal override void SubmitDown() { }
+
+    internal override void SubmitUp(bool click) { }
+
     internal override void PointerDown(Vector2 screen)
     {
         _draggingHue = _hueBar != null && _hueBar.ContainsScreenPoint(screen);

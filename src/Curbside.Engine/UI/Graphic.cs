@@ -30,6 +30,10 @@ public abstract class Graphic : Component
     internal float CanvasScale = 1f;
     internal bool BlocksRaycasts = true;
 
+    /// <summary>The window-pixel rectangle a mask above limits this graphic to; <see cref="Clipped"/> says whether there is one.</summary>
+    internal Rect ClipRect;
+    internal bool Clipped;
+
     /// <summary>The colour to draw with: own colour, state tint and group fades.</summary>
     internal Color DrawColor
     {
@@ -42,7 +46,25 @@ public abstract class Graphic : Component
 
     /// <summary>Hit test against the last layout, rotation and scale included.</summary>
     internal bool Contains(Vector2 screen) =>
-        Matrix3x2.Invert(ScreenMatrix, out var inverse) && LocalRect.Contains(Vector2.Transform(screen, inverse));
+        (!Clipped || ClipRect.Contains(screen))
+        && Matrix3x2.Invert(ScreenMatrix, out var inverse) && LocalRect.Contains(Vector2.Transform(screen, inverse));
+
+    /// <summary>The axis-aligned window-pixel bounds of the last layout.</summary>
+    internal Rect ScreenBounds
+    {
+        get
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = 0; i < 4; i++)
+            {
+                var p = Vector2.Transform(RectTransform.Corner(LocalRect, i), ScreenMatrix);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            return new Rect(min, max - min);
+        }
+    }
 
     /// <summary>Draws with raylib; only called while a window exists.</summary>
     internal abstract void Render();

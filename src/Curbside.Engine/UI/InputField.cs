@@ -56,6 +56,13 @@ public sealed class InputField : Selectable
 
     public Color CaretColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 
+    /// <summary>Submit gives the field the keyboard, as a click does.</summary>
+    internal override void SubmitUp(bool click)
+    {
+        if (click)
+            UiSystem.EnsureRegistered().FocusField(this);
+    }
+
     internal void Focus()
     {
         IsFocused = true;

@@ -76,6 +76,24 @@ public sealed class Scrollbar : Selectable
         DragTo(Along(area.ScreenToLocal(screen), area.Rect) - _grabOffset);
     }
 
+    // Submit does not jump the handle to the middle of the track, as a press there would.
+    internal override void SubmitDown() { }
+
+    internal override void SubmitUp(bool click) { }
+
+    /// <summary>Arrows along the bar step its value (by one stop, or a tenth of the track); across it they move focus on.</summary>
+    internal override bool Navigate(Vector2 direction)
+    {
+        var along = Vertical ? -direction.Y : direction.X;
+        if (along == 0f)
+            return false;
+        if (Reversed)
+            along = -along;
+        var step = NumberOfSteps > 1 ? 1f / (NumberOfSteps - 1) : 0.1f;
+        Set(_value + MathF.Sign(along) * step, notify: true);
+        return true;
+    }
+
     private bool Vertical => Direction is ScrollbarDirection.BottomToTop or ScrollbarDirection.TopToBottom;
 
     private bool Reversed => Direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;

@@ -32,17 +32,29 @@ public abstract class Selectable : Behaviour
     /// <summary>Seconds a tint takes to change, in real time (menus stay alive while the game is paused).</summary>
     public float FadeDuration { get; set; } = 0.08f;
 
+    /// <summary>Keys and the gamepad focus this control first when its screen or dialog opens.</summary>
+    public bool FirstFocus { get; set; }
+
+    /// <summary>Esc or the gamepad's B presses this control (back, close, no) while it is the topmost one marked so.</summary>
+    public bool Cancels { get; set; }
+
     public RectTransform RectTransform => _rect ??= RectTransform.Require(GameObject);
 
     public bool IsPointerInside { get; internal set; }
 
+    /// <summary>Keys and the gamepad point at this control (<see cref="UiNavigation"/>).</summary>
+    public bool HasNavigationFocus { get; internal set; }
+
     /// <summary>True from a press on this control until the pointer is released anywhere.</summary>
     public bool IsPointerDown { get; internal set; }
 
+    /// <summary>Shows the pressed look without the pointer: a key or gamepad button holding the control.</summary>
+    public bool HeldByBinding { get; set; }
+
     internal Color StateTint =>
         !Interactable ? DisabledColor
-        : IsPointerDown && IsPointerInside ? PressedColor
-        : IsPointerInside || IsPointerDown ? HighlightedColor
+        : (IsPointerDown && IsPointerInside) || HeldByBinding ? PressedColor
+        : IsPointerInside || IsPointerDown || HasNavigationFocus ? HighlightedColor
         : NormalColor;
 
     internal virtual void PointerDown(Vector2 screen) { }
@@ -54,6 +66,20 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Pressed and released over this control while interactable.</summary>
     internal virtual void PointerClick() { }
+
+    /// <summary>The submit key went down on this control (focused by keys or the gamepad).</summary>
+    internal virtual void SubmitDown() => PointerDown(RectTransform.ScreenRect.Center);
+
+    /// <summary>The submit key came up; <paramref name="click"/> when it is still this control's press.</summary>
+    internal virtual void SubmitUp(bool click)
+    {
+        PointerUp(RectTransform.ScreenRect.Center);
+        if (click)
+            PointerClick();
+    }
+
+    /// <summary>A direction pressed while focused; true when the control used it (a scroll bar's value), so focus stays.</summary>
+    internal virtual bool Navigate(System.Numerics.Vector2 direction) => false;
 
     internal override void Attach(GameObject owner)
     {

@@ -1,4 +1,5 @@
 using Curbside.Engine.Platform;
+using Raylib_cs;
 
 namespace Curbside.Engine.UI;
 
@@ -15,7 +16,30 @@ internal static class UiRenderer
         UiSystem.EnsureRegistered();
         UiFonts.BeginFrame();
         UiTree.Collect(width, height, Graphics);
+        var scissor = false;
+        var current = default(Rect);
         for (var i = 0; i < Graphics.Count; i++)
-            Graphics[i].Render();
+        {
+            var g = Graphics[i];
+            if (g.Clipped && !Overlaps(g.ClipRect, g.ScreenBounds))
+                continue;
+            if (g.Clipped != scissor || (scissor && g.ClipRect != current))
+            {
+                // What is batched so far was drawn under the old clip.
+                Rlgl.DrawRenderBatchActive();
+                if (g.Clipped)
+                    Raylib.BeginScissorMode((int)MathF.Floor(g.ClipRect.X), (int)MathF.Floor(g.ClipRect.Y),
+                        (int)MathF.Ceiling(g.ClipRect.Width), (int)MathF.Ceiling(g.ClipRect.Height));
+                else
+                    Raylib.EndScissorMode();
+                scissor = g.Clipped;
+                current = g.ClipRect;
+            }
+            g.Render();
+        }
+        if (scissor)
+            Raylib.EndScissorMode();
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

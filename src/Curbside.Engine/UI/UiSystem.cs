@@ -47,6 +47,49 @@ public sealed class UiSystem : IEngineSystem
         return null;
     }
 
+    /// <summary>The control under the pointer, if any.</summary>
+    internal Selectable? Hovered => _hovered;
+
+    /// <summary>
+    /// True when keys may reach <paramref name="control"/>: it is live and interactable, its centre lies in the
+    /// window, and the pointer there would reach it (nothing hidden, covered by a dialog or clipped away).
+    /// </summary>
+    internal bool IsReachable(Selectable control)
+    {
+        if (!control.IsActiveAndEnabled || !control.Interactable)
+            return false;
+        var centre = control.RectTransform.ScreenRect.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.Width || centre.Y > Screen.Height)
+            return false;
+        return ControlOf(Raycast(centre)) == control;
+    }
+
+    /// <summary>Every reachable control in draw order (topmost last), laid out afresh (a screen may have changed this frame).</summary>
+    internal void CollectReachable(List<Selectable> controls)
+    {
+        UiTree.Collect(Screen.Width, Screen.Height, _graphics);
+        controls.Clear();
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            var g = _graphics[i];
+            if (!g.RaycastTarget || !g.BlocksRaycasts)
+                continue;
+            var control = ControlOf(g);
+            if (control != null && !controls.Contains(control) && IsReachable(control))
+                controls.Add(control);
+        }
+    }
+
+    /// <summary>Gives a text field the keyboard, as a click on it does.</summary>
+    internal void FocusField(InputField field)
+    {
+        if (_focused == field)
+            return;
+        Unfocus();
+        _focused = field;
+        field.Focus();
+    }
+
     void IEngineSystem.EarlyFrame()
     {
         UiTree.Collect(Screen.Width, Screen.Height, _graphics);

@@ -30,19 +30,22 @@ internal static class UiTree
             if (!canvas.IsActiveAndEnabled)
                 continue;
             var toScreen = canvas.CanvasToScreen(width, height, out var rect);
-            Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, graphics);
+            Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, null, graphics);
         }
     }
 
-    private static void Visit(GameObject go, in Matrix3x2 toScreen, Rect rect, float alpha, bool blocks, float scale, List<Graphic> graphics)
+    private static void Visit(GameObject go, in Matrix3x2 toScreen, Rect rect, float alpha, bool blocks, float scale, Rect? clip, List<Graphic> graphics)
     {
         var components = go.Components;
+        var ownClip = clip;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup group && !group.IsDestroyed)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
+            else if (components[i] is RectMask mask && !mask.IsDestroyed)
+                clip = Intersect(clip, Bounds(toScreen, rect));
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
@@ -52,6 +55,9 @@ internal static class UiTree
             g.GroupAlpha = alpha;
             g.BlocksRaycasts = blocks;
             g.CanvasScale = scale;
+            // A mask clips its children, not its own graphic.
+            g.Clipped = ownClip.HasValue;
+            g.ClipRect = ownClip.GetValueOrDefault();
             graphics.Add(g);
         }
         var children = go.Transform.Children;
@@ -65,7 +71,29 @@ internal static class UiTree
             if (childRect == null)
                 continue;
             var childToScreen = childRect.Layout(toScreen, rect, out var r);
-            Visit(child, childToScreen, r, alpha, blocks, scale, graphics);
+            Visit(child, childToScreen, r, alpha, blocks, scale, clip, graphics);
         }
+    }
+
+    private static Rect Bounds(in Matrix3x2 toScreen, Rect rect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector2.Transform(RectTransform.Corner(rect, i), toScreen);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rect(min, max - min);
+    }
+
+    private static Rect Intersect(Rect? outer, Rect inner)
+    {
+        if (outer is not { } o)
+            return inner;
+        var min = Vector2.Max(o.Min, inner.Min);
+        var max = Vector2.Max(min, Vector2.Min(o.Max, inner.Max));
+        return new Rect(min, max - min);
     }
 }

@@ -80,6 +80,15 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
 
     public bool engineRunning { get; private set; } = true;
 
+    /// <summary>The automatic gearbox that follows the wheels: the gear and revs the engine is at.</summary>
+    public Gearbox Gearbox { get; } = new();
+
+    /// <summary>0 neutral (or engine off), 1.. forward, −1 reverse.</summary>
+    public int currentGear => Gearbox.Gear;
+
+    /// <summary>Engine revolutions per minute; 0 with the engine off.</summary>
+    public float engineRPM => Gearbox.Rpm;
+
     /// <summary>The selected gear is reverse (set by a gear lever, or by automatic reverse).</summary>
     public bool reverseGear { get; private set; }
 
@@ -96,6 +105,9 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
     public float ForwardSpeed => _rigidbody == null
         ? 0f
         : Vector3.Dot(_rigidbody.Velocity, Vector3.Transform(Vector3.UnitZ, _rigidbody.Rotation)) * KmhPerMetrePerSecond;
+
+    /// <summary>The pedal that drives the car this step, 0..1: the throttle, or the brake while automatic reverse backs up.</summary>
+    public float DrivePedal => _drivePedal;
 
     /// <summary>The brakes are working (brake lamps lit).</summary>
     public bool brakeLightsOn => _brakePedal > 0.05f;
@@ -170,6 +182,8 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         _drivePedal = automaticReverse && reverseGear ? brake : throttle;
         _brakePedal = automaticReverse && reverseGear ? throttle : brake;
         GiveOrders(forward * direction, handbrake);
+        Gearbox.Step(Tuning.Gearbox, Gearbox.WheelRpm(forward * direction, DrivenRadius()), _drivePedal * (1f - handbrake),
+            engineRunning, NGear, reverseGear, dt);
         Steer(steer, dt);
         var count = Math.Min(Wheels.Count, _orders.Length);
         for (var i = 0; i < count; i++)
@@ -272,20 +286,80 @@ public sealed class CarController : Behaviour, IPhysicsSubstep
         }
     }
 
-    /// <summary>Turns the steered wheels toward the asked angle: less lock and slower hands as the speed rises.</summary>
+    private float DrivenRadius()
+    {
+        foreach (var wheel in Wheels)
+            if (wheel.Driven)
+                return wheel.Radius;
+        return Wheels.Count > 0 ? Wheels[0].Radius : 0.32f;
+    }
+
+    /// <summary>
+    /// Turns the steered wheels toward the asked angle: less lock and slower hands as the speed rises. The angle is
+    /// that of a wheel on the car's centre line; each real wheel turns about the same point on the rear axle's
+    /// line (the inner one more, the outer less), so neither scrubs sideways in a tight turn.
+    /// </summary>
     private void Steer(float steer, float dt)
     {
         var t = Tuning;
         var fast = Math.Clamp(speed / t.HighSpeed, 0f, 1f);
-        var target = steer * float.Lerp(t.MaxSteerAngle, t.HighSpeedSteerAngle, fast);
+        var centre = steer * SteerLock;
         var step = float.Lerp(t.SteerRate, t.HighSpeedSteerRate, fast) * dt;
+        var rear = RearAxleZ;
+        var turnRadius = MathF.Abs(centre) < 0.01f ? 0f : (Wheelbase / MathF.Tan(MathF.Abs(centre) * MathF.PI / 180f));
         for (var i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
             if (!wheel.Steers)
                 continue;
+            var target = 0f;
+            if (turnRadius > 0f)
+            {
+                var fromCentre = turnRadius - MathF.Sign(centre) * wheel.LocalPosition.X;
+                target = MathF.Sign(centre) * MathF.Atan((wheel.LocalPosition.Z - rear) / MathF.Max(fromCentre, 0.1f)) * 180f / MathF.PI;
+            }
             var delta = Math.Clamp(target - wheel.SteerAngle, -step, step);
             wheel.SteerAngle += delta;
+        }
+    }
+
+    /// <summary>
+    /// Degrees the front wheels turn at full lock at the present speed: the whole lock at parking speed, then
+    /// what keeps a full turn within the tyres' sideways grip (never less than the high-speed lock).
+    /// </summary>
+    public float SteerLock
+    {
+        get
+        {
+            var t = Tuning;
+            var metresPerSecond = speed / KmhPerMetrePerSecond;
+            var gripLock = MathF.Atan(Wheelbase * t.SteerGrip / MathF.Max(metresPerSecond * metresPerSecond, 1e-3f)) * 180f / MathF.PI;
+            return Math.Clamp(gripLock, MathF.Min(t.HighSpeedSteerAngle, t.MaxSteerAngle), t.MaxSteerAngle);
+        }
+    }
+
+    /// <summary>Distance between the front and rear axles, from the wheels' mounts.</summary>
+    public float Wheelbase
+    {
+        get
+        {
+            var front = float.MinValue;
+            for (var i = 0; i < Wheels.Count; i++)
+                front = MathF.Max(front, Wheels[i].LocalPosition.Z);
+            return Wheels.Count < 2 ? DefaultWheelbase : front - RearAxleZ;
+        }
+    }
+
+    private const float DefaultWheelbase = 2.6f;
+
+    private float RearAxleZ
+    {
+        get
+        {
+            var rear = float.MaxValue;
+            for (var i = 0; i < Wheels.Count; i++)
+                rear = MathF.Min(rear, Wheels[i].LocalPosition.Z);
+            return Wheels.Count < 2 ? -DefaultWheelbase : rear;
         }
     }
 

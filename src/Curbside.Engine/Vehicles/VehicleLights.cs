@@ -25,6 +25,12 @@ public sealed class VehicleLights : Behaviour
     private IndicatorsOn _blinking;
     private double _blinkStart;
 
+    /// <summary>Whether the left indicators are lit at this moment of their blink.</summary>
+    public bool LeftLit { get; private set; }
+
+    /// <summary>Whether the right indicators are lit at this moment of their blink.</summary>
+    public bool RightLit { get; private set; }
+
     /// <summary>The car whose flags the lamps show.</summary>
     public CarController? Car { get; set; }
 
@@ -97,8 +103,10 @@ public sealed class VehicleLights : Behaviour
             _blinkStart = Time.TimeAsDouble;
         }
         var lit = (Time.TimeAsDouble - _blinkStart) * BlinkRate % 1.0 < 0.5;
-        _left.Show(lit && _blinking is IndicatorsOn.Left or IndicatorsOn.All ? 1f : 0f);
-        _right.Show(lit && _blinking is IndicatorsOn.Right or IndicatorsOn.All ? 1f : 0f);
+        LeftLit = lit && _blinking is IndicatorsOn.Left or IndicatorsOn.All;
+        RightLit = lit && _blinking is IndicatorsOn.Right or IndicatorsOn.All;
+        _left.Show(LeftLit ? 1f : 0f);
+        _right.Show(RightLit ? 1f : 0f);
     }
 
     private Light MakeBeam(MeshRenderer lamp)

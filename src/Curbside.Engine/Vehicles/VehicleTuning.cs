@@ -57,8 +57,15 @@ public sealed record VehicleTuning
     /// <summary>Steering lock at parking speeds, in degrees.</summary>
     public float MaxSteerAngle { get; init; } = 36f;
 
-    /// <summary>Steering lock at <see cref="HighSpeed"/> and above, in degrees.</summary>
-    public float HighSpeedSteerAngle { get; init; } = 9f;
+    /// <summary>The least lock at any speed, in degrees, so the car always answers the wheel.</summary>
+    public float HighSpeedSteerAngle { get; init; } = 2.5f;
+
+    /// <summary>
+    /// Sideways acceleration, in m/s², that full lock asks for once the car is moving: the lock narrows with the
+    /// square of the speed so a full turn of the wheel at 50 km/h bends the path as much as the tyres can hold,
+    /// not enough to throw the car onto the pavement.
+    /// </summary>
+    public float SteerGrip { get; init; } = 6.5f;
 
     /// <summary>How fast the front wheels turn at parking speeds, in degrees per second.</summary>
     public float SteerRate { get; init; } = 140f;
@@ -66,7 +73,7 @@ public sealed record VehicleTuning
     /// <summary>How fast they turn at <see cref="HighSpeed"/>, in degrees per second.</summary>
     public float HighSpeedSteerRate { get; init; } = 45f;
 
-    /// <summary>Km/h at which the steering has narrowed and slowed fully.</summary>
+    /// <summary>Km/h at which the steering has slowed fully.</summary>
     public float HighSpeed { get; init; } = 90f;
 
     /// <summary>Seconds a car must stand with the brake held before automatic reverse engages (or lets go).</summary>
@@ -74,4 +81,7 @@ public sealed record VehicleTuning
 
     /// <summary>Below this speed, in km/h, the car counts as standing for gear changes.</summary>
     public float StandstillSpeed { get; init; } = 1f;
+
+    /// <summary>The gears and engine speeds the car reports (they shape its sound, not its drive).</summary>
+    public GearboxTuning Gearbox { get; init; } = new();
 }

@@ -93,6 +93,33 @@ public static class GameplayBench
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
         lines.Add(Allocations("window", drive));
+        lines.AddRange(PerQuality(parts, start, seconds, route));
+        return lines;
+    }
+
+    /// <summary>
+    /// The same drive again at each quality level (a third of the time each), so the cost of every step is known:
+    /// frame time and processor time per frame, with what the level draws.
+    /// </summary>
+    private static List<string> PerQuality(GameplayParts parts, DirectStart start, double seconds, RouteDriver previous)
+    {
+        var lines = new List<string> { "per quality level, the same drive:" };
+        var stored = GraphicsSetting.QualityLevel;
+        var driver = previous;
+        for (var level = 0; level < QualitySettings.Levels.Count; level++)
+        {
+            GameObject.Destroy(driver.GameObject);
+            parts.Graphics.SetQuality(level);
+            driver = StartDrive(parts, start, null);
+            var drive = Measure(seconds / 3, driver, () => RenderTestWindow.Frame(), null);
+            var median = Percentile(drive.FrameMs, 0.5);
+            var q = QualitySettings.Current;
+            lines.Add($"  {q.Name}: frame time median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms ({1000 / median:0} FPS), " +
+                $"processor time {drive.CpuSeconds * 1000 / drive.FrameMs.Count:0.0} ms; 3D at {q.RenderScale:0.##} of the window, " +
+                $"draw distance {q.DrawDistance:0} m, shadows to {q.ShadowDistance:0} m, " +
+                $"triangles median {Percentile(drive.Triangles, 0.5)}, draw calls median {Percentile(drive.DrawCalls, 0.5)}");
+        }
+        parts.Graphics.SetQuality(stored);
         return lines;
     }
 
@@ -112,7 +139,7 @@ public static class GameplayBench
     }
 
     /// <summary>Loads the scene at once with every build step timed, and lists the steps.</summary>
-    private static GameplayParts Build(DirectStart start, List<string> lines, string title)
+    internal static GameplayParts Build(DirectStart start, List<string> lines, string title)
     {
         var index = start.Apply();
         GC.Collect();
@@ -130,7 +157,7 @@ public static class GameplayBench
     }
 
     /// <summary>Puts the car at the start of the densest street in drive and gives it to a driver.</summary>
-    private static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
+    internal static RouteDriver StartDrive(GameplayParts parts, DirectStart start, List<string>? lines)
     {
         var car = parts.CarsScript.cars[start.Car - 1].Car ?? throw new InvalidOperationException($"Car {start.Car} has no controller");
         var route = BenchRoute.Densest(parts.City.Model!);

@@ -23,7 +23,18 @@ public sealed class CarsSavedData
     /// <summary>The wrapper last written or last read.</summary>
     public CarPrefsWrapper? wrapper;
 
+    /// <summary>Plates and names the game writes are a few characters; anything longer is cut to this many.</summary>
+    public const int LongestText = 64;
+
     private FileRead _lastRead;
+
+    /// <summary>The file as last read, kept to set a copy aside before a repaired file replaces it.</summary>
+    private byte[] _readBytes = [];
+
+    /// <summary>What the last read had to repair in the values themselves, or null.</summary>
+    private string? _readProblems;
+
+    private bool _badCopyKept;
 
     private enum FileRead { Missing, Read, Unreadable }
 
@@ -63,19 +74,21 @@ public sealed class CarsSavedData
 
     /// <summary>
     /// Reads the file and copies record i into catalogue car i: name, plate, the colour field of part 0 (nothing
-    /// is repainted here), ownership, tyre choice and tyre ownership. Records the catalogue outgrew are completed
-    /// from the catalogue first; a file that needed that is kept aside and written again repaired.
+    /// is repaired here), ownership, tyre choice and tyre ownership. Records the catalogue outgrew and values the
+    /// game could never have written are repaired first; a file that needed that is kept aside as it was and
+    /// replaced by its repaired form (the replacement first written whole, so there is always a save file).
     /// </summary>
     public void LoadData(Car[] cars)
     {
         LoadDataFromFile();
         var repair = Repair(cars);
         if (repair != null)
-            Debug.LogWarning($"Car save records repaired from the catalogue: {repair}");
-        if (_lastRead == FileRead.Unreadable || (repair != null && _lastRead == FileRead.Read))
+            Debug.LogWarning($"Car save records repaired: {repair}");
+        var needsWrite = _lastRead == FileRead.Unreadable || (_lastRead == FileRead.Read && (repair != null || _readProblems != null));
+        if (needsWrite)
         {
-            if (_lastRead == FileRead.Read)
-                AtomicFile.QuarantineBadFile(FilePath, repair);
+            if (_lastRead == FileRead.Read && !_badCopyKept)
+                _badCopyKept = AtomicFile.KeepBadCopy(FilePath, _readBytes, repair ?? _readProblems!) != null;
             SaveDataInFile();
         }
 
@@ -95,7 +108,8 @@ public sealed class CarsSavedData
 
     /// <summary>
     /// Writes every record to the file, replacing it in one step. A file system failure is logged and leaves the
-    /// previous file whole; the records stay in memory and the next change writes them again.
+    /// previous file whole; the records stay in memory and the next change writes them again. The log gets a
+    /// summary, not the file.
     /// </summary>
     public void SaveDataInFile()
     {
@@ -110,37 +124,67 @@ public sealed class CarsSavedData
             Debug.LogError($"Car save file could not be written, the previous one stays: {e.Message}");
             return;
         }
-        Debug.Log(text);
+        Debug.Log($"Car save file written: {carPrefs.Count} records, {System.Text.Encoding.UTF8.GetByteCount(text)} bytes");
     }
 
     /// <summary>
-    /// Replaces the records with the file's. No file, or an empty one, leaves them as they are. A file that is not
-    /// this JSON structure is kept aside as "CarsData.txt.bad-…" and the records stay as they are.
+    /// Replaces the records with the file's. No file, or an empty one, leaves them as they are. A value that does
+    /// not fit its field is left at the field's default (logged; <see cref="LoadData"/> repairs it and rewrites the
+    /// file). A file that is not JSON of this structure is kept aside as "CarsData.txt.bad-…" (a copy, until the
+    /// next save replaces it) and the records stay as they are; so is anything at the path that is not a regular
+    /// file of save size (moved aside).
     /// </summary>
     public void LoadDataFromFile()
     {
         _lastRead = FileRead.Missing;
-        var text = ReadText();
-        if (string.IsNullOrWhiteSpace(text))
+        _readBytes = [];
+        _readProblems = null;
+        _badCopyKept = false;
+        var file = ReadFile();
+        switch (file.State)
         {
-            if (text != null)
-                Debug.LogWarning($"Car save file '{FilePath}' is empty; the garage keeps its records");
-        }
-        else
-        {
-            try
-            {
-                wrapper = JsonUtility.FromJson<CarPrefsWrapper>(text);
-                carPrefs = wrapper.carPrefs;
-                _lastRead = FileRead.Read;
-            }
-            catch (FormatException e)
-            {
-                AtomicFile.QuarantineBadFile(FilePath, e.Message);
+            case StoredFile.States.Refused:
+                AtomicFile.QuarantineBadFile(FilePath, file.Problem);
                 _lastRead = FileRead.Unreadable;
-            }
+                break;
+            case StoredFile.States.Read when IsBlank(file.Bytes):
+                Debug.LogWarning($"Car save file '{FilePath}' is empty; the garage keeps its records");
+                break;
+            case StoredFile.States.Read:
+                Parse(file.Bytes);
+                break;
         }
         Debug.Log("Data Loaded From FIle");
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        _readBytes = bytes;
+        var problems = new List<string>();
+        try
+        {
+            wrapper = JsonUtility.FromJsonRepairing<CarPrefsWrapper>(bytes, problems);
+            carPrefs = wrapper.carPrefs;
+            _lastRead = FileRead.Read;
+            if (problems.Count > 0)
+            {
+                _readProblems = string.Join("; ", problems.Take(5)) + (problems.Count > 5 ? $" and {problems.Count - 5} more" : "");
+                Debug.LogWarning($"Car save file: values that do not fit are left at their defaults: {_readProblems}");
+            }
+        }
+        catch (FormatException e)
+        {
+            _lastRead = FileRead.Unreadable;
+            _badCopyKept = AtomicFile.KeepBadCopy(FilePath, bytes, e.Message) != null;
+        }
+    }
+
+    private static bool IsBlank(byte[] bytes)
+    {
+        foreach (var b in bytes)
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r'))
+                return false;
+        return true;
     }
 
     private static string FilePath => DataFolder.Combine(FileName + ".txt");
@@ -148,16 +192,16 @@ public sealed class CarsSavedData
     /// <summary>Whether a car save file is on disk (readable or not).</summary>
     public static bool FileExists => File.Exists(FilePath);
 
-    private static string? ReadText()
+    private static StoredFile ReadFile()
     {
         try
         {
-            return SaveSystem.Load(FileName);
+            return SaveSystem.Read(FileName)!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Car save file could not be read; the garage keeps its records: {e.Message}");
-            return null;
+            return new StoredFile(StoredFile.States.Missing, [], e.Message);
         }
     }
 
@@ -178,35 +222,80 @@ public sealed class CarsSavedData
     }
 
     /// <summary>
-    /// Brings the records up to what every reader relies on: one per car, a flag per tyre set, a tyre choice in range.
-    /// Missing parts come from the catalogue's present state. Returns what was repaired, or null.
+    /// Brings the records up to what every reader relies on: one per car, a flag per tyre set, a tyre choice in range,
+    /// and values the game could have written: a name, text of at most <see cref="LongestText"/> characters, colour
+    /// channels from 0 to 1. Missing parts come from the catalogue's present state, values out of range go to the
+    /// nearest valid one (a channel that is not a number to the catalogue's). Returns what was repaired, or null.
     /// </summary>
     private string? Repair(Car[] cars)
     {
-        string? repair = null;
+        var repairs = new List<string>();
         if (carPrefs.Count < cars.Length)
         {
-            repair = $"{carPrefs.Count} records for {cars.Length} cars";
+            repairs.Add($"{carPrefs.Count} records for {cars.Length} cars");
             for (var i = carPrefs.Count; i < cars.Length; i++)
                 carPrefs.Add(NewRecord(cars[i]));
         }
-        for (var i = 0; i < cars.Length; i++)
+        for (var i = 0; i < carPrefs.Count; i++)
         {
-            var car = cars[i];
+            var car = i < cars.Length ? cars[i] : null;
             var record = carPrefs[i];
+            RepairValues(record, i, car, repairs);
+            if (car == null)
+                continue;
             var flags = record.TiresPurchased;
             if (flags.Count < car.ReplaceableTires.Length)
             {
-                repair ??= $"record {i} ('{record.name}') has {flags.Count} tyre flags for {car.ReplaceableTires.Length} tyre sets";
+                repairs.Add($"record {i} ('{record.name}') has {flags.Count} tyre flags for {car.ReplaceableTires.Length} tyre sets");
                 for (var k = flags.Count; k < car.ReplaceableTires.Length; k++)
                     flags.Add(car.ReplaceableTires[k].Purchased);
             }
             if (record.CurrentTireSelected < 0 || record.CurrentTireSelected >= car.ReplaceableTires.Length)
             {
-                repair ??= $"record {i} ('{record.name}') chooses tyre set {record.CurrentTireSelected} of {car.ReplaceableTires.Length}";
+                repairs.Add($"record {i} ('{record.name}') chooses tyre set {record.CurrentTireSelected} of {car.ReplaceableTires.Length}");
                 record.CurrentTireSelected = car.SelectedTire;
             }
         }
-        return repair;
+        if (repairs.Count == 0)
+            return null;
+        return string.Join("; ", repairs.Take(5)) + (repairs.Count > 5 ? $" and {repairs.Count - 5} more" : "");
+    }
+
+    private static void RepairValues(CarPrefs record, int index, Car? car, List<string> repairs)
+    {
+        record.name ??= "";
+        record.LicenseNumber ??= "";
+        record.TiresPurchased ??= new List<bool>();
+        if (record.name.Length == 0 && car != null)
+        {
+            repairs.Add($"record {index} has no name; it takes the catalogue's '{car.name}'");
+            record.name = car.name;
+        }
+        record.name = Shortened(record.name, $"record {index}'s name", repairs);
+        record.LicenseNumber = Shortened(record.LicenseNumber, $"record {index}'s plate", repairs);
+        var catalogue = car != null ? (SavedColor)car.body[0].BodyColor : new SavedColor(1f, 1f, 1f, 1f);
+        var color = record.BodyColor;
+        var repaired = new SavedColor(Channel(color.r, catalogue.r), Channel(color.g, catalogue.g), Channel(color.b, catalogue.b), Channel(color.a, catalogue.a));
+        if (!Same(repaired, color))
+        {
+            repairs.Add($"record {index} ('{record.name}') has the colour {color}, repaired to {repaired}");
+            record.BodyColor = repaired;
+        }
+    }
+
+    /// <summary>A channel from 0 to 1: the nearest end when outside, the fallback when not a number.</summary>
+    private static float Channel(float value, float fallback) => float.IsNaN(value) ? fallback : Math.Clamp(value, 0f, 1f);
+
+    private static bool Same(SavedColor a, SavedColor b) =>
+        a.r.Equals(b.r) && a.g.Equals(b.g) && a.b.Equals(b.b) && a.a.Equals(b.a);
+
+    private static string Shortened(string text, string what, List<string> repairs)
+    {
+        if (text.Length <= LongestText)
+            return text;
+        // Whole characters only: a pair of surrogates is never cut in two.
+        var end = char.IsHighSurrogate(text[LongestText - 1]) ? LongestText - 1 : LongestText;
+        repairs.Add($"{what} is {text.Length} characters long; cut to {end}");
+        return text[..end];
     }
 }

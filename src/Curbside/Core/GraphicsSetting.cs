@@ -10,11 +10,6 @@ namespace Curbside.Core;
 /// </summary>
 public sealed class GraphicsSetting : Behaviour
 {
-    private const string QualityKey = "Quality";
-    private const string PostProcessingKey = "PP";
-    private const string ShadowsKey = "Shadows";
-    private const string ShadowResolutionKey = "ShadowResolution";
-
     /// <summary>Cameras whose post-processing follows the setting.</summary>
     public Camera[] AllCameras = [];
 
@@ -24,20 +19,20 @@ public sealed class GraphicsSetting : Behaviour
     /// <summary>Name of the stored quality level; a stored index outside the engine's levels names the level it is clamped to.</summary>
     public static string QualityName => QualitySettings.Names[Math.Clamp(QualityLevel, 0, QualitySettings.Names.Count - 1)];
 
-    public static int QualityLevel => PlayerPrefs.GetInt(QualityKey);
+    public static int QualityLevel => PlayerPrefs.GetInt(PrefKeys.Quality);
 
-    public static bool PostProcessing => PlayerPrefs.GetInt(PostProcessingKey) == 1;
+    public static bool PostProcessing => PlayerPrefs.GetInt(PrefKeys.PostProcessing) == 1;
 
-    public static bool Shadows => PlayerPrefs.GetInt(ShadowsKey) == 1;
+    public static bool Shadows => PlayerPrefs.GetInt(PrefKeys.Shadows) == 1;
 
     /// <summary>The stored shadow resolution as written, even when it is not one of the enumeration's sizes.</summary>
-    public ShadowResolution ShadowsQuality => (ShadowResolution)PlayerPrefs.GetInt(ShadowResolutionKey);
+    public ShadowResolution ShadowsQuality => (ShadowResolution)PlayerPrefs.GetInt(PrefKeys.ShadowResolution);
 
     /// <summary>Switches the engine to quality level <paramref name="value"/> (0 to 2).</summary>
     public void SetQuality(int value)
     {
         QualitySettings.SetQualityLevel(value);
-        PlayerPrefs.SetInt(QualityKey, value);
+        PlayerPrefs.SetInt(PrefKeys.Quality, value);
     }
 
     /// <summary>Tone mapping, grading, vignette and bloom on every listed camera, and the effect volumes with them.</summary>
@@ -47,39 +42,39 @@ public sealed class GraphicsSetting : Behaviour
             camera.PostProcessing = Use;
         foreach (var volume in PostProcessingObjects)
             volume.SetActive(Use);
-        PlayerPrefs.SetInt(PostProcessingKey, Use ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.PostProcessing, Use ? 1 : 0);
     }
 
     /// <summary>Shadows of the sun on or off.</summary>
     public void SetShadows(bool Use)
     {
         RenderSettings.MainLightShadows = Use;
-        PlayerPrefs.SetInt(ShadowsKey, Use ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.Shadows, Use ? 1 : 0);
     }
 
     /// <summary>Shadow-map size in texels (512, 1024 or 2048); another value is passed on and the renderer draws a size it has.</summary>
     public void SetShadowsQuality(int value)
     {
         RenderSettings.MainLightShadowResolution = (ShadowResolution)value;
-        PlayerPrefs.SetInt(ShadowResolutionKey, value);
+        PlayerPrefs.SetInt(PrefKeys.ShadowResolution, value);
     }
 
     /// <summary>The settings stored by the settings screen hold in every scene from its first frame.</summary>
     protected override void Start()
     {
-        SetQuality(PlayerPrefs.GetInt(QualityKey));
-        SetPostProcessing(PlayerPrefs.GetInt(PostProcessingKey) == 1);
-        SetShadows(PlayerPrefs.GetInt(ShadowsKey) == 1);
-        SetShadowsQuality(PlayerPrefs.GetInt(ShadowResolutionKey));
+        SetQuality(PlayerPrefs.GetInt(PrefKeys.Quality));
+        SetPostProcessing(PlayerPrefs.GetInt(PrefKeys.PostProcessing) == 1);
+        SetShadows(PlayerPrefs.GetInt(PrefKeys.Shadows) == 1);
+        SetShadowsQuality(PlayerPrefs.GetInt(PrefKeys.ShadowResolution));
         Debug.Log("Graphics Settings");
     }
 
     /// <summary>First-run values: the middle quality level, post-processing and shadows on, 1024-texel shadows.</summary>
     public static void InitPlayerPrefs()
     {
-        PlayerPrefs.SetInt(QualityKey, 1);
-        PlayerPrefs.SetInt(PostProcessingKey, 1);
-        PlayerPrefs.SetInt(ShadowsKey, 1);
-        PlayerPrefs.SetInt(ShadowResolutionKey, 1024);
+        PlayerPrefs.SetInt(PrefKeys.Quality, 1);
+        PlayerPrefs.SetInt(PrefKeys.PostProcessing, 1);
+        PlayerPrefs.SetInt(PrefKeys.Shadows, 1);
+        PlayerPrefs.SetInt(PrefKeys.ShadowResolution, 1024);
     }
 }

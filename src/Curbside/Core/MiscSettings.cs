@@ -10,15 +10,12 @@ namespace Curbside.Core;
 /// </summary>
 public sealed class MiscSettings : Behaviour
 {
-    private const string MusicKey = "Music";
-    private const string SoundsKey = "Sounds";
-
     /// <summary>The scene's background-music source; enabling it starts the music again.</summary>
     public AudioSource? BagGroundMusic;
 
-    public static bool Music => PlayerPrefs.GetInt(MusicKey) == 1;
+    public static bool Music => PlayerPrefs.GetInt(PrefKeys.Music) == 1;
 
-    public static bool Sound => PlayerPrefs.GetInt(SoundsKey) == 1;
+    public static bool Sound => PlayerPrefs.GetInt(PrefKeys.Sounds) == 1;
 
     /// <summary>Enables or disables the background-music source.</summary>
     public void SetMusic(bool Use)
@@ -27,27 +24,27 @@ public sealed class MiscSettings : Behaviour
             BagGroundMusic.Enabled = Use;
         else
             Debug.LogWarning($"MiscSettings on '{GameObject.Name}' has no background-music source to switch");
-        PlayerPrefs.SetInt(MusicKey, Use ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.Music, Use ? 1 : 0);
     }
 
     /// <summary>Every sound of the game at full volume, or silent (sources keep playing unheard).</summary>
     public void SetSound(bool Use)
     {
         AudioListener.Volume = Use ? 1f : 0f;
-        PlayerPrefs.SetInt(SoundsKey, Use ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.Sounds, Use ? 1 : 0);
     }
 
     /// <summary>The settings stored by the settings screen hold in every scene from its first frame.</summary>
     protected override void Start()
     {
-        SetMusic(PlayerPrefs.GetInt(MusicKey) == 1);
-        SetSound(PlayerPrefs.GetInt(SoundsKey) == 1);
+        SetMusic(PlayerPrefs.GetInt(PrefKeys.Music) == 1);
+        SetSound(PlayerPrefs.GetInt(PrefKeys.Sounds) == 1);
     }
 
     /// <summary>First-run values: music and sound on.</summary>
     public static void InitPlayerPrefs()
     {
-        PlayerPrefs.SetInt(MusicKey, 1);
-        PlayerPrefs.SetInt(SoundsKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.Music, 1);
+        PlayerPrefs.SetInt(PrefKeys.Sounds, 1);
     }
 }

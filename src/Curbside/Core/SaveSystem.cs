@@ -5,7 +5,8 @@ namespace Curbside.Core;
 
 /// <summary>
 /// Whole named text files ("name.txt") directly in the persistent data folder, and the text saves folder
-/// beside them. A name is a plain file name: one that would reach outside the data folder is refused.
+/// beside them. A name is a plain file name: one that would reach outside the data folder is refused. Reads
+/// take only regular files of save size; writes replace the file atomically and never go through a link.
 /// </summary>
 public static class SaveSystem
 {
@@ -39,17 +40,34 @@ public static class SaveSystem
         Debug.Log("Created New File");
     }
 
-    /// <summary>The whole text of "filename.txt", or null when there is no such file or the name is refused.</summary>
+    /// <summary>
+    /// The whole text of "filename.txt", or null when there is no such file, the name is refused, or what stands
+    /// there is not a regular file of save size (logged; see <see cref="Read"/>).
+    /// </summary>
     public static string? Load(string filename)
+    {
+        var file = Read(filename);
+        if (file is not { State: StoredFile.States.Read })
+        {
+            if (file is { State: StoredFile.States.Refused })
+                Debug.LogError($"'{filename}{Extension}' is not read: {file.Problem}");
+            return null;
+        }
+        Debug.Log("FileExists");
+        return System.Text.Encoding.UTF8.GetString(file.Bytes);
+    }
+
+    /// <summary>
+    /// "filename.txt" as it is on disk: missing, its bytes, or refused because it is not a regular file or is far
+    /// larger than any save (a FIFO never makes this wait). Null when the name is refused.
+    /// </summary>
+    public static StoredFile? Read(string filename)
     {
         var path = PathFor(filename);
         if (path == null)
             return null;
         Debug.Log(path);
-        if (!File.Exists(path))
-            return null;
-        Debug.Log("FileExists");
-        return File.ReadAllText(path);
+        return StoredFile.Read(path);
     }
 
     /// <summary>The file's path in the data folder, or null (logged) when the name would lead anywhere else.</summary>

@@ -10,34 +10,32 @@ namespace Curbside.FrontEnd;
 /// </summary>
 public partial class LevelSelectionScript : Behaviour
 {
-    private const string Completed = "Completed";
-    private const string LearnKey = "Level" + nameof(Mode.Learn);
 
     /// <summary>The cities in the order their first-run values are written.</summary>
     private static readonly Environment[] FirstRunCities = { Environment.Arabic, Environment.ChinaCity, Environment.NY };
 
     public static int GetCareerLevelsUnlocked
     {
-        get => PlayerPrefs.GetInt(CareerKey(MainMenuScript.EnvSelected));
-        set => PlayerPrefs.SetInt(CareerKey(MainMenuScript.EnvSelected), value);
+        get => PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(MainMenuScript.EnvSelected));
+        set => PlayerPrefs.SetInt(PrefKeys.LevelsUnlocked(MainMenuScript.EnvSelected), value);
     }
 
     public static int GetCareerLevelsCompleted
     {
-        get => PlayerPrefs.GetInt(CareerKey(MainMenuScript.EnvSelected) + Completed);
-        set => PlayerPrefs.SetInt(CareerKey(MainMenuScript.EnvSelected) + Completed, value);
+        get => PlayerPrefs.GetInt(PrefKeys.LevelsCompleted(MainMenuScript.EnvSelected));
+        set => PlayerPrefs.SetInt(PrefKeys.LevelsCompleted(MainMenuScript.EnvSelected), value);
     }
 
     public static int GetLearnLevelsUnlocked
     {
-        get => PlayerPrefs.GetInt(LearnKey);
-        set => PlayerPrefs.SetInt(LearnKey, value);
+        get => PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(Mode.Learn));
+        set => PlayerPrefs.SetInt(PrefKeys.LevelsUnlocked(Mode.Learn), value);
     }
 
     public static int GetLearnLevelsCompleted
     {
-        get => PlayerPrefs.GetInt(LearnKey + Completed);
-        set => PlayerPrefs.SetInt(LearnKey + Completed, value);
+        get => PlayerPrefs.GetInt(PrefKeys.LevelsCompleted(Mode.Learn));
+        set => PlayerPrefs.SetInt(PrefKeys.LevelsCompleted(Mode.Learn), value);
     }
 
     /// <summary>Makes level <paramref name="i"/> reachable in the current mode; the unlocked number only grows.</summary>
@@ -69,14 +67,12 @@ public partial class LevelSelectionScript : Behaviour
     public static void InitPlayerPrefs()
     {
         foreach (var city in FirstRunCities)
-            PlayerPrefs.SetInt(CareerKey(city), 1);
-        PlayerPrefs.SetInt(LearnKey, 1);
+            PlayerPrefs.SetInt(PrefKeys.LevelsUnlocked(city), 1);
+        PlayerPrefs.SetInt(PrefKeys.LevelsUnlocked(Mode.Learn), 1);
         foreach (var city in FirstRunCities)
-            PlayerPrefs.SetInt(CareerKey(city) + Completed, 0);
-        PlayerPrefs.SetInt(LearnKey + Completed, 0);
+            PlayerPrefs.SetInt(PrefKeys.LevelsCompleted(city), 0);
+        PlayerPrefs.SetInt(PrefKeys.LevelsCompleted(Mode.Learn), 0);
     }
-
-    private static string CareerKey(Environment city) => "Level" + city;
 
     private static void LogLearnProgress(int i) =>
         Debug.Log($"Learn Levels Unlocked : {GetLearnLevelsUnlocked} Learn Levels Completed : {GetLearnLevelsCompleted} Level : {i}");

@@ -9,26 +9,39 @@ namespace Curbside.FrontEnd;
 // defaults are applied, and the garage's save file is created.
 public partial class MainMenuScript
 {
-    private const string InitialValueKey = "initialvalue";
+    /// <summary>
+    /// The main menu's first run: the defaults applied through the settings screen's own components, then its three
+    /// dialogs redrawn from them. True when this was the first run.
+    /// </summary>
+    public static bool InitialiseOnce(Car[] cars, SettingsScript settings)
+    {
+        if (!InitialiseOnce(cars, settings.graphicsSettings, settings.miscSettings, settings.gamePlaySettings))
+            return false;
+        settings.SetGamePlayUI();
+        settings.SetGraphicsUI();
+        settings.SetMiscUI();
+        return true;
+    }
 
     /// <summary>
     /// Writes the defaults once per installation ("initialvalue" guards it) and applies them through the given
-    /// settings components; a component not given applies the stored values itself when it first runs.
+    /// settings components; a component not given applies the stored values itself when it first runs. True when
+    /// this was the first run.
     /// </summary>
-    public static void InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
+    public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
     {
-        if (PlayerPrefs.GetInt(InitialValueKey, 0) != 0)
-            return;
-        PlayerPrefs.SetInt("ShowTutorial", 0);
-        PlayerPrefs.SetInt("xplevel", 500);
-        PlayerPrefs.SetInt("cash", 100);
+        if (PlayerPrefs.GetInt(PrefKeys.InitialValue, 0) != 0)
+            return false;
+        PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, 500);
+        PlayerPrefs.SetInt(PrefKeys.Cash, 100);
         LevelSelectionScript.InitPlayerPrefs();
         SettingsScript.InitPlayerPrefs();
 
         graphics?.SetQuality(GraphicsSetting.QualityLevel);
         graphics?.SetPostProcessing(GraphicsSetting.PostProcessing);
         graphics?.SetShadows(GraphicsSetting.Shadows);
-        graphics?.SetShadowsQuality(PlayerPrefs.GetInt("ShadowResolution"));
+        graphics?.SetShadowsQuality(PlayerPrefs.GetInt(PrefKeys.ShadowResolution));
         misc?.SetMusic(MiscSettings.Music);
         misc?.SetSound(MiscSettings.Sound);
         gamePlay?.SetDrivingMode((int)GamePlaySettings.SteeringMode);
@@ -46,6 +59,7 @@ public partial class MainMenuScript
             CarsSavedData.Shared.InitializeSavingSystm(cars);
             CarsSavedData.Shared.SaveDataInFile();
         }
-        PlayerPrefs.SetInt(InitialValueKey, 1);
+        PlayerPrefs.SetInt(PrefKeys.InitialValue, 1);
+        return true;
     }
 }

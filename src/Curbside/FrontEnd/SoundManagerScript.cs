@@ -1,3 +1,4 @@
+using Curbside.Content.Sounds;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 
@@ -41,21 +42,21 @@ public sealed class SoundManagerScript : Behaviour
     {
         var (source, clip, playback) = currentClipName switch
         {
-            "buttonClick" => (audioSource_Component, buttonClick_Clip, Playback.Once),
-            "lightOnOff" => (audioSource_Component, lightOnOff_Clip, Playback.Once),
-            "selection" => (audioSource_Component, selection_Clip, Playback.AsClip),
-            "mainmenu" => (audioSource_Component, mainmenu_Clip, Playback.AsClip),
-            "trafficHorn" => (audioSource_Component, horn_Clip, Playback.Once),
-            "seatBelt" => (audioSource_Component, seatBelt_Clip, Playback.Once),
-            "parkingComplete" => (audioSource_Component, parkingComplete_Clip, Playback.Once),
-            "xpIncreament" => (audioSource_Component, xpIncreament_Clip, Playback.Once),
-            "xpDecreament" => (audioSource_Component, xpDecreament_Clip, Playback.Once),
-            "successfullyPurchased" => (audioSource_Component, carPurchased_Clip, Playback.Once),
-            "timerWarning" => (audioSource_Component, timerWarning_Clip, Playback.Once),
-            "hornStart" => (hornAudioSource_Component, horn_Clip, Playback.AsClip),
-            "hornStop" => (hornAudioSource_Component, horn_Clip, Playback.StopAsClip),
-            "levelComplete" => (GameoverAudioSource_Component, levelComplete_Clip, Playback.Result),
-            "levelFailed" => (GameoverAudioSource_Component, levelFailed_Clip, Playback.Result),
+            SoundNames.ButtonClick => (audioSource_Component, buttonClick_Clip, Playback.Once),
+            SoundNames.LightOnOff => (audioSource_Component, lightOnOff_Clip, Playback.Once),
+            SoundNames.Selection => (audioSource_Component, selection_Clip, Playback.AsClip),
+            SoundNames.MainMenu => (audioSource_Component, mainmenu_Clip, Playback.AsClip),
+            SoundNames.TrafficHorn => (audioSource_Component, horn_Clip, Playback.Once),
+            SoundNames.SeatBelt => (audioSource_Component, seatBelt_Clip, Playback.Once),
+            SoundNames.ParkingComplete => (audioSource_Component, parkingComplete_Clip, Playback.Once),
+            SoundNames.XpIncreament => (audioSource_Component, xpIncreament_Clip, Playback.Once),
+            SoundNames.XpDecreament => (audioSource_Component, xpDecreament_Clip, Playback.Once),
+            SoundNames.SuccessfullyPurchased => (audioSource_Component, carPurchased_Clip, Playback.Once),
+            SoundNames.TimerWarning => (audioSource_Component, timerWarning_Clip, Playback.Once),
+            SoundNames.HornStart => (hornAudioSource_Component, horn_Clip, Playback.AsClip),
+            SoundNames.HornStop => (hornAudioSource_Component, horn_Clip, Playback.StopAsClip),
+            SoundNames.LevelComplete => (GameoverAudioSource_Component, levelComplete_Clip, Playback.Result),
+            SoundNames.LevelFailed => (GameoverAudioSource_Component, levelFailed_Clip, Playback.Result),
             _ => (null, null, Playback.None),
         };
         if (playback == Playback.None)

@@ -1,117 +1,84 @@
+using System.Collections;
+using Curbside.Content.Lessons;
+using Curbside.Content.Sounds;
 using Curbside.Engine.Core;
-using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.OnScreen;
 
 namespace Curbside.Gameplay;
 
+// The handlers the dashboard's controls call: each plays its sound, makes its effect and reports to the lesson in
+// one call (the lesson shows its words only in learn mode, and only for the control of the current lesson).
 public partial class CarsScript
 {
     private const float SeatBeltButtonLife = 0.5f;
 
-    /// <summary>The lesson's engine entry, whose pulse runs until the engine is started.</summary>
-    private const int EngineLessonEntry = 1;
+    private static readonly WaitForSeconds CruiseCancelHintDelay = new(2f);
 
     public void SeatBelt_Button_OnClick()
     {
-        soundManager_Script?.PlayAudioClip("seatBelt");
+        Parts.Sounds.PlayAudioClip(SoundNames.SeatBelt);
         if (!isSeatBeltOn)
         {
-            gamePlayScript?.Xp_Increament("seatBelt");
+            Parts.Level.Xp_Increament("seatBelt");
             isSeatBeltOn = true;
         }
-        if (seatBelt_Button != null)
-            GameObject.Destroy(seatBelt_Button, SeatBeltButtonLife);
-        learnModeTutorial?.SetTextForNextTutorialObject("Now Start The Engine", 0);
-        learnModeTutorial?.GoToNextButton(0);
+        GameObject.Destroy(Parts.SeatBelt, SeatBeltButtonLife);
+        Parts.Lesson.Report(LessonIds.SeatBelt);
     }
 
     public void StartEnginButton_OnClick()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
-        var lessons = LearnModeTutorialScript._instance;
-        if (lessons != null && (uint)EngineLessonEntry < (uint)lessons.gamePlayButtonsSequence.Length)
-            lessons.gamePlayButtonsSequence[EngineLessonEntry].Button?.GetComponent<UiAnimation>()?.Stop();
+        Click();
+        LearnModeTutorialScript._instance?.StopEnginePulse();
         isEnginStart = !isEnginStart;
         SetEngineSprites();
-        if (!isEnginStart)
-            return;
-        learnModeTutorial?.SetTextForNextTutorialObject("Lets Set Gear To D", 1);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(1);
+        if (isEnginStart)
+            Parts.Lesson.Report(LessonIds.Engine);
     }
 
     /// <summary>Any lever position above the middle (reverse) shows the mirror; the middle itself does not.</summary>
     public void OnGearChanged(float value)
     {
         ActiveBackMirror(value > GearLever.Neutral);
-        learnModeTutorial?.SetTextForNextTutorialObject("Press The Acceleration To Move The Car", 2);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(2);
+        Parts.Lesson.Report(LessonIds.GearLever);
     }
 
     /// <summary>Each press of the accelerator without the seat belt is a mistake.</summary>
     public void RaceButton_OnClick()
     {
         if (!isSeatBeltOn)
-            gamePlayScript?.Xp_Decreament("seatBelt");
-        learnModeTutorial?.SetTextForNextTutorialObject("Press The Brake To Stop The Car", 3);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(3);
+            Parts.Level.Xp_Decreament("seatBelt");
+        Parts.Lesson.Report(LessonIds.Accelerator);
     }
 
-    public void BrakeButton_OnClick()
-    {
-        learnModeTutorial?.SetTextForNextTutorialObject("Press The Hand-Brake For Constant Stillness", 4);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(4);
-    }
+    public void BrakeButton_OnClick() => Parts.Lesson.Report(LessonIds.Brake);
 
     public void HandBreakToggleButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
-        var engaged = false;
-        if (HandbreakButtonScript != null)
-        {
-            HandbreakButtonScript.pressed = !HandbreakButtonScript.pressed;
-            engaged = HandbreakButtonScript.pressed;
-        }
-        SetHandBreakSpritesColors(engaged);
-        if (engaged)
-        {
-            learnModeTutorial?.SetTextForNextTutorialObject("Press The Button Again To Exit This Mode", 5);
-            return;
-        }
-        learnModeTutorial?.SetTextForNextTutorialObject("Rotate The Steering Wheel To Change The Car Direction", 5);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(5);
+        Click();
+        var handbrake = Parts.Handbrake;
+        handbrake.pressed = !handbrake.pressed;
+        SetHandBreakSpritesColors(handbrake.pressed);
+        ReportSwitch(LessonIds.Handbrake, stillOn: handbrake.pressed);
     }
 
-    public void SteeringWheelButton()
-    {
-        learnModeTutorial?.SetTextForNextTutorialObject("Press The Horn Button", 6);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(6);
-    }
+    public void SteeringWheelButton() => Parts.Lesson.Report(LessonIds.SteeringWheel);
 
     public void HornPressed_Event_OnDown()
     {
-        soundManager_Script?.PlayAudioClip("hornStart");
-        learnModeTutorial?.SetTextForNextTutorialObject("Park The Car", 7);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(7);
+        Parts.Sounds.PlayAudioClip(SoundNames.HornStart);
+        Parts.Lesson.Report(LessonIds.Horn);
     }
 
-    public void HornRelease_Event_OnUp() => soundManager_Script?.PlayAudioClip("hornStop");
+    public void HornRelease_Event_OnUp() => Parts.Sounds.PlayAudioClip(SoundNames.HornStop);
 
     /// <summary>The lesson takes the press that switches the lights on: none of the beams is lit before it.</summary>
     public void HeadLightButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
-        if (!InLearnMode || ActiveVehicles.Player is { lowBeamHeadLightsOn: true } or { highBeamHeadLightsOn: true } or { veryHighBeamHeadLightsOn: true })
-            return;
-        learnModeTutorial?.SetTextForNextTutorialObject("This Is Blinker Toggle Button", 8);
-        learnModeTutorial?.GoToNextButton(8);
+        Click();
+        if (InLearnMode && ActiveVehicles.Player is not ({ lowBeamHeadLightsOn: true } or { highBeamHeadLightsOn: true } or { veryHighBeamHeadLightsOn: true }))
+            Parts.Lesson.Report(LessonIds.HeadLights);
     }
 
     /// <summary>Flashing the headlights: the high beams while the button is held.</summary>
@@ -120,77 +87,116 @@ public partial class CarsScript
     public void BlinkerHeadLightsOnPointerUp()
     {
         SetFlash(false);
-        learnModeTutorial?.SetTextForNextTutorialObject("This Is Double Indicator Button", 9);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(9);
+        Parts.Lesson.Report(LessonIds.Flasher);
     }
 
     public void DoubleIndicator()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        Click();
         isDoubleIndicatorPressed = !isDoubleIndicatorPressed;
-        ShowHazardIcon(isDoubleIndicatorPressed);
-        if (isDoubleIndicatorPressed)
-        {
-            learnModeTutorial?.SetTextForNextTutorialObject("Press Again To Turn Off", 10);
-            return;
-        }
-        learnModeTutorial?.SetTextForNextTutorialObject("This Is Right Indicator Button", 10);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(10);
+        Parts.Icons.ShowHazard(isDoubleIndicatorPressed);
+        ReportSwitch(LessonIds.Hazard, stillOn: isDoubleIndicatorPressed);
     }
 
     /// <summary>A turn indicator cancels the hazard lights, so their icon goes off whatever it showed.</summary>
     public void RightLeftIndicator()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        Click();
         isDoubleIndicatorPressed = false;
-        ShowHazardIcon(false);
+        Parts.Icons.ShowHazard(false);
     }
 
-    public void RightIndicatorButton()
-    {
-        if (IndicatorsBlinking)
-        {
-            learnModeTutorial?.SetTextForNextTutorialObject("Press Again To Exit", 11);
-            return;
-        }
-        learnModeTutorial?.SetTextForNextTutorialObject("This Is Left Indicator Button", 11);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(11);
-    }
+    public void RightIndicatorButton() => ReportSwitch(LessonIds.RightIndicator, stillOn: IndicatorsBlinking);
 
     /// <summary>Switching the left indicator off ends its step and starts the 5 s step of the speedometer and map.</summary>
     public void LeftIndicatorButton()
     {
-        if (IndicatorsBlinking)
-        {
-            learnModeTutorial?.SetTextForNextTutorialObject("Press Again To Exit", 12);
-            return;
-        }
-        learnModeTutorial?.SetTextForNextTutorialObject("This Is Speedo Meter & Map OF the City", 12);
-        if (!InLearnMode || learnModeTutorial == null)
-            return;
-        learnModeTutorial.GoToNextButton(12);
-        StartCoroutine(learnModeTutorial.DelayedCallToGoToNextButton(13));
+        ReportSwitch(LessonIds.LeftIndicator, stillOn: IndicatorsBlinking);
+        if (InLearnMode && !IndicatorsBlinking)
+            StartCoroutine(Parts.Lesson.DelayedCallToGoToNextButton(LessonIds.Speedometer));
+    }
+
+    public void BackMirrorButton()
+    {
+        Click();
+        ActiveBackMirror(!Parts.Mirror.Shown);
     }
 
     /// <summary>Steering input mode <paramref name="s"/> (0 buttons, 1 tilt, 2 wheel, 3 joystick), applied and stored.</summary>
     public void SetControlsButton(int s)
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
-        gamePlaySettings?.SetDrivingMode(s);
+        Click();
+        Parts.Settings.SetDrivingMode(s);
+    }
+
+    public void WindSheildButton()
+    {
+        Click();
+        WindShield = !WindShield;
+        ActivateWindShield(WindShield);
     }
 
     public void ChangeCameraButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
-        learnModeTutorial?.SetTextForNextTutorialObject("Park The Car On Location In The Map", 18);
-        if (InLearnMode)
-            learnModeTutorial?.GoToNextButton(18);
+        Click();
+        Parts.Lesson.Report(LessonIds.Camera);
+    }
+
+    public void SportsModeButton()
+    {
+        Click();
+        SportsMode = !SportsMode;
+        ActiveSportsMode(SportsMode);
+        if (SportsMode)
+            Parts.Lesson.Report(LessonIds.SportsMode);
+    }
+
+    /// <summary>On, the lesson says how to cancel; off, in a lesson, the camera step follows 2 s later.</summary>
+    public void CruiseModeButton()
+    {
+        Click();
+        CruiseMode = !CruiseMode;
+        ActiveCruiseMode(CruiseMode);
+        if (CruiseMode)
+            Parts.Lesson.ReportHeld(LessonIds.CruiseMode);
+        else if (InLearnMode)
+            StartCoroutine(CancelCruiseModeDelay());
+    }
+
+    /// <summary>Every press passes the lesson's step; only switching on says its hint.</summary>
+    public void ParkingModeButton()
+    {
+        Click();
+        ParkingMode = !ParkingMode;
+        ActiveParkingMode(ParkingMode);
+        if (ParkingMode)
+            Parts.Lesson.Report(LessonIds.ParkingMode);
+        else
+            Parts.Lesson.GoToNextButton(LessonIds.ParkingMode);
+    }
+
+    /// <summary>In a lesson, the camera button comes out 2 s after cruise is switched off.</summary>
+    public IEnumerator CancelCruiseModeDelay()
+    {
+        yield return CruiseCancelHintDelay;
+        var lesson = Parts.Lesson;
+        if (lesson.CurrentButtonNumber < lesson.CurrentLevelSequence.Count)
+            lesson.CurrentLevelSequence[lesson.CurrentButtonNumber].Button?.SetActive(true);
+        lesson.Report(LessonIds.CruiseMode);
     }
 
     private static bool IndicatorsBlinking => ActiveVehicles.Player is { } car && car.indicatorsOn != IndicatorsOn.Off;
+
+    private void Click() => Parts.Sounds.PlayAudioClip(SoundNames.ButtonClick);
+
+    /// <summary>A switch that is still on says how to switch it off; switching it off passes its step.</summary>
+    private void ReportSwitch(int buttonID, bool stillOn)
+    {
+        if (stillOn)
+            Parts.Lesson.ReportHeld(buttonID);
+        else
+            Parts.Lesson.Report(buttonID);
+    }
 
     private void SetFlash(bool on)
     {
@@ -198,15 +204,5 @@ public partial class CarsScript
             return;
         car.highBeamHeadLightsOn = on;
         car.veryHighBeamHeadLightsOn = on;
-    }
-
-    private void ShowHazardIcon(bool on)
-    {
-        Show(doubleIndicator_Image, on ? doubleIndicatorON_Sprite : doubleIndicatorOFF_Sprite);
-        var pulse = doubleIndicator_Image?.GetComponent<UiAnimation>();
-        if (on)
-            pulse?.Play();
-        else
-            pulse?.Stop();
     }
 }

@@ -1,18 +1,19 @@
 using Curbside.Core;
 using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Engine.Vehicles.OnScreen;
 using Curbside.FrontEnd;
+using Curbside.Gameplay.ControlPanel;
 using Curbside.Garage;
 
 namespace Curbside.Gameplay;
 
 /// <summary>
-/// The in-car control panel behind the dashboard: picks the selected car's entry and puts its saved rim and paint
-/// on it, keeps the mode icons in step with its own flags, switches the sports, cruise and parking modes, feeds
-/// the parking sensors, and reports every control use to the lesson. Steering, pedals, gears, lights and
-/// indicators stay with the car and its on-screen controls; the handlers add only the panel's own effects.
+/// The in-car control panel behind the dashboard, as the scene wires it and the level calls it: picks the selected
+/// car's entry and puts its saved rim and paint on it, holds the mode flags, and turns each control use into its
+/// effect and its lesson report. The work sits in small parts (the sensor displays, the state icons, the mirror,
+/// the lesson's speed hint) that <see cref="Connect"/> takes from these fields when the scene is built. Steering,
+/// pedals, gears, lights and indicators stay with the car and its on-screen controls.
 /// </summary>
 public partial class CarsScript : Behaviour
 {
@@ -20,9 +21,6 @@ public partial class CarsScript : Behaviour
     public const float SportsMaxSpeed = 100f;
     public const float NormalTorque = 2000f;
     public const float NormalMaxSpeed = 60f;
-
-    /// <summary>Above this speed (km/h) a lesson that teaches a driving mode gives its hint.</summary>
-    public const float LessonHintSpeed = 10f;
 
     public CarsSavedData carsData = CarsSavedData.Shared;
     public GamePlayScript? gamePlayScript;
@@ -77,9 +75,14 @@ public partial class CarsScript : Behaviour
     public bool WindShield;
     private bool isDoubleIndicatorPressed;
     private bool isEnginStart;
-    private bool CarSpeedFlag;
+    private PanelParts? _parts;
 
     private static bool InLearnMode => MainMenuScript.modeSelected == Mode.Learn;
+
+    private PanelParts Parts => _parts ?? throw new InvalidOperationException($"{nameof(CarsScript)} is used before the scene connected it");
+
+    /// <summary>Called by the scene builder once every field is set; a field left unset stops the build here.</summary>
+    internal void Connect() => _parts = new PanelParts(this);
 
     protected override void Start()
     {
@@ -92,10 +95,20 @@ public partial class CarsScript : Behaviour
 
     protected override void Update()
     {
-        if (CruiseMode && AccelerationButton != null)
-            AccelerationButton.pressed = true;
-        UpdateSensorDisplays();
-        GiveLessonSpeedHint();
+        var parts = Parts;
+        if (CruiseMode)
+            parts.Accelerator.pressed = true;
+        if (ParkingMode)
+        {
+            parts.FrontSensor.Show(CurrentPlayer?.FrontParkingColliders);
+            parts.BackSensor.Show(CurrentPlayer?.BackParkingColliders);
+        }
+        else
+        {
+            parts.FrontSensor.Clear();
+            parts.BackSensor.Clear();
+        }
+        parts.SpeedHint.Check(CurrentPlayer?.Car?.speed ?? 0f);
     }
 
     /// <summary>Automatic transmission hides the gear box and takes the car out of neutral; the sensors start off.</summary>
@@ -104,9 +117,9 @@ public partial class CarsScript : Behaviour
         var car = CurrentPlayer?.Car;
         if (car == null)
             return;
-        var automatic = gamePlaySettings?.GetTransmissionValue() ?? GamePlaySettings.Transmission;
+        var automatic = Parts.Settings.GetTransmissionValue();
         car.NGear = !automatic;
-        gearBox?.SetActive(!automatic);
+        Parts.GearBox.SetActive(!automatic);
         SetSensorsActive(false);
     }
 
@@ -134,81 +147,80 @@ public partial class CarsScript : Behaviour
     }
 
     /// <summary>The three mode icons follow the mode flags.</summary>
-    public void SetUI()
-    {
-        Show(ParkingImage, ParkingMode ? Parking_ON : Parking_OFF);
-        Show(SportsImage, SportsMode ? Sports_ON : Sports_OFF);
-        Show(CruiseImage, CruiseMode ? Cruise_ON : Cruise_OFF);
-    }
+    public void SetUI() => Parts.Icons.ShowModes(ParkingMode, SportsMode, CruiseMode);
 
-    public void SetEngineSprites() => Show(startEngin_Image, isEnginStart ? startEngin_Sprite : stopEngin_Sprite);
+    public void SetEngineSprites() => Parts.Icons.ShowEngine(isEnginStart);
 
     /// <summary>Red while the handbrake is on.</summary>
-    public void SetHandBreakSpritesColors(bool value)
+    public void SetHandBreakSpritesColors(bool value) => Parts.Icons.TintHandbrake(value);
+
+    /// <summary>Sports mode gives the car its full power and a higher top speed; off brings the town values back.</summary>
+    public void ActiveSportsMode(bool value)
     {
-        if (HandbreakImage != null)
-            HandbreakImage.Color = value ? Color.Red : Color.White;
+        if (CurrentPlayer?.Car is { } car)
+        {
+            car.engineTorque = value ? SportsTorque : NormalTorque;
+            car.maxspeed = value ? SportsMaxSpeed : NormalMaxSpeed;
+        }
+        SportsMode = value;
+        SetUI();
+    }
+
+    /// <summary>
+    /// Cruise mode holds the throttle open and caps the speed at what the car does now, so it keeps that speed.
+    /// Off gives the pedal back and the town top speed, even in sports mode.
+    /// </summary>
+    public void ActiveCruiseMode(bool value)
+    {
+        if (CurrentPlayer?.Car is { } car)
+        {
+            car.externalController = value;
+            car.throttleInput = value ? 1f : 0f;
+            car.maxspeed = value ? car.speed : NormalMaxSpeed;
+        }
+        if (!value)
+            Parts.Accelerator.pressed = false;
+        CruiseMode = value;
+        SetUI();
+    }
+
+    public void DeActivateCruiseMode()
+    {
+        CruiseMode = false;
+        ActiveCruiseMode(false);
+    }
+
+    /// <summary>The sensor volumes on the car and their displays on the dashboard come and go together.</summary>
+    public void ActiveParkingMode(bool value)
+    {
+        SetSensorsActive(value);
+        Parts.FrontSensor.SetShown(value);
+        Parts.BackSensor.SetShown(value);
+        ParkingMode = value;
+        SetUI();
+    }
+
+    /// <summary>Shows the rear view in place of the minimap; the lesson hears of every change and passes its step when the mirror goes off.</summary>
+    public void ActiveBackMirror(bool value)
+    {
+        Parts.Mirror.Show(value, CurrentPlayer?.Car);
+        Parts.Lesson.Report(Content.Lessons.LessonIds.Mirror, advance: InLearnMode && !value);
+    }
+
+    public void ActivateWindShield(bool value)
+    {
+        if (CurrentPlayer == null)
+            return;
+        foreach (var windscreen in CurrentPlayer.WindSheilds)
+            windscreen.SetActive(value);
     }
 
     /// <summary>The entry of the chosen car number.</summary>
     private PlayerCars? SelectedCar() => Numbered.Entry(cars, GameConstants.carNo, "drivable car");
 
-    private void UpdateSensorDisplays()
-    {
-        if (!ParkingMode)
-        {
-            SetText(FrontParkingDistance, "0");
-            SetText(BackParkingDistance, "0");
-            return;
-        }
-        CurrentPlayer?.FrontParkingColliders?.UpdateParkingSensors(FrontParkingGreenImage, FrontParkingYellowImage,
-            FrontParkingLightYellowImage, FrontParkingOrangeImage, FrontParkingRedImage, FrontParkingDistance);
-        CurrentPlayer?.BackParkingColliders?.UpdateParkingSensors(BackParkingGreenImage, BackParkingYellowImage,
-            BackParkingLightYellowImage, BackParkingOrangeImage, BackParkingRedImage, BackParkingDistance);
-    }
-
-    /// <summary>
-    /// The lessons on sports and cruise mode keep their button hidden until the car is moving: the first frame above
-    /// 10 km/h reveals it with its hint, once per level.
-    /// </summary>
-    private void GiveLessonSpeedHint()
-    {
-        var lesson = learnModeTutorial;
-        if (lesson == null || CarSpeedFlag || lesson.CurrentButtonNumber >= lesson.CurrentLevelSequence.Count)
-            return;
-        var speed = CurrentPlayer?.Car?.speed ?? 0f;
-        if (speed <= LessonHintSpeed)
-            return;
-        var step = lesson.CurrentLevelSequence[lesson.CurrentButtonNumber];
-        if (step.UseInLevel == LevelNO.Level_4)
-            GiveHint(step, "Turn On The Sports Mode For More SPeed", 16);
-        else if (lesson.CurrentButtonNumber == 0 && lesson.CurrentLevelSequence[0].UseInLevel == LevelNO.Level_5)
-            GiveHint(step, "Turn On The Cruise Mode To Lock The SPeed", 17);
-    }
-
-    private void GiveHint(GamePlayButtons step, string text, int buttonID)
-    {
-        CarSpeedFlag = true;
-        step.Button?.SetActive(true);
-        step.Button?.GetComponent<UiAnimation>()?.Play();
-        learnModeTutorial?.SetTextForNextTutorialObject(text, buttonID);
-    }
-
     private void SetSensorsActive(bool value)
     {
         CurrentPlayer?.FrontParkingColliders?.GameObject.SetActive(value);
         CurrentPlayer?.BackParkingColliders?.GameObject.SetActive(value);
-    }
-
-    private static void Show(Image? image, Sprite? sprite)
-    {
-        if (image != null)
-            image.Sprite = sprite;
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text != null)
-            text.Content = value;
     }
 }

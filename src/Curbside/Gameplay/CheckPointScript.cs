@@ -1,3 +1,4 @@
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
@@ -9,7 +10,7 @@ public sealed class CheckPointScript : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || Transform.ChildCount == 0)
+        if (!other.CompareTag(GameTags.Player) || Transform.ChildCount == 0)
             return;
         var marker = Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>();
         if (marker != null)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -56,9 +57,9 @@ public sealed class Countdown : Behaviour
     /// <summary>Beeps once a second while the warning lasts and the level runs.</summary>
     public IEnumerator TimerWarningSound()
     {
-        while (!GameConstants.isGameOver && !GameConstants.isGamePause && timerWarning)
+        while (!GameConstants.IsLevelHalted && timerWarning)
         {
-            soundManager_Script?.PlayAudioClip("timerWarning");
+            soundManager_Script?.PlayAudioClip(SoundNames.TimerWarning);
             yield return BeepInterval;
         }
     }
@@ -81,7 +82,7 @@ public sealed class Countdown : Behaviour
 
     private void Step()
     {
-        if (GameConstants.isGameOver || GameConstants.isGamePause || !GameConstants.isGameStarted || stop)
+        if (!GameConstants.IsLevelRunning || stop)
             return;
         timeLeft -= Time.DeltaTime;
         minutes = MathF.Floor(timeLeft / 60f);

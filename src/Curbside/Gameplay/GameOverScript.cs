@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
@@ -71,15 +72,15 @@ public sealed class GameOverScript : Behaviour
         if (AlreadyEnded(nameof(LevelComplete)))
             return;
         _end = LevelEnd.Completed;
-        soundManager_Script?.PlayAudioClip("levelComplete");
-        GameConstants.isGameOver = true;
+        soundManager_Script?.PlayAudioClip(SoundNames.LevelComplete);
+        GameConstants.EndLevel();
         drivingControlsUi?.SetActive(false);
         gamePlay_UI?.SetActive(false);
         gameOver_Dialog?.SetActive(true);
         PayXp();
         PayCoins(LevelReward(GameConstants.levelNo));
         CountTowardsRating();
-        GameConstants.levelNo++;
+        GameConstants.MoveToNextLevel();
         LevelSelectionScript.LevelCompleted(GameConstants.levelNo);
         Debug.Log($"Level completed; next level : {GameConstants.levelNo}");
         if ((MainMenuScript.modeSelected == Mode.Learn && GameConstants.levelNo > LastLesson) || GameConstants.levelNo > LastCareerLevel)
@@ -93,8 +94,8 @@ public sealed class GameOverScript : Behaviour
         if (AlreadyEnded(nameof(LevelFailed)))
             return;
         _end = LevelEnd.Failed;
-        soundManager_Script?.PlayAudioClip("levelFailed");
-        GameConstants.isGameOver = true;
+        soundManager_Script?.PlayAudioClip(SoundNames.LevelFailed);
+        GameConstants.EndLevel();
         drivingControlsUi?.SetActive(false);
         stop_UI?.SetActive(false);
         gamePlay_UI?.SetActive(false);
@@ -111,7 +112,7 @@ public sealed class GameOverScript : Behaviour
     {
         if (AlreadyEnded(nameof(FailChecker)))
             return;
-        GameConstants.timeup = true;
+        GameConstants.MarkTimeUp();
         LevelFailed();
     }
 
@@ -133,25 +134,25 @@ public sealed class GameOverScript : Behaviour
     /// <summary>Rating prompt, yes: opens the store page <paramref name="i"/>; the prompt never returns.</summary>
     public void RateUs_Yes(string i)
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         OpenAddress(i);
         rateUs_Dialog?.SetActive(false);
-        PlayerPrefs.SetInt("rateus", 4);
+        PlayerPrefs.SetInt(PrefKeys.RateUs, 4);
     }
 
     /// <summary>Rating prompt, no: asks again three completions later.</summary>
     public void RateUs_No()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         rateUs_Dialog?.SetActive(false);
-        PlayerPrefs.SetInt("rateus", 1);
+        PlayerPrefs.SetInt(PrefKeys.RateUs, 1);
     }
 
     /// <summary>Plays on: the level number already holds the next level.</summary>
     public void NextButton_OnClick()
     {
         Time.TimeScale = 1f;
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         GameConstants.ResetAllStatic2();
         Load(WeatherSystem.GiveGamePlaySceneIndex());
     }
@@ -159,10 +160,10 @@ public sealed class GameOverScript : Behaviour
     /// <summary>Plays the level again; after a completion that is the level just completed, not the next one.</summary>
     public void RestartButton_OnClick()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         // Only a completion paid here raised the level number; a completion that came after a failure did not.
         if (GameConstants.levelComplete && _end == LevelEnd.Completed)
-            GameConstants.levelNo--;
+            GameConstants.ReplayCompletedLevel();
         GameConstants.ResetAllStatic2();
         Time.TimeScale = 1f;
         Load(WeatherSystem.GiveGamePlaySceneIndex());
@@ -171,7 +172,7 @@ public sealed class GameOverScript : Behaviour
     public void MainMenuButton_OnClick()
     {
         Time.TimeScale = 1f;
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         GameConstants.ResetAllStatic();
         Load((int)GameScenes.MainMenu);
     }
@@ -194,18 +195,19 @@ public sealed class GameOverScript : Behaviour
 
     private void PayXp()
     {
-        currentXP = PlayerPrefs.GetInt("currentXp");
+        currentXP = PlayerPrefs.GetInt(PrefKeys.CurrentXp);
+        gamePlayScript?.Sheet.MarkPaid();
         SetText(earnedSkills_Text, currentXP);
-        PlayerPrefs.SetInt("xplevel", PlayerPrefs.GetInt("xplevel") + currentXP);
-        SetText(totalSkills_Text, PlayerPrefs.GetInt("xplevel"));
+        PlayerPrefs.SetInt(PrefKeys.XpLevel, PlayerPrefs.GetInt(PrefKeys.XpLevel) + currentXP);
+        SetText(totalSkills_Text, PlayerPrefs.GetInt(PrefKeys.XpLevel));
     }
 
     private void PayCoins(int coins)
     {
         currentCash = coins;
         SetText(missionReward_Text, currentCash);
-        PlayerPrefs.SetInt("cash", PlayerPrefs.GetInt("cash") + currentCash);
-        SetText(TotalMissionReward_Text, PlayerPrefs.GetInt("cash"));
+        PlayerPrefs.SetInt(PrefKeys.Cash, PlayerPrefs.GetInt(PrefKeys.Cash) + currentCash);
+        SetText(TotalMissionReward_Text, PlayerPrefs.GetInt(PrefKeys.Cash));
     }
 
     /// <summary>Coins for completing <paramref name="level"/>; none (logged) for a number outside the table, such as free ride's 0.</summary>
@@ -219,13 +221,13 @@ public sealed class GameOverScript : Behaviour
 
     private void CountTowardsRating()
     {
-        if (PlayerPrefs.GetInt("rateus", 1) == RateUsPromptAt)
+        if (PlayerPrefs.GetInt(PrefKeys.RateUs, 1) == RateUsPromptAt)
         {
             Debug.Log("Rate us Dailog Show");
             rateUs_Dialog?.SetActive(true);
         }
         else
-            PlayerPrefs.SetInt("rateus", PlayerPrefs.GetInt("rateus", 0) + 1);
+            PlayerPrefs.SetInt(PrefKeys.RateUs, PlayerPrefs.GetInt(PrefKeys.RateUs, 0) + 1);
     }
 
     /// <summary>With no next level (or none after a failure), restart takes the next button's place.</summary>

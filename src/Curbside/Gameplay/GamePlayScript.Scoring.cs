@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -16,7 +17,7 @@ public partial class GamePlayScript
     {
         if (LevelHasEnded("bonus", bonusName))
             return;
-        soundManager_Script?.PlayAudioClip("xpIncreament");
+        soundManager_Script?.PlayAudioClip(SoundNames.XpIncreament);
         var message = ReplayPopUp(xpIncreament);
         Apply(XpRules.Bonuses, bonusName, message);
         StoreXp();
@@ -27,11 +28,11 @@ public partial class GamePlayScript
     {
         if (LevelHasEnded("mistake", mistakeName))
             return;
-        soundManager_Script?.PlayAudioClip("xpDecreament");
-        GameConstants.misstakeCounter++;
-        if (MainMenuScript.modeSelected != Mode.FreeRide && GameConstants.misstakeCounter >= MistakeLimit())
+        soundManager_Script?.PlayAudioClip(SoundNames.XpDecreament);
+        var mistakes = GameConstants.CountMistake();
+        if (mistakes >= MistakeLimit())
         {
-            GameConstants.levelFailed = true;
+            GameConstants.MarkFailed();
             // The results take the level's XP from the store now, before this mistake's loss is written below.
             gameOverScript?.LevelFailed();
         }
@@ -40,9 +41,14 @@ public partial class GamePlayScript
         StoreXp();
     }
 
-    /// <summary>The current level's limit; a level number outside the tables has none (logged) rather than crashing a contact callback.</summary>
-    private static int MistakeLimit()
+    /// <summary>
+    /// The current level's limit: none in free ride, and none (logged) for a level number outside the tables rather
+    /// than crashing a contact callback.
+    /// </summary>
+    internal static int MistakeLimit()
     {
+        if (MainMenuScript.modeSelected == Mode.FreeRide)
+            return int.MaxValue;
         var index = GameConstants.levelNo - 1;
         if ((uint)index < (uint)LevelConstants.levelMistakes.Length)
             return LevelConstants.levelMistakes[index];
@@ -82,15 +88,16 @@ public partial class GamePlayScript
         if (!table.TryGetValue(name, out var rule))
             return;
         currentXp_integer += rule.Xp;
+        Sheet.Add(rule.Label, rule.Xp);
         if (message != null)
             message.Content = rule.PopUpText;
     }
 
     /// <summary>Stores the level's XP and shows the value read back from the store.</summary>
-    private void StoreXp()
+    internal void StoreXp()
     {
-        PlayerPrefs.SetInt(CurrentXpKey, currentXp_integer);
+        PlayerPrefs.SetInt(PrefKeys.CurrentXp, currentXp_integer);
         if (currentXp_Text != null)
-            currentXp_Text.Content = PlayerPrefs.GetInt(CurrentXpKey).ToString(CultureInfo.InvariantCulture);
+            currentXp_Text.Content = PlayerPrefs.GetInt(PrefKeys.CurrentXp).ToString(CultureInfo.InvariantCulture);
     }
 }

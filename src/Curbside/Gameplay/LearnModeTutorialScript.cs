@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Curbside.Content.Lessons;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -14,24 +16,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public sealed class LearnModeTutorialScript : Behaviour
 {
-    private const string ShowTutorialKey = "ShowTutorial";
-
-    /// <summary>The engine button: its pulse runs from the lesson's start until the engine is switched on.</summary>
-    private const int EngineEntry = 1;
-
-    /// <summary>
-    /// The opening instruction of each lesson, offered in turn when the welcome dialogue closes; only the one whose
-    /// control belongs to the lesson being played is shown.
-    /// </summary>
-    private static readonly (string Text, int ButtonID)[] OpeningHints =
-    [
-        ("Lets First Fasten Your SeatBelt", 0),
-        ("Turn On The HeadLight", 8),
-        ("This Is The Parking Toggle Button", 15),
-        ("Drive The Car On The Straight Road", 16),
-        ("Drive The Car On The Straight Road", 17),
-    ];
-
     private static readonly WaitForSeconds MirrorHintDelay = new(5f);
 
     /// <summary>The first lesson controller that ran; the engine button of the dashboard reaches the lesson through it.</summary>
@@ -80,7 +64,7 @@ public sealed class LearnModeTutorialScript : Behaviour
     /// <summary>Bound to the welcome dialogue's close button.</summary>
     public void WellcomeDialogueCloseButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         WellcomeDialogue?.SetActive(false);
         StartTutorial();
     }
@@ -120,15 +104,37 @@ public sealed class LearnModeTutorialScript : Behaviour
     }
 
     /// <summary>
+    /// Reports a use of the control <paramref name="buttonID"/> in one call: says its hint and, when
+    /// <paramref name="advance"/>, passes its step if it is the current one.
+    /// </summary>
+    public void Report(int buttonID, bool advance = true)
+    {
+        if (LessonButtons.For(buttonID) is not { } control)
+            return;
+        SetTextForNextTutorialObject(control.Hint, buttonID);
+        if (advance)
+            GoToNextButton(buttonID);
+    }
+
+    /// <summary>A switch of the control <paramref name="buttonID"/> is still on: says how to switch it off; the step waits.</summary>
+    public void ReportHeld(int buttonID)
+    {
+        if (LessonButtons.For(buttonID) is { Held: { } text })
+            SetTextForNextTutorialObject(text, buttonID);
+    }
+
+    /// <summary>
     /// Passes the step <paramref name="ButtonID"/> by itself after 5 s of game time (the speedometer and map, which
     /// have nothing to press). The control panel runs it on its own component.
     /// </summary>
     public IEnumerator DelayedCallToGoToNextButton(int ButtonID)
     {
         yield return MirrorHintDelay;
-        SetTextForNextTutorialObject("This Is Mirror Toggle Button", ButtonID);
-        GoToNextButton(ButtonID);
+        Report(ButtonID);
     }
+
+    /// <summary>The engine button's pulse, which runs from the lesson's start, ends when the engine is first switched.</summary>
+    public void StopEnginePulse() => Entry(LessonIds.Engine)?.Button?.GetComponent<UiAnimation>()?.Stop();
 
     protected override void Start()
     {
@@ -139,8 +145,9 @@ public sealed class LearnModeTutorialScript : Behaviour
 
     internal void StartTutorial()
     {
-        foreach (var (text, id) in OpeningHints)
-            SetTextForNextTutorialObject(text, id);
+        foreach (var control in LessonButtons.All)
+            if (control.Opening != null)
+                SetTextForNextTutorialObject(control.Opening, control.ButtonID);
         EnableObject(CurrentButtonNumber);
     }
 
@@ -169,7 +176,7 @@ public sealed class LearnModeTutorialScript : Behaviour
         IsTutorialComplete = true;
         Lesson(GameConstants.levelNo)?.ParkingObj?.SetActive(true);
         if (IsLastTutorialLevel(id))
-            PlayerPrefs.SetInt(ShowTutorialKey, 0);
+            PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 0);
     }
 
     /// <summary>Controls of earlier lessons are shown from the start, already done and at rest.</summary>
@@ -183,7 +190,7 @@ public sealed class LearnModeTutorialScript : Behaviour
             entry.Done = true;
             StopAnimation(entry.Button);
         }
-        PlayAnimation(Entry(EngineEntry)?.Button);
+        PlayAnimation(Entry(LessonIds.Engine)?.Button);
     }
 
     internal void DisableAllOtherFunctionsObject()
@@ -226,7 +233,7 @@ public sealed class LearnModeTutorialScript : Behaviour
     {
         foreach (var entry in gamePlayButtonsSequence)
             StopAnimation(entry.Button);
-        PlayAnimation(Entry(EngineEntry)?.Button);
+        PlayAnimation(Entry(LessonIds.Engine)?.Button);
     }
 
     /// <summary>True when <paramref name="id"/> is the last master entry, the final step of the final lesson.</summary>

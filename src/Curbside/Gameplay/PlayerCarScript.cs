@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Core;
+using Curbside.Gameplay.Scoring;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
 using Curbside.Engine.Physics;
@@ -13,9 +14,6 @@ namespace Curbside.Gameplay;
 /// </summary>
 public sealed class PlayerCarScript : Behaviour
 {
-    public const string DestinationTag = "finaldestination";
-    public const string SolidLineTag = "solidLine";
-    public const string LevelFailTag = "LevelFail";
     public const float SolidLineCoolDown = 6f;
     public const float CrashCoolDown = 2f;
 
@@ -31,12 +29,9 @@ public sealed class PlayerCarScript : Behaviour
     private bool sportsMode;
     private bool readyToCrash = true;
 
-    private static bool GameRunning =>
-        !GameConstants.isGameOver && !GameConstants.isGamePause && GameConstants.isGameStarted;
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(DestinationTag))
+        if (!other.CompareTag(GameTags.FinalDestination))
             return;
         SetMarkerActive(other, false);
         destinationSprite = other.GetComponent<SpriteRenderer>();
@@ -44,17 +39,19 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!GameRunning || gamePlayScript == null)
+        if (!GameConstants.IsLevelRunning || gamePlayScript == null)
             return;
-        if (other.CompareTag(DestinationTag) && Enabled)
+        if (other.CompareTag(GameTags.FinalDestination) && Enabled)
         {
-            var stopped = RoundedSpeed() == 0;
+            var stopped = RoundedSpeed() == 0 && WheelsInside(other);
             gamePlayScript.goingToStop = stopped;
+            if (stopped)
+                gamePlayScript.Sheet.Fit = FitIn(other.Transform);
             var sprite = other.GetComponent<SpriteRenderer>();
             if (sprite != null)
                 sprite.Color = stopped ? StoppedTint : Color.White;
         }
-        if (other.CompareTag(SolidLineTag) && !solidLineCossed)
+        if (other.CompareTag(GameTags.SolidLine) && !solidLineCossed)
         {
             gamePlayScript.Xp_Decreament("solidLine");
             solidLineCossed = true;
@@ -66,7 +63,7 @@ public sealed class PlayerCarScript : Behaviour
     {
         if (gamePlayScript != null)
             gamePlayScript.goingToStop = false;
-        if (other.CompareTag(DestinationTag))
+        if (other.CompareTag(GameTags.FinalDestination))
             SetMarkerActive(other, true);
     }
 
@@ -78,9 +75,9 @@ public sealed class PlayerCarScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Transform.CompareTag(LevelFailTag))
+        if (collision.Transform.CompareTag(GameTags.LevelFail))
             HitLevelFailObject();
-        if (!GameRunning || !readyToCrash)
+        if (!GameConstants.IsLevelRunning || !readyToCrash)
             return;
         gamePlayScript?.Xp_Decreament("carCrach");
         readyToCrash = false;
@@ -101,7 +98,7 @@ public sealed class PlayerCarScript : Behaviour
             Debug.Log("LevelFail contact ignored: the level has already ended");
             return;
         }
-        GameConstants.crashed = true;
+        GameConstants.MarkCrashed();
         gameOverScript?.LevelFailed();
     }
 
@@ -134,6 +131,39 @@ public sealed class PlayerCarScript : Behaviour
     {
         var car = gamePlayScript?.PlayerCar;
         return car == null ? 0 : (int)MathF.Floor(car.speed + 0.5f);
+    }
+
+    /// <summary>
+    /// Whether all four wheels stand within the bay's lines: touching the bay is not parking in it, so a car
+    /// angled across it or half on the pavement is not parked. A bay that is not a box counts as a touch.
+    /// </summary>
+    private bool WheelsInside(Collider destination)
+    {
+        var car = gamePlayScript?.PlayerCar;
+        if (car == null || destination is not BoxCollider box)
+            return true;
+        var bay = destination.Transform;
+        var half = box.Size * 0.5f;
+        foreach (var wheel in car.Wheels)
+        {
+            // The bay lies flat: its X and Y are the ground's two directions.
+            var at = bay.InverseTransformPoint(car.Transform.TransformPoint(wheel.LocalPosition));
+            if (MathF.Abs(at.X - box.Center.X) > half.X || MathF.Abs(at.Y - box.Center.Y) > half.Y)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>How squarely the car stands in the bay: its centre's offset and its angle off the bay's line, either way round.</summary>
+    private BayFit? FitIn(Transform bay)
+    {
+        if (gamePlayScript?.PlayerCar is not { } car)
+            return null;
+        var centre = bay.InverseTransformPoint(car.Transform.Position);
+        // The bay lies flat, its Y along the bay: the car's forward in the bay's ground plane.
+        var forward = bay.InverseTransformDirection(car.Transform.Forward);
+        var angle = MathF.Abs(MathF.Atan2(forward.X, forward.Y)) * 180f / MathF.PI;
+        return new BayFit(MathF.Sqrt(centre.X * centre.X + centre.Y * centre.Y), MathF.Min(angle, 180f - angle));
     }
 
     private static void SetMarkerActive(Collider destination, bool active)

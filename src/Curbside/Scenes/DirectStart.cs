@@ -87,10 +87,7 @@ public sealed record DirectStart(Mode Mode, Environment City, int Level, int Car
     {
         MainMenuScript.modeSelected = Mode;
         MainMenuScript.EnvSelected = City;
-        GameConstants.cityNo = (int)City;
-        GameConstants.levelNo = Level;
-        GameConstants.carNo = Car;
-        GameConstants.rimNo = Rim;
+        GameConstants.ChooseLevel(Level, Car, Rim, (int)City);
         WeatherSystem.auto = AutoWeather;
         WeatherSystem.SelectedWeather = Weather;
         var scene = WeatherSystem.GiveGamePlaySceneIndex();

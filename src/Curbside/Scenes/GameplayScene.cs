@@ -1,4 +1,3 @@
-using Curbside.Content.Weather;
 using Curbside.Core;
 using Curbside.Engine.Scenes;
 using Curbside.Scenes.Gameplay;
@@ -18,7 +17,7 @@ public sealed class GameplayScene(GameScenes scene, WeatherType weather) : Scene
 
     public override IEnumerable<float> Build()
     {
-        var builder = new GameplaySceneBuilder(WeatherLooks.For(weather));
+        var builder = new GameplaySceneBuilder(weather);
         foreach (var progress in builder.Build())
             yield return progress;
         LastBuilt = builder.Parts;

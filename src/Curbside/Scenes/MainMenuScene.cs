@@ -3,24 +3,66 @@ using Curbside.Content.Art;
 using Curbside.Content.Cars;
 using Curbside.Content.Sounds;
 using Curbside.Core;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Curbside.FrontEnd;
 using Curbside.Garage;
+using Curbside.Scenes.Menu;
+using static Curbside.Scenes.Menu.MenuStyle;
 
 namespace Curbside.Scenes;
 
-/// <summary>Scene 1: the title screen with the player's coins and XP, the sound manager and the loading screen.</summary>
+/// <summary>
+/// Scene 1, the main menu: every front-end screen as a panel of one canvas (title, mode popup, car selection,
+/// city choice, level selection, settings, exit), the settings components, the menu music, the sound manager and
+/// the loading screen, all wired to <see cref="MainMenuScript"/>.
+/// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
-    private static readonly Color CareerBlue = GameLogo.SignBlue;
-    private static readonly Color FreeRideGreen = Color.FromHex("#1E9E5A");
-    private static readonly Color Glass = Color.FromHex("#0D1018B8");
-    private static readonly Color CoinRim = Color.FromHex("#C9801C");
-
     public override string Name => nameof(GameScenes.MainMenu);
+
+    /// <summary>The pictures of the cities and levels the menu shows; rendered from the cities when a window exists.</summary>
+    public static ILevelPictures? Pictures { get; set; }
+
+    public override IEnumerable<float> Build()
+    {
+        var sounds = SoundSetup.CreateSoundManager();
+        var music = SoundSetup.CreateMusic(GameSounds.MainMenu);
+        var settings = SettingsComponents(music);
+        yield return 0.15f;
+
+        var canvas = Ui.CreateCanvas("MainMenuCanvas");
+        canvas.GameObject.AddComponent<UiNavigation>();
+        var backdrop = BackdropBuilder.Create(canvas.Transform);
+        var menu = canvas.GameObject.AddComponent<MainMenuScript>();
+        menu.soundManager_Script = sounds;
+        menu.garageCars = GarageCars();
+        yield return 0.4f;
+
+        var ui = canvas.Transform;
+        TitleScreenBuilder.Build(ui, menu);
+        CarSelection(ui, menu);
+        EnvironmentScreenBuilder.Build(ui, menu, Pictures);
+        var levels = LevelSelectionBuilder.Build(ui, menu, Pictures);
+        levels.soundManager_Script = sounds;
+        menu.levelSelection = levels;
+        yield return 0.7f;
+
+        Headers(ui, menu);
+        ModePopupBuilder.Build(ui, menu);
+        SettingsScreen(ui, menu, settings, [backdrop.GameObject, ui.Find("Shade")!.GameObject, .. UnderSettings.Select(name => ui.Find(name)!.GameObject)]);
+        MenuDialogs.Exit(ui, menu);
+        yield return 0.85f;
+
+        Tour(ui, menu);
+        menu.tourOffer = TourOfferBuilder.Build(ui, sounds, menu.learnModeMainMenu!);
+        var loading = LoadingScreenBuilder.Create("Buckle up: the seat belt is worth 250 XP.");
+        menu.loadingScript = loading;
+        levels.loadingScript = loading;
+        yield return 1f;
+    }
 
     /// <summary>The catalogue's cars, built hidden: the garage's records are theirs.</summary>
     private static Car[] GarageCars()
@@ -34,62 +76,111 @@ public sealed class MainMenuScene : SceneDefinition
         return cars;
     }
 
-    public override IEnumerable<float> Build()
+    /// <summary>The settings components, applying the stored settings in the menu from its first frame (the music source is the menu's).</summary>
+    private static (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) SettingsComponents(AudioSource music)
     {
-        var sounds = SoundSetup.CreateSoundManager();
-        yield return 0.2f;
-
-        var canvas = Ui.CreateCanvas("MainMenuCanvas");
-        BackdropBuilder.Create(canvas.Transform);
-        var title = canvas.GameObject.AddComponent<TitleScreen>();
-        title.soundManager_Script = sounds;
-        title.garageCars = GarageCars();
-        yield return 0.4f;
-
-        var header = Ui.CreateRect(canvas.Transform, "MainMenuHeader");
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1f);
-        header.SizeDelta = new Vector2(0f, 130f);
-        title.cashText = Counter(header.Transform, "Cash", new Vector2(-380f, -28f), BackdropBuilder.Amber, CoinRim, "");
-        title.XpText = Counter(header.Transform, "Xp", new Vector2(-40f, -28f), CareerBlue, null, "XP");
-
-        var logo = Ui.CreateImage(canvas.Transform, "Logo", GameLogo.Sprite);
-        logo.RectTransform.Place(Anchor.Center, new Vector2(0f, 200f), new Vector2(300f, 300f));
-        BackdropBuilder.Title(canvas.Transform, "Title", "CURBSIDE", 120f)
-            .RectTransform.Place(Anchor.Center, new Vector2(0f, -20f), new Vector2(1200f, 150f));
-        yield return 0.6f;
-
-        var career = Ui.CreateButton(canvas.Transform, "CareerButton", "CAREER", title.CareerButton_OnClick, CareerBlue, 52f, 28);
-        career.GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(-300f, -230f), new Vector2(540f, 130f));
-        Caption(canvas.Transform, "CareerCaption", "New York  \u2022  Level 1", new Vector2(-300f, -325f));
-        var freeRide = Ui.CreateButton(canvas.Transform, "FreeRideButton", "FREE RIDE", title.FreeRideButton_OnClick, FreeRideGreen, 52f, 28);
-        freeRide.GetComponent<Image>()!.RectTransform.Place(Anchor.Center, new Vector2(300f, -230f), new Vector2(540f, 130f));
-        Caption(canvas.Transform, "FreeRideCaption", "New York  \u2022  No clock, no limits", new Vector2(300f, -325f));
-        yield return 0.8f;
-
-        title.loadingScript = LoadingScreenBuilder.Create("Buckle up: the seat belt is worth 250 XP.");
-        yield return 1f;
+        var root = new GameObject("Settings");
+        var graphics = root.AddComponent<GraphicsSetting>();
+        var misc = root.AddComponent<MiscSettings>();
+        misc.BagGroundMusic = music;
+        return (graphics, misc, root.AddComponent<GamePlaySettings>());
     }
 
-    /// <summary>A rounded glass pill at the header's right: icon, value text and an optional short label.</summary>
-    private static Text Counter(Transform header, string name, Vector2 position, Color iconColor, Color? rim, string label)
+    /// <summary>The three header bars: the title's totals, and the back button with the totals on the other screens.</summary>
+    private static void Headers(Transform ui, MainMenuScript menu)
     {
-        var pill = Ui.CreatePanel(header, name + "Pill", Glass, 36);
-        pill.RectTransform.Place(Anchor.TopRight, position, new Vector2(300f, 76f));
-        var icon = Ui.CreateImage(pill.Transform, name + "Icon", SpriteFactory.Circle(), iconColor);
-        icon.RectTransform.Place(Anchor.Left, new Vector2(12f, 0f), new Vector2(56f, 56f));
-        if (rim is { } rimColor)
-            Ui.CreateImage(icon.Transform, "Rim", SpriteFactory.Ring(128, 14), rimColor).RectTransform.Stretch(6f);
-        if (label.Length > 0)
-            Ui.CreateText(icon.Transform, "Label", label, 24f, Color.White, bold: true).RectTransform.Stretch();
-        var value = Ui.CreateText(pill.Transform, name + "Text", "0", 40f, Color.White, TextAnchor.MiddleRight, bold: true);
-        value.Wrap = false;
-        value.RectTransform.Stretch(22f);
-        return value;
+        var title = Header(ui, "MainMenuHeader");
+        menu.MainMenuHeader = title.GameObject;
+        menu.cashText = Counter(title.Transform, "Cash", new Vector2(-380f, -28f), Amber, CoinRim, "");
+        menu.XpText = Counter(title.Transform, "Xp", new Vector2(-40f, -28f), Blue, null, "XP");
+        CoinReward(title.Transform, menu);
+        menu.CarselectionHeader = BackHeader(ui, "CarselectionHeader", menu);
+        menu.LevelSelectionHeader = BackHeader(ui, "LevelSelectionHeader", menu);
     }
 
-    private static void Caption(Transform parent, string name, string content, Vector2 position) =>
-        Ui.CreateText(parent, name, content, 30f, Color.White.WithAlpha(0.8f))
-            .RectTransform.Place(Anchor.Center, position, new Vector2(540f, 44f));
+    private static GameObject BackHeader(Transform ui, string name, MainMenuScript menu)
+    {
+        var header = Header(ui, name);
+        var back = IconButton(header.Transform, "BackButton", MenuIcons.Back, menu.BackButton, new Vector2(40f, -17f));
+        back.Cancels = true;
+        var totals = header.GameObject.AddComponent<TotalsDisplay>();
+        totals.cashText = Counter(header.Transform, "Cash", new Vector2(-380f, -28f), Amber, CoinRim, "");
+        totals.XpText = Counter(header.Transform, "Xp", new Vector2(-40f, -28f), Blue, null, "XP");
+        header.GameObject.SetActive(false);
+        return header.GameObject;
+    }
+
+    /// <summary>The coins-for-a-video button under the coin counter, hidden until a video is ready.</summary>
+    private static void CoinReward(Transform header, MainMenuScript menu)
+    {
+        var button = Ui.CreateButton(header, "GetCoinButton", "+ FREE COINS", null, Green, 26f, 24);
+        button.GetComponent<Image>()!.RectTransform.Place(Anchor.TopRight, new Vector2(-380f, -112f), new Vector2(300f, 56f));
+        button.GameObject.SetActive(false);
+        menu.GetCoinButton = button.GameObject;
+    }
+
+    /// <summary>The car selection screen; until the garage fills it, Done goes on with the first car and its tyres.</summary>
+    private static void CarSelection(Transform ui, MainMenuScript menu)
+    {
+        var screen = MenuStyle.Screen(ui, "CarSelectionUI");
+        menu.CarSelectionUI = screen.GameObject;
+        Heading(screen.Transform, "CarSelectionTitle", "YOUR CAR", new Vector2(0f, -170f), 1400f, 72f, Anchor.Top);
+        var card = Panel(screen.Transform, "CarCard", new Vector2(0f, 20f), new Vector2(900f, 480f));
+        var icon = Ui.CreateImage(card.Transform, "CarIcon", MenuIcons.Car, Amber);
+        icon.RectTransform.Place(Anchor.Center, new Vector2(0f, 60f), new Vector2(260f, 260f));
+        Label(card.Transform, "CarName", CarCatalogue.Designs[0].Name.ToUpperInvariant(), 56f, new Vector2(0f, -130f), new Vector2(840f, 70f), bold: true);
+        var done = Button(screen.Transform, "CarSelectionDoneButton", "DONE", () =>
+        {
+            menu.soundManager_Script?.PlayAudioClip("buttonClick");
+            GameConstants.ChooseCar(1, 1);
+            menu.GotoEnvironmentSelection();
+            menu.AdvanceTour();
+        }, Green, new Vector2(0f, 60f), new Vector2(460f, 120f), 52f, Anchor.Bottom);
+        done.FirstFocus = true;
+        screen.GameObject.SetActive(false);
+    }
+
+    /// <summary>Buttons the guided tour leads through, in order: into the first lesson.</summary>
+    private static readonly string[] TourRoute = ["TapToStartButton", "LearnButton", "CarSelectionDoneButton", "Level1", "StartButton"];
+
+    /// <summary>Screens whose buttons the guided tour locks (settings and the exit question stay usable).</summary>
+    private static readonly string[] TourScreens =
+        ["MainMenuUI", "ModeUI", "CarSelectionUI", "EnvironmentUI", "LevelSelectionUI", "MainMenuHeader", "CarselectionHeader", "LevelSelectionHeader"];
+
+    /// <summary>The guided tour: every button of the menu's screens locked, the route's buttons pulsing one at a time.</summary>
+    private static void Tour(Transform ui, MainMenuScript menu)
+    {
+        var tour = new GameObject("LearnModeMainMenuTutorial").AddComponent<LearnModeMainMenuTutorialScript>();
+        var locked = new List<Button>();
+        foreach (var name in TourScreens)
+            ui.Find(name)!.GameObject.GetComponentsInChildren(locked, includeInactive: true);
+        tour.ALLButtons = [.. locked.Select(b => b.GameObject)];
+        tour.RequiredButtons = [.. TourRoute.Select(name => locked.First(b => b.GameObject.Name == name).GameObject)];
+        foreach (var step in tour.RequiredButtons)
+            step.AddComponent<UiAnimation>().Kind = UiAnimationKind.Pulse;
+        menu.learnModeMainMenu = tour;
+    }
+
+    /// <summary>What steps aside while the settings show their live street: every screen and header they open over.</summary>
+    private static readonly string[] UnderSettings =
+        ["MainMenuUI", "ModeUI", "CarSelectionUI", "EnvironmentUI", "LevelSelectionUI", "MainMenuHeader", "CarselectionHeader", "LevelSelectionHeader"];
+
+    /// <summary>
+    /// The settings screen over the current one, behind a clear veil that keeps the screen below from the pointer
+    /// and the keys; while it is open the screen below and the backdrop step aside for its live street.
+    /// </summary>
+    private static void SettingsScreen(Transform ui, MainMenuScript menu, (GraphicsSetting Graphics, MiscSettings Misc, GamePlaySettings GamePlay) settings,
+        GameObject[] backdrop)
+    {
+        var veil = Overlay(ui, "SettingsVeil");
+        veil.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.Clear;
+        var screen = SettingsScreenBuilder.Build(veil.Transform, menu.soundManager_Script, settings.GamePlay, settings.Graphics, settings.Misc, backdrop);
+        screen.Panel.SetActive(true);
+        screen.Back.OnClick.AddListener(menu.Setting_BackButton_OnClick);
+        screen.Back.Cancels = true;
+        screen.GamePlay.FirstFocus = true;
+        menu.SettingsScript = screen.Script;
+        menu.SettingUI = veil.GameObject;
+        veil.GameObject.SetActive(false);
+    }
 }

@@ -1,13 +1,16 @@
 using System.Reflection;
 using Curbside.Content.Icons;
 using Curbside.Content.Sounds;
+using Curbside.Content.Weather;
+using Curbside.Core;
 using Curbside.Engine.Audio;
 using Curbside.Engine.UI;
 using Curbside.Scenes.Gameplay;
+using Curbside.World;
 
 namespace Curbside.Scenes;
 
-/// <summary>The content made once per run on first use: every sound clip, every dashboard icon and the result titles.</summary>
+/// <summary>The content made once per run on first use: every sound clip, every dashboard icon, the result titles and the weathers' skies.</summary>
 public static class OneTimeContent
 {
     /// <summary>One action per piece, each making (and caching) it.</summary>
@@ -17,6 +20,9 @@ public static class OneTimeContent
         AddStaticGetters(pieces, typeof(GameSounds), typeof(AudioClip));
         AddStaticGetters(pieces, typeof(DashboardIcons), typeof(Sprite));
         pieces.Add(static () => _ = ResultTitles.Shared);
+        foreach (var weather in Enum.GetValues<WeatherType>())
+            pieces.Add(() => SkyPaintings.For(weather));
+        pieces.Add(static () => _ = RainEffect.Streaks);
         return pieces;
     }
 

@@ -12,18 +12,23 @@ public sealed class RainEffect : Behaviour
 {
     private const float BoxSize = 36f;
     private const float BoxHeight = 16f;
-    private const int Streaks = 900;
+    private const int StreakCount = 900;
     private const float FallSpeed = 11f;
 
     private readonly GameObject[] _layers = new GameObject[2];
     private float _fall;
 
+    private static Mesh? _streaks;
+
     /// <summary>What the rain stays round (the camera).</summary>
     public Transform? follow;
 
+    /// <summary>The streaks, made once a run: a weather that starts raining mid-level pays nothing for them.</summary>
+    public static Mesh Streaks => _streaks ??= StreakMesh(new Random(11));
+
     protected override void Awake()
     {
-        var mesh = StreakMesh(new Random(11));
+        var mesh = Streaks;
         var material = new Material("Rain", new Color(0.78f, 0.82f, 0.9f, 0.35f)) { Transparent = true, Unlit = true, CastShadows = false };
         for (var i = 0; i < _layers.Length; i++)
         {
@@ -51,7 +56,7 @@ public sealed class RainEffect : Behaviour
     {
         var mesh = new Mesh("Rain");
         var slant = new Vector3(0.06f, 0f, 0.03f);
-        for (var i = 0; i < Streaks; i++)
+        for (var i = 0; i < StreakCount; i++)
         {
             var x = ((float)random.NextDouble() - 0.5f) * BoxSize;
             var z = ((float)random.NextDouble() - 0.5f) * BoxSize;

@@ -11,8 +11,7 @@ public sealed class AudioMixerTests
     public AudioMixerTests()
     {
         GameLoop.Reset();
-        AudioListener.Volume = 1f;
-        AudioListener.Pause = false;
+        AudioListener.Reset();
     }
 
     private static AudioMixer Mixer => AudioSystem.Current.Mixer;
@@ -26,6 +25,12 @@ public sealed class AudioMixerTests
         source.Play();
         return source;
     }
+
+    /// <summary>
+    /// Renders the bus limiter's look-ahead once, so that from then on sample i of a buffer is what the sources
+    /// played i samples after they started.
+    /// </summary>
+    private static void PassLatency() => Mixer.Render(new float[Mixer.Limiter.LatencyFrames]);
 
     [Fact]
     public void Nothing_playing_renders_silence()
@@ -42,6 +47,7 @@ public sealed class AudioMixerTests
     {
         Playing(TestClips.Constant(0.8f, 1f), volume: 0.5f);
         AudioListener.Volume = 0.5f;
+        PassLatency();
 
         Mixer.Render(_buffer);
 
@@ -50,16 +56,35 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Overlapping_sounds_add_up_and_the_sum_is_held_within_full_scale()
+    public void The_master_volume_scales_the_mix_over_the_listener_volume_and_a_silent_listener_stays_silent()
+    {
+        Playing(TestClips.Constant(0.8f, 1f));
+        AudioListener.MasterVolume = 0.25f;
+        PassLatency();
+        Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
+        Assert.Equal(0.2f, _buffer[^1], 4);
+
+        AudioListener.Volume = 0f;
+        Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
+        Assert.Equal(0f, _buffer[^1], 4);
+    }
+
+    [Fact]
+    public void Overlapping_sounds_add_up_and_a_sum_past_the_ceiling_is_limited_not_clipped()
     {
         var source = Playing(TestClips.Constant(0.3f, 1f));
         source.PlayOneShot(TestClips.Constant(0.3f, 1f), 0.5f);
+        PassLatency();
         Mixer.Render(_buffer);
         Assert.Equal(0.45f, _buffer[0], 4);
 
         source.PlayOneShot(TestClips.Constant(0.9f, 1f));
         Mixer.Render(_buffer);
-        Assert.Equal(1f, _buffer[0]);
+
+        Assert.True(AudioMeter.Peak(_buffer) <= Mixer.Limiter.Ceiling, $"peak {AudioMeter.Peak(_buffer)}");
+        Assert.Equal(Mixer.Limiter.Curve(1.35f), _buffer[^1], 3);
     }
 
     [Theory]
@@ -69,18 +94,20 @@ public sealed class AudioMixerTests
     [InlineData(441f, 22050, 0.5f, 220.5f)]
     public void The_mix_plays_clips_at_their_pitch_whatever_their_sample_rate(float hz, int rate, float pitch, float heard)
     {
-        Playing(TestClips.Sine(hz, 1f, rate)).Pitch = pitch;
+        Playing(TestClips.Sine(hz, 1f, rate, amplitude: 0.5f)).Pitch = pitch;
+        PassLatency();
 
         Mixer.Render(_buffer);
 
         Assert.Equal(heard, AudioMeter.ZeroCrossingHz(_buffer, AudioMixer.OutputRate), 2f);
-        Assert.Equal(0.707f, AudioMeter.Rms(_buffer), 2);
+        Assert.Equal(0.354f, AudioMeter.Rms(_buffer), 2);
     }
 
     [Fact]
     public void A_clip_that_ends_inside_a_buffer_leaves_silence_after_it()
     {
         var source = Playing(TestClips.Constant(0.5f, 0.05f), loop: false);
+        PassLatency();
 
         Mixer.Render(_buffer);
 
@@ -93,6 +120,7 @@ public sealed class AudioMixerTests
     public void A_loop_renders_seamlessly_round_its_end()
     {
         Playing(TestClips.Constant(0.5f, 0.03f), loop: true);
+        PassLatency();
 
         Mixer.Render(_buffer);
 
@@ -112,26 +140,33 @@ public sealed class AudioMixerTests
         muted.Mute = false;
         AudioListener.Volume = 0f;
         Mixer.Render(_buffer);
+        Mixer.Render(_buffer);
         Assert.Equal(0f, AudioMeter.Peak(_buffer));
-        Assert.Equal(0.2f, muted.Time, 3);
+        Assert.Equal(0.3f, muted.Time, 3);
     }
 
     [Fact]
-    public void Listener_pause_silences_and_freezes_playback_until_resumed()
+    public void Listener_pause_fades_out_and_freezes_playback_until_resumed_where_it_was()
     {
         var source = Playing(TestClips.Constant(0.5f, 1f));
         Mixer.Render(_buffer);
         AudioListener.Pause = true;
 
         Mixer.Render(_buffer);
+        var pausedAt = source.Time;
+        Assert.True(AudioMeter.LargestStep(_buffer) < 0.002f, "the pause fades out");
+        Assert.InRange(pausedAt, 0.1f, 0.1f + AudioSource.VolumeGlideSeconds + (float)AudioMixer.BlockFrames / AudioMixer.OutputRate);
+        Mixer.Render(_buffer);
         Mixer.Advance(0.5);
         Assert.Equal(0f, AudioMeter.Peak(_buffer));
-        Assert.Equal(0.1f, source.Time, 3);
+        Assert.Equal(pausedAt, source.Time);
+        Assert.True(source.IsPlaying);
 
         AudioListener.Pause = false;
         Mixer.Render(_buffer);
-        Assert.Equal(0.5f, _buffer[0]);
-        Assert.Equal(0.2f, source.Time, 3);
+        Assert.True(AudioMeter.LargestStep(_buffer) < 0.002f, "the resume fades in");
+        Assert.Equal(0.5f, _buffer[^1], 4);
+        Assert.Equal(pausedAt + 0.1f, source.Time, 3);
     }
 
     [Fact]
@@ -150,6 +185,9 @@ public sealed class AudioMixerTests
     {
         var source = Playing(TestClips.Sine(300f, 0.2f));
         source.PlayOneShot(TestClips.Sine(500f, 0.3f));
+        var made = new GameObject("made").AddComponent<AudioSource>();
+        made.Generator = new SteadyGenerator(0.9f);
+        made.Play();
         Mixer.Render(_buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -158,6 +196,9 @@ public sealed class AudioMixerTests
             Mixer.Render(_buffer);
             Mixer.Advance(0.016);
             source.PlayOneShot(source.Clip);
+            source.Volume = i % 2;
+            made.Stop();
+            made.Play();
         }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

@@ -12,6 +12,6 @@ internal static class TestClips
         return new AudioClip(name, samples, rate);
     }
 
-    public static AudioClip Sine(float hz, float seconds, int rate = 44100) =>
-        ClipSynth.Tone(Waveform.Sine, hz, seconds, 1f, rate).ToClip($"sine {hz}");
+    public static AudioClip Sine(float hz, float seconds, int rate = 44100, float amplitude = 1f) =>
+        ClipSynth.Tone(Waveform.Sine, hz, seconds, amplitude, rate).ToClip($"sine {hz}");
 }

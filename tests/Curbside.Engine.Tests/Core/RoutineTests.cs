@@ -33,6 +33,28 @@ public sealed class RoutineTests
         public void Ping() => Log.Add("ping");
     }
 
+    /// <summary>Starts one routine from its own Update, on the frame it is told to.</summary>
+    private sealed class UpdateStarter : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public bool StartNow;
+
+        protected internal override void Update()
+        {
+            if (!StartNow)
+                return;
+            StartNow = false;
+            StartCoroutine(BeginThenNextFrame());
+        }
+
+        private IEnumerator BeginThenNextFrame()
+        {
+            Log.Add($"begin {Time.FrameCount}");
+            yield return null;
+            Log.Add($"resumed {Time.FrameCount}");
+        }
+    }
+
     private static Runner NewRunner()
     {
         var r = new GameObject("runner").AddComponent<Runner>();
@@ -61,6 +83,27 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "begin", "after wait" }, r.Log);
         GameLoop.Frame(0.02f);
         Assert.Equal(new[] { "begin", "after wait", "next frame" }, r.Log);
+    }
+
+    /// <summary>
+    /// Routines are stepped after Update in the same frame: one that Update starts and that yields null must wait
+    /// for the next frame, neither resuming in the frame it began nor skipping a frame.
+    /// </summary>
+    [Fact]
+    public void A_routine_started_inside_Update_resumes_on_the_next_frame()
+    {
+        var starter = new GameObject("starter").AddComponent<UpdateStarter>();
+        GameLoop.Frame(0.02f);
+        starter.StartNow = true;
+
+        GameLoop.Frame(0.02f);
+        var began = Time.FrameCount;
+        Assert.Equal([$"begin {began}"], starter.Log);
+
+        GameLoop.Frame(0.02f);
+        Assert.Equal([$"begin {began}", $"resumed {began + 1}"], starter.Log);
+        GameLoop.Frame(0.02f);
+        Assert.Equal(2, starter.Log.Count);
     }
 
     [Fact]

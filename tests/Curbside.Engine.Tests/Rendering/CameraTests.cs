@@ -88,7 +88,7 @@ public sealed class CameraTests : IDisposable
         var low = _stage.Camera.EffectiveFar;
         QualitySettings.SetQualityLevel(2);
 
-        Assert.Equal((180f, 350f), (low, _stage.Camera.EffectiveFar));
+        Assert.Equal((150f, 400f), (low, _stage.Camera.EffectiveFar));
     }
 
     [Theory]

@@ -7,7 +7,8 @@ namespace Curbside.Engine.Tests.Rendering;
 
 /// <summary>
 /// Frame times of the full pipeline over a 200k-triangle box city at 1280×720. Prints figures, asserts nothing;
-/// runs only when CURBSIDE_BENCH is set (CURBSIDE_BENCH_SHOT names a screenshot to write).
+/// runs only when CURBSIDE_BENCH is set, and is reported skipped otherwise (CURBSIDE_BENCH_SHOT names a
+/// screenshot to write).
 /// </summary>
 [Collection("Engine")]
 public sealed class RenderBenchmark
@@ -22,11 +23,9 @@ public sealed class RenderBenchmark
         QualitySettings.Reset();
     }
 
-    [RenderFact]
+    [BenchFact(display: true)]
     public void Full_pipeline_over_a_box_city()
     {
-        if (Environment.GetEnvironmentVariable("CURBSIDE_BENCH") == null)
-            return;
         foreach (var level in new[] { 1, 0, 2 })
         {
             QualitySettings.SetQualityLevel(level);

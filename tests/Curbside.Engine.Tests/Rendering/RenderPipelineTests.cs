@@ -163,7 +163,7 @@ public sealed class RenderPipelineTests : IDisposable
         static bool Between(Color c) => !Shots.Near(c, Red) && !Shots.Near(c, StageScene.Background);
         Assert.True(Shots.Count(sharp, 0, 0, 640, 360, Between) < 10);
         Assert.True(Shots.Count(scaled, 0, 0, 640, 360, Between) > 100);
-        Assert.Equal(0.6f, QualitySettings.Current.RenderScale);
+        Assert.Equal(0.5f, QualitySettings.Current.RenderScale);
     }
 
     [RenderFact]

@@ -49,22 +49,27 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new"));
 
-        Assert.Equal(AtomicFile.TempPathFor(path), tempSeen);
+        Assert.Equal(_temp.Path, Path.GetDirectoryName(tempSeen));
+        Assert.StartsWith("data.txt.tmp-", Path.GetFileName(tempSeen));
+        Assert.True(AtomicFile.IsTemporaryName(Path.GetFileName(tempSeen!)));
         Assert.Equal("old", File.ReadAllText(path));
         Assert.Equal(new[] { "data.txt" }, _temp.Names());
     }
 
     [Fact]
-    public void A_second_writer_fails_without_spoiling_the_first_writers_temporary_file()
+    public void Every_write_goes_through_a_temporary_of_its_own_so_a_file_at_the_old_fixed_name_blocks_nothing()
     {
         var path = _temp.File("data.txt");
-        File.WriteAllText(path, "old");
-        using (var first = new FileStream(AtomicFile.TempPathFor(path), FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "second"));
-            Assert.True(File.Exists(AtomicFile.TempPathFor(path)));
-        }
-        Assert.Equal("old", File.ReadAllText(path));
+        using var held = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+        var seen = new List<string>();
+        AtomicFile.BeforeRename = seen.Add;
+
+        AtomicFile.WriteAllText(path, "first");
+        AtomicFile.WriteAllText(path, "second");
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal(2, seen.Distinct().Count());
+        Assert.Equal(new[] { "data.txt", "data.txt.tmp" }, _temp.Names());
     }
 
     [Fact]

@@ -167,12 +167,14 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_is_ignored_and_later_replaced()
+    public void Temporary_files_left_by_a_crash_are_ignored_and_removed_at_start()
     {
         File.WriteAllText(PrefsFile, "{\"cash\": 100}");
-        File.WriteAllText(AtomicFile.TempPathFor(PrefsFile), "{\"cash\": 99");
+        File.WriteAllText(PrefsFile + ".tmp-0123456789abcdef", "{\"cash\": 99");
+        File.WriteAllText(PrefsFile + ".tmp", "{\"cash\": 98");
 
         Assert.Equal(100, PlayerPrefs.GetInt("cash"));
+        AtomicFile.RemoveStaleTemporaries(_temp.Path);
         PlayerPrefs.SetInt("cash", 150);
         PlayerPrefs.Save();
         Restart();
@@ -190,32 +192,91 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("Sounds"));
     }
 
+    public static TheoryData<string, string> DamagedFiles() => new()
+    {
+        // File as found → the keys kept, as "key=value" joined by commas.
+        { "", "" },
+        { "garbage", "" },
+        { "[1, 2]", "" },
+        { "100", "" },
+        // Cut short: the last number may itself be cut ("1000" read as "100"), so it goes too.
+        { "{\"Music\": 1, \"cash\": 100", "Music=1" },
+        { "{\"Music\": 1, \"cash\": 100, \"Sou", "Music=1,cash=100" },
+        { "{\"Music\": 1, \"cash\": 100,}", "Music=1,cash=100" },
+        { "{\"Music\": 1, \"cash\": 100} trailing", "Music=1,cash=100" },
+        { "{\"Music\": 1, \"cash\": \"100\"}", "Music=1" },
+        { "{\"Music\": 1, \"cash\": 1.5}", "Music=1" },
+        { "{\"cash\": 1.0, \"Music\": 1}", "Music=1" },
+        { "{\"Music\": 1, \"cash\": 2147483648}", "Music=1" },
+        { "{\"Music\": 1, \"cash\": -2147483649}", "Music=1" },
+        { "{\"Music\": 1, \"cash\": 1e400}", "Music=1" },
+        { "{\"Music\": 1, \"ok\": true}", "Music=1" },
+        { "{\"Music\": 1, \"cash\": null}", "Music=1" },
+        { "{\"cash\": {\"nested\": 1}, \"Music\": 1}", "Music=1" },
+        { "{\"cash\": [1, [2]], \"Music\": 1}", "Music=1" },
+        { "{\"\\ud800\": 5, \"Music\": 1}", "Music=1" },
+        { "{\"Music\": 1, \"x\\udc00y\": 5, \"cash\": 7}", "Music=1,cash=7" },
+        { "{\"Music\": 1, \"deep\": " + new string('[', 100) + new string(']', 100) + "}", "Music=1" },
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("garbage")]
-    [InlineData("{\"cash\": 100")]
-    [InlineData("[1, 2]")]
-    [InlineData("100")]
-    [InlineData("{\"cash\": \"100\"}")]
-    [InlineData("{\"cash\": 1.5}")]
-    [InlineData("{\"cash\": 1.0}")]
-    [InlineData("{\"cash\": 2147483648}")]
-    [InlineData("{\"cash\": -2147483649}")]
-    [InlineData("{\"cash\": 100, \"ok\": true}")]
-    [InlineData("{\"cash\": null}")]
-    [InlineData("{\"cash\": {\"nested\": 1}}")]
-    [InlineData("{\"cash\": 100,}")]
-    public void A_malformed_file_is_set_aside_and_the_store_starts_empty(string contents)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_costs_only_its_bad_entries_and_is_kept_aside_as_it_was(string contents, string kept)
     {
         File.WriteAllText(PrefsFile, contents);
 
-        Assert.Equal(0, PlayerPrefs.GetInt("cash"));
+        var expected = kept.Length == 0 ? [] : kept.Split(',').Select(pair => pair.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        foreach (var (key, value) in expected)
+            Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
         Assert.False(PlayerPrefs.HasKey("ok"));
+        if (!expected.ContainsKey("cash"))
+            Assert.False(PlayerPrefs.HasKey("cash"));
 
-        Assert.False(File.Exists(PrefsFile));
         var aside = Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
-        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(contents), File.ReadAllBytes(aside));
         Assert.Contains(_log, line => line.Contains("[Warning]") && line.Contains(aside));
+        // The repaired store replaced the file at once.
+        Restart();
+        foreach (var (key, value) in expected)
+            Assert.Equal(value, PlayerPrefs.GetInt(key, -1));
+        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_good_file_is_neither_rewritten_nor_set_aside()
+    {
+        const string text = "{\n  \"Music\": 1,\n  \"cash\": -5\n}\n";
+        File.WriteAllText(PrefsFile, text);
+
+        Assert.Equal(-5, PlayerPrefs.GetInt("cash"));
+
+        Assert.Equal(new[] { "prefs.json" }, _temp.Names());
+        Assert.Equal(text, File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void The_games_load_rule_repairs_values_it_could_never_have_written_and_keeps_the_file_aside()
+    {
+        File.WriteAllText(PrefsFile, "{\"LevelNY\": 99999, \"Music\": 7, \"xplevel\": -300}");
+        PlayerPrefs.LoadRule = (key, value) => key switch
+        {
+            "LevelNY" => Math.Min(value, 31),
+            "Music" => Math.Clamp(value, 0, 1),
+            _ => value,
+        };
+        try
+        {
+            Assert.Equal(31, PlayerPrefs.GetInt("LevelNY"));
+            Assert.Equal(1, PlayerPrefs.GetInt("Music"));
+            Assert.Equal(-300, PlayerPrefs.GetInt("xplevel"));
+        }
+        finally
+        {
+            PlayerPrefs.LoadRule = null;
+        }
+        Assert.Contains(_log, line => line.Contains("'LevelNY' 99999") && line.Contains("repaired to 31"));
+        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
+        Assert.Contains("\"LevelNY\": 31", File.ReadAllText(PrefsFile));
     }
 
     [Fact]

@@ -110,4 +110,39 @@ public sealed class ButtonShortcutTests : IDisposable
 
         Assert.Equal(["Horn:down", "Horn:up"], _log.Events);
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 8f)]
+    public void A_tap_that_goes_down_and_up_between_two_frames_is_one_whole_click_at_any_frame_rate(float frame)
+    {
+        var (button, _) = Bound("SeatBelt", Key.B);
+
+        for (var i = 0; i < 3; i++)
+        {
+            InputReader.State.SetKey(Key.B, true);
+            InputReader.State.SetKey(Key.B, false);
+            _scene.Frames(1, frame);
+            _scene.Frames(2, frame);
+        }
+
+        Assert.Equal(3, _log.Events.Count(e => e == "SeatBelt:click"));
+        Assert.Equal(["SeatBelt:down", "SeatBelt:up", "SeatBelt:click"], _log.Events.Take(3));
+        Assert.False(button.HeldByBinding);
+    }
+
+    [Fact]
+    public void A_held_key_shows_the_button_pressed_until_it_is_let_go()
+    {
+        var (button, _) = Bound("Horn", Key.H);
+
+        InputReader.State.SetKey(Key.H, true);
+        _scene.Frames();
+        var shownWhileHeld = button.HeldByBinding;
+        InputReader.State.SetKey(Key.H, false);
+        _scene.Frames();
+
+        Assert.True(shownWhileHeld);
+        Assert.False(button.HeldByBinding);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class CanvasScalingTests : IDisposable
     [InlineData(1024, 768, 0.6158403f)]
     public void Match_width_or_height_blends_both_ratios_halfway(int width, int height, float expected)
     {
+        _scene.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+
         Assert.Equal(expected, _scene.Canvas.ScaleFactorFor(width, height), 4);
     }
 
@@ -29,6 +31,7 @@ public sealed class CanvasScalingTests : IDisposable
     [InlineData(1f, 1280, 1024, 1024f / 1080f)]
     public void Match_zero_follows_the_width_and_one_the_height(float match, int width, int height, float expected)
     {
+        _scene.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         _scene.Canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, _scene.Canvas.ScaleFactorFor(width, height), 4);
@@ -46,6 +49,21 @@ public sealed class CanvasScalingTests : IDisposable
 
         Assert.Equal(expected, scale, 4);
         Assert.True(1920f * scale <= width + 0.01f && 1080f * scale <= height + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)] // 16:9
+    [InlineData(1280, 720)]
+    [InlineData(1680, 1050)] // 16:10
+    [InlineData(1024, 768)] // 4:3
+    [InlineData(2560, 1080)] // 21:9
+    [InlineData(3440, 1440)]
+    public void By_default_the_whole_1920_by_1080_design_fits_any_window_and_fills_one_side(int width, int height)
+    {
+        var scale = _scene.Canvas.ScaleFactorFor(width, height);
+
+        Assert.True(1920f * scale <= width + 0.01f && 1080f * scale <= height + 0.01f);
+        Assert.True(MathF.Abs(1920f * scale - width) < 0.01f || MathF.Abs(1080f * scale - height) < 0.01f);
     }
 
     [Theory]

@@ -34,11 +34,11 @@ internal sealed class UiScene : IDisposable
         Screen.Height = height;
     }
 
-    public void Frames(int count = 1)
+    public void Frames(int count = 1, float frameTime = FrameTime)
     {
         for (var i = 0; i < count; i++)
         {
-            GameLoop.Frame(FrameTime);
+            GameLoop.Frame(frameTime);
             InputReader.State.BeginFrame();
         }
     }

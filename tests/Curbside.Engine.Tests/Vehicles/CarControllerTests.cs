@@ -52,6 +52,24 @@ public sealed class CarControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_gearbox_follows_the_car_s_own_wheels_and_a_switched_off_engine_has_no_revs()
+    {
+        var car = TestCar.OnRoad();
+        Assert.Equal(car.Tuning.Gearbox.IdleRpm, car.engineRPM, 1f);
+
+        TestCar.TimeTo(car, 50f);
+        var box = car.Tuning.Gearbox;
+        var wheelRpm = Gearbox.WheelRpm(car.ForwardSpeed, TestCar.WheelRadius);
+        Assert.True(car.currentGear >= 1);
+        Assert.Equal(wheelRpm * box.Ratios[car.currentGear - 1] * box.FinalDrive, car.engineRPM, car.engineRPM * 0.05f);
+
+        car.KillEngine();
+        GameLoop.Frame(Frame);
+        Assert.Equal(0, car.currentGear);
+        Assert.Equal(0f, car.engineRPM);
+    }
+
+    [Fact]
     public void Full_brake_from_50_kmh_stops_in_a_sane_distance_and_stays_stopped()
     {
         var car = TestCar.OnRoad();
@@ -284,6 +302,7 @@ public sealed class CarControllerTests : IDisposable
         var parkingRate = car.Wheels[0].SteerAngle;
         Run(1f);
         var parkingLock = car.Wheels[0].SteerAngle;
+        var innerLock = car.Wheels[1].SteerAngle;
         car.steerInput = 0f;
         TestCar.TimeTo(car, car.maxspeed - 1f);
         Run(2f);
@@ -291,7 +310,12 @@ public sealed class CarControllerTests : IDisposable
         Run(0.1f);
         var fastRate = car.Wheels[0].SteerAngle;
 
-        Assert.Equal(car.Tuning.MaxSteerAngle, parkingLock, 0.01f);
+        // Turning right the left wheel is the outer one: the two turn about one point on the rear axle's line,
+        // a track's width apart, with the car's centre line at the full lock between them.
+        static float Radius(float degrees) => 2.6f / MathF.Tan(degrees * MathF.PI / 180f);
+        Assert.True(parkingLock < car.Tuning.MaxSteerAngle && innerLock > car.Tuning.MaxSteerAngle, $"{parkingLock:F1}° / {innerLock:F1}°");
+        Assert.Equal(1.5f, Radius(parkingLock) - Radius(innerLock), 0.02f);
+        Assert.Equal(Radius(car.Tuning.MaxSteerAngle), (Radius(parkingLock) + Radius(innerLock)) / 2f, 0.02f);
         Assert.True(fastRate < parkingRate * 0.8f, $"{fastRate:F1}° in 0.1 s at speed, {parkingRate:F1}° parking");
     }
 

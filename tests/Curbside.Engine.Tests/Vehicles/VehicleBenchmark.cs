@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Tests.Platform;
 using Curbside.Engine.Vehicles;
 using Xunit.Abstractions;
 
@@ -8,7 +9,8 @@ namespace Curbside.Engine.Tests.Vehicles;
 
 /// <summary>
 /// Cost of one physics step with driving cars on raycast wheels, and what it allocates. Prints figures, asserts
-/// nothing; runs only when CURBSIDE_BENCH is set (use a Release build for figures worth comparing).
+/// nothing; runs only when CURBSIDE_BENCH is set, and is reported skipped otherwise (use a Release build for
+/// figures worth comparing).
 /// </summary>
 [Collection("Engine")]
 public sealed class VehicleBenchmark
@@ -25,15 +27,13 @@ public sealed class VehicleBenchmark
         VehicleSettings.Instance.Reset();
     }
 
-    [Theory]
+    [BenchTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(10)]
     [InlineData(30)]
     public void Physics_step_cost_with_driving_cars(int cars)
     {
-        if (Environment.GetEnvironmentVariable("CURBSIDE_BENCH") == null)
-            return;
         TestCar.Road();
         var fleet = new CarController[cars];
         for (var i = 0; i < cars; i++)

@@ -28,11 +28,10 @@ public sealed class SoundSetupTests
         Assert.InRange(music.Time, 0f, clip.Length);
     }
 
+    public static TheoryData<int> LoopIndexes => new(Enumerable.Range(0, GameSounds.Loops.Count));
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LoopIndexes))]
     public void A_looping_clip_joins_its_end_to_its_start_without_a_click(int loop)
     {
         var samples = GameSounds.Loops[loop].Samples;

@@ -48,7 +48,9 @@ public sealed class CarsSavedDataTests : IDisposable
 
         Assert.Equal(Encoding.UTF8.GetBytes(SmallCatalogue.SmallFile), File.ReadAllBytes(FilePath));
         Assert.Same(data.carPrefs, data.wrapper!.carPrefs);
-        Assert.Contains(_log, line => line.EndsWith(SmallCatalogue.SmallFile, StringComparison.Ordinal));
+        // The log gets a summary; the file itself can be megabytes.
+        Assert.Contains(_log, line => line.EndsWith($"Car save file written: 2 records, {Encoding.UTF8.GetByteCount(SmallCatalogue.SmallFile)} bytes", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log, line => line.Contains("CB 1001"));
     }
 
     [Fact]
@@ -228,8 +230,7 @@ public sealed class CarsSavedDataTests : IDisposable
     [InlineData("{\"carPrefs\":[{\"name\":\"Aur")]
     [InlineData("garbage, not JSON at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"carPrefs\":[{\"name\":5}]}")]
-    [InlineData("{\"carPrefs\":[{\"BodyColor\":\"red\"}]}")]
+    [InlineData("{\"carPrefs\":[{\"name\":\"A\"}]} {}")]
     public void A_file_that_is_not_the_save_structure_is_kept_aside_and_the_garage_keeps_its_records(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -244,9 +245,10 @@ public sealed class CarsSavedDataTests : IDisposable
 
         Assert.Equal("IN MEMORY", fresh[0].specs.LicensePlate);
         Assert.Equal([true, true], SmallCatalogue.Owned(fresh[1]));
-        Assert.Equal(text, File.ReadAllText(Assert.Single(BadFiles())));
+        var aside = Assert.Single(BadFiles());
+        Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains("IN MEMORY", File.ReadAllText(FilePath));
-        Assert.Contains(_log, line => line.Contains("[Warning]") && line.Contains("moved aside"));
+        Assert.Contains(_log, line => line.Contains("[Warning]") && line.Contains(aside));
     }
 
     [Fact]
@@ -298,6 +300,87 @@ public sealed class CarsSavedDataTests : IDisposable
         Assert.Equal(2, data.carPrefs.Count);
         Assert.Equal(["Aurora", "Vento GT"], cars.Select(c => c.name));
         Assert.False(File.Exists(FilePath));
+    }
+
+    public static TheoryData<string, string, string> DamagedValues() => new()
+    {
+        // What is changed in the small file → the first car's plate and name after loading.
+        { "\"name\":\"Aurora\"", "\"name\":5", "CB 1001|Aurora" },
+        { "\"name\":\"Aurora\"", "\"name\":\"\"", "CB 1001|Aurora" },
+        { "\"CB 1001\"", "\"CB\\ud800 1001\"", "CB\uFFFD 1001|Aurora" },
+        { "\"CB 1001\"", "\"\\udfff\"", "\uFFFD|Aurora" },
+        { "\"CB 1001\"", "\"" + new string('W', 100_000) + "\"", new string('W', CarsSavedData.LongestText) + "|Aurora" },
+        { "\"CB 1001\"", "[\"CB 1001\"]", "|Aurora" },
+        { "\"CarPurchased\":true}", "\"CarPurchased\":\"yes\"}", "CB 1001|Aurora" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_value_that_does_not_fit_costs_only_itself_and_the_file_is_kept_aside_and_rewritten(string from, string to, string expected)
+    {
+        var damaged = SmallCatalogue.SmallFile.Replace(from, to);
+        Assert.NotEqual(SmallCatalogue.SmallFile, damaged);
+        File.WriteAllText(FilePath, damaged);
+        var cars = SmallCatalogue.Cars();
+
+        new CarsSavedData().LoadData(cars);
+
+        Assert.Equal(expected, cars[0].specs.LicensePlate + "|" + cars[0].name);
+        // Every other value survives: the second car exactly as saved.
+        Assert.Equal(("Vento GT", "ÄÖ 5050", SmallCatalogue.Violet, 1), (cars[1].name, cars[1].specs.LicensePlate, (Color)cars[1].body[0].BodyColor, cars[1].SelectedTire));
+        Assert.Equal([true, true], SmallCatalogue.Owned(cars[1]));
+        Assert.Equal(Encoding.UTF8.GetBytes(damaged), File.ReadAllBytes(Assert.Single(BadFiles())));
+        var reread = new CarsSavedData();
+        reread.LoadDataFromFile();
+        Assert.Equal(expected, reread.carPrefs[0].LicenseNumber + "|" + reread.carPrefs[0].name);
+    }
+
+    public static TheoryData<string, float[]> OddColours() => new()
+    {
+        // The first car's colour as stored → as loaded (the catalogue's blue is 0.1, 0.25, 0.6, 1).
+        { "{\"r\":\"NaN\",\"g\":0.25,\"b\":0.6,\"a\":1.0}", [0.1f, 0.25f, 0.6f, 1f] },
+        { "{\"r\":\"Infinity\",\"g\":\"-Infinity\",\"b\":0.6,\"a\":1.0}", [1f, 0f, 0.6f, 1f] },
+        { "{\"r\":1e999,\"g\":-1e999,\"b\":0.6,\"a\":1.0}", [1f, 0f, 0.6f, 1f] },
+        { "{\"r\":7.5,\"g\":-0.5,\"b\":0.6,\"a\":255}", [1f, 0f, 0.6f, 1f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddColours))]
+    public void A_colour_the_game_could_never_write_is_repaired_to_the_nearest_valid_one(string stored, float[] loaded)
+    {
+        File.WriteAllText(FilePath, SmallCatalogue.SmallFile.Replace("{\"r\":0.1,\"g\":0.25,\"b\":0.6,\"a\":1.0}", stored));
+        var cars = SmallCatalogue.Cars();
+
+        new CarsSavedData().LoadData(cars);
+
+        var c = cars[0].body[0].BodyColor;
+        Assert.Equal(loaded, new[] { c.R, c.G, c.B, c.A });
+        Assert.Single(BadFiles());
+        Assert.Contains(_log, line => line.Contains("[Warning]") && line.Contains("colour"));
+    }
+
+    [Fact]
+    public void A_repair_keeps_the_bad_copy_before_the_repaired_file_replaces_the_original_so_a_save_file_is_always_there()
+    {
+        var damaged = SmallCatalogue.SmallFile.Replace("\"CurrentTireSelected\":1", "\"CurrentTireSelected\":7");
+        File.WriteAllText(FilePath, damaged);
+        var seenAtRename = new List<string>();
+        AtomicFile.BeforeRename = _ =>
+        {
+            seenAtRename.Add(File.ReadAllText(FilePath));
+            seenAtRename.AddRange(BadFiles().Select(File.ReadAllText));
+            throw new InvalidOperationException("killed just before the repaired file goes into place");
+        };
+
+        Assert.Throws<InvalidOperationException>(() => new CarsSavedData().LoadData(SmallCatalogue.Cars()));
+
+        Assert.Equal([damaged, damaged], seenAtRename);
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+        AtomicFile.BeforeRename = null;
+        var cars = SmallCatalogue.Cars();
+        new CarsSavedData().LoadData(cars);
+        Assert.Equal(1, cars[1].SelectedTire);
+        Assert.DoesNotContain("\"CurrentTireSelected\":7", File.ReadAllText(FilePath));
     }
 
     [Fact]

@@ -29,6 +29,14 @@ public sealed class EnumerationTests
     [InlineData(Environment.Arabic, "LevelArabic")]
     public void Environment_names_spell_the_stored_level_keys(Environment city, string key)
     {
-        Assert.Equal(key, "Level" + city);
+        Assert.Equal(key, PrefKeys.LevelsUnlocked(city));
+        Assert.Equal(key + "Completed", PrefKeys.LevelsCompleted(city));
+    }
+
+    [Fact]
+    public void The_learn_mode_name_spells_its_stored_level_keys()
+    {
+        Assert.Equal("LevelLearn", PrefKeys.LevelsUnlocked(Mode.Learn));
+        Assert.Equal("LevelLearnCompleted", PrefKeys.LevelsCompleted(Mode.Learn));
     }
 }

@@ -98,6 +98,39 @@ public sealed class GameConstantsTests : IDisposable
         AssertUntouchedByResets();
     }
 
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, true, false)]
+    public void A_level_runs_only_once_begun_and_while_neither_over_nor_paused(bool started, bool over, bool paused, bool running)
+    {
+        if (started)
+            GameConstants.BeginLevel();
+        GameConstants.isGameOver = over;
+        GameConstants.isGamePause = paused;
+
+        Assert.Equal(running, GameConstants.IsLevelRunning);
+        Assert.Equal(over || paused, GameConstants.IsLevelHalted);
+    }
+
+    [Fact]
+    public void The_level_cycle_moves_through_its_named_steps()
+    {
+        GameConstants.ChooseLevel(4, 2, 3, (int)Environment.Arabic);
+        GameConstants.BeginLevel();
+        Assert.Equal(1, GameConstants.CountMistake());
+        GameConstants.MarkCrashed();
+        GameConstants.EndLevel();
+        GameConstants.MoveToNextLevel();
+
+        Assert.Equal((5, 2, 3, 3), (GameConstants.levelNo, GameConstants.carNo, GameConstants.rimNo, GameConstants.cityNo));
+        Assert.True(GameConstants.crashed && GameConstants.isGameOver);
+        Assert.False(GameConstants.IsLevelRunning);
+        GameConstants.ReplayCompletedLevel();
+        Assert.Equal(4, GameConstants.levelNo);
+    }
+
     [Fact]
     public void The_reward_type_can_be_set()
     {

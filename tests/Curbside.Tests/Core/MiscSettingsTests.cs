@@ -22,10 +22,13 @@ public sealed class MiscSettingsTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
+    /// <summary>The loudest of the last 50 ms of the mix, once the music's fade in or out has run its course.</summary>
     private static float HeardPeak()
     {
+        var mixer = AudioSystem.Current.Mixer;
+        mixer.Render(new float[(int)(SoundSetup.MusicFadeSeconds * AudioMixer.OutputRate) + mixer.Limiter.LatencyFrames]);
         var buffer = new float[2205];
-        AudioSystem.Current.Mixer.Render(buffer);
+        mixer.Render(buffer);
         return AudioMeter.Peak(buffer);
     }
 

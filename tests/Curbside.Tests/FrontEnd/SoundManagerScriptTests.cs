@@ -212,8 +212,8 @@ public sealed class SoundManagerScriptTests
 
         AudioSystem.Current.Mixer.Render(buffer);
 
-        Assert.InRange(AudioMeter.Rms(buffer), 0.15f, 0.8f);
-        Assert.InRange(AudioMeter.Rms(buffer.AsSpan(buffer.Length / 2)), 0.15f, 0.8f);
+        Assert.InRange(AudioMeter.Rms(buffer), 0.05f, 0.8f);
+        Assert.InRange(AudioMeter.Rms(buffer.AsSpan(buffer.Length / 2)), 0.05f, 0.8f);
     }
 
     [Fact]

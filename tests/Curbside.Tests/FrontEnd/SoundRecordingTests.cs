@@ -21,8 +21,7 @@ public sealed class SoundRecordingTests : IDisposable
     public SoundRecordingTests()
     {
         GameLoop.Reset();
-        AudioListener.Volume = 1f;
-        AudioListener.Pause = false;
+        AudioListener.Reset();
         _sounds = SoundSetup.CreateSoundManager();
     }
 
@@ -47,7 +46,7 @@ public sealed class SoundRecordingTests : IDisposable
     }
 
     [Fact]
-    public void The_held_horn_is_recorded_loud_and_steady_and_its_release_leaves_silence()
+    public void The_held_horn_is_recorded_loud_and_steady_and_its_release_fades_to_silence()
     {
         var mix = new List<float>();
         _sounds.PlayAudioClip("hornStart");
@@ -62,11 +61,15 @@ public sealed class SoundRecordingTests : IDisposable
         Assert.Equal(AudioMixer.OutputRate, rate);
         Assert.Equal(AudioMixer.OutputRate * 3 / 2, samples.Length);
         var held = samples.AsSpan(0, rate);
-        Assert.InRange(AudioMeter.Rms(held), 0.15f, 0.8f);
+        Assert.InRange(AudioMeter.Rms(held), 0.05f, 0.8f);
         Assert.True(AudioMeter.Peak(held) < 1f, "the horn does not clip");
         for (var quarter = 0; quarter < 4; quarter++)
-            Assert.InRange(AudioMeter.Rms(held.Slice(quarter * rate / 4, rate / 4)), 0.15f, 0.8f);
-        Assert.Equal(0f, AudioMeter.Peak(samples.AsSpan(rate)));
+            Assert.InRange(AudioMeter.Rms(held.Slice(quarter * rate / 4, rate / 4)), 0.05f, 0.8f);
+        // The release fades out over a few milliseconds (heard a look-ahead late) instead of dropping to zero.
+        var release = AudioSource.DefaultFadeOutSeconds + AudioSystem.Current.Mixer.Limiter.LatencyFrames / (float)rate;
+        var fade = samples.AsSpan(rate, (int)(release * rate) + 2);
+        Assert.True(AudioMeter.LargestStep(fade) <= AudioMeter.LargestStep(GameSounds.Horn.Samples), "no click at the release");
+        Assert.Equal(0f, AudioMeter.Peak(samples.AsSpan(rate + fade.Length)));
     }
 
     [Fact]

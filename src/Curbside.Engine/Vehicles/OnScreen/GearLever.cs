@@ -7,7 +7,7 @@ namespace Curbside.Engine.Vehicles.OnScreen;
 
 /// <summary>
 /// The gear lever: a vertical scroll bar whose top is reverse, middle neutral and bottom drive. It puts the
-/// car in the gear it shows; R, N and D on the keyboard move it.
+/// car in the gear it shows; its keys (R, N and F unless set) and gamepad buttons move it.
 /// </summary>
 public sealed class GearLever : Behaviour
 {
@@ -30,22 +30,36 @@ public sealed class GearLever : Behaviour
         }
     }
 
-    public Key ReverseKey { get; set; } = Key.R;
+    public Key[] ReverseKeys { get; set; } = [Key.R];
 
-    public Key NeutralKey { get; set; } = Key.N;
+    public Key[] NeutralKeys { get; set; } = [Key.N];
 
-    public Key DriveKey { get; set; } = Key.F;
+    public Key[] DriveKeys { get; set; } = [Key.F];
+
+    public GamepadButton? ReversePad { get; set; }
+
+    public GamepadButton? NeutralPad { get; set; }
+
+    public GamepadButton? DrivePad { get; set; }
 
     protected internal override void Update()
     {
         if (_bar == null || UiSystem.FocusedField != null || !_bar.GameObject.ActiveInHierarchy)
             return;
-        if (InputReader.GetKeyDown(ReverseKey))
+        if (Pressed(ReverseKeys, ReversePad))
             _bar.Value = Reverse;
-        else if (InputReader.GetKeyDown(NeutralKey))
+        else if (Pressed(NeutralKeys, NeutralPad))
             _bar.Value = Neutral;
-        else if (InputReader.GetKeyDown(DriveKey))
+        else if (Pressed(DriveKeys, DrivePad))
             _bar.Value = Drive;
+    }
+
+    private static bool Pressed(Key[] keys, GamepadButton? pad)
+    {
+        foreach (var key in keys)
+            if (InputReader.GetKeyDown(key))
+                return true;
+        return pad is { } button && InputReader.GamepadConnected && InputReader.GetGamepadButtonDown(button);
     }
 
     /// <summary>Above the middle is reverse, the middle itself neutral, below it drive.</summary>

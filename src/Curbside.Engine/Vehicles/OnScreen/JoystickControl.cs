@@ -61,6 +61,13 @@ public sealed class JoystickControl : Selectable
         Place(offset.LengthSquared() > 1f ? Vector2.Normalize(offset) : offset);
     }
 
+    /// <summary>Moves the knob to where keys or a stick steer (-1 to 1) while the pointer is not on it.</summary>
+    public void ShowSteer(float steer)
+    {
+        if (!IsPointerDown && Knob != null)
+            Knob.AnchoredPosition = new Vector2(steer, 0f) * ReachUnits();
+    }
+
     private void Place(Vector2 position)
     {
         Position = position;

@@ -16,6 +16,7 @@ public sealed class OnScreenDrivingControls : Behaviour
     private SteeringInputMode? _shown;
     private float _easedSteer;
     private bool _steering;
+    private bool _steerByWidget;
 
     /// <summary>The car these controls drive; the throttle is left alone while code holds it (cruise).</summary>
     public CarController? Car { get; set; }
@@ -38,11 +39,28 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     public Key[] SteerRightKeys { get; set; } = [Key.D, Key.Right];
 
-    /// <summary>Steer per second the buttons and keys move toward where they point.</summary>
-    public float SteerSpeed { get; set; } = 4f;
+    /// <summary>Gamepad buttons that steer like the keys (the stick steers anyway).</summary>
+    public GamepadButton? SteerLeftPad { get; set; }
 
-    /// <summary>Steer per second they come back to straight when released (a released wheel recentres quicker).</summary>
-    public float SteerReturnSpeed { get; set; } = 6f;
+    public GamepadButton? SteerRightPad { get; set; }
+
+    /// <summary>Steer per second the buttons and keys move toward where they point at parking speed: full lock in a fifth of a second.</summary>
+    public float SteerSpeed { get; set; } = 5f;
+
+    /// <summary>Steer per second they move at <see cref="SteerFadeSpeed"/> and above, so a tap at speed is a small correction.</summary>
+    public float HighSpeedSteerSpeed { get; set; } = 1.3f;
+
+    /// <summary>Steer per second they come back to straight when released at parking speed.</summary>
+    public float SteerReturnSpeed { get; set; } = 4f;
+
+    /// <summary>Steer per second they come back at speed, where the tyres pull the wheel straight harder.</summary>
+    public float HighSpeedSteerReturnSpeed { get; set; } = 8f;
+
+    /// <summary>Km/h by which the keys have slowed to <see cref="HighSpeedSteerSpeed"/>.</summary>
+    public float SteerFadeSpeed { get; set; } = 20f;
+
+    /// <summary>A stick's response: its deflection to this power, so small pushes steer finely and full travel is full lock.</summary>
+    public float StickCurve { get; set; } = 1.6f;
 
     /// <summary>The steering mode whose widget is showing.</summary>
     public SteeringInputMode Mode => _shown ?? VehicleSettings.Instance.SteeringInput;
@@ -86,6 +104,12 @@ public sealed class OnScreenDrivingControls : Behaviour
         Brake = BrakePedal?.Value ?? 0f;
         Handbrake = HandbrakeButton is { pressed: true } ? 1f : 0f;
         Steer = CombinedSteer(mode);
+        // The wheel or knob on screen turns with the keys and the stick too, so the player sees what the car does.
+        if (!_steerByWidget)
+        {
+            SteeringWheel?.ShowSteer(Steer);
+            Joystick?.ShowSteer(Steer);
+        }
         var steering = Steer != 0f;
         if (steering && !_steering)
             SteeringStarted.Invoke();
@@ -102,15 +126,20 @@ public sealed class OnScreenDrivingControls : Behaviour
 
     private float CombinedSteer(SteeringInputMode mode)
     {
+        _steerByWidget = false;
         var keys = KeysTarget();
         if (keys != 0f || (mode == SteeringInputMode.Buttons && SteerButtons != null && SteerButtons.Target != 0f))
             return Ease(keys != 0f ? keys : SteerButtons!.Target);
         var widget = WidgetSteer(mode);
+        _steerByWidget = widget != 0f;
         if (InputReader.GamepadConnected)
         {
             var stick = InputReader.GetGamepadAxis(GamepadAxis.LeftX);
             if (stick != 0f)
-                widget = stick;
+            {
+                widget = MathF.Sign(stick) * MathF.Pow(MathF.Abs(stick), StickCurve);
+                _steerByWidget = false;
+            }
         }
         // Buttons ease back to straight; the analogue widgets are already where the player holds them.
         return mode == SteeringInputMode.Buttons && widget == 0f ? Ease(0f) : _easedSteer = widget;
@@ -128,21 +157,25 @@ public sealed class OnScreenDrivingControls : Behaviour
     {
         if (UiSystem.FocusedField != null)
             return 0f;
-        return (AnyHeld(SteerRightKeys) ? 1f : 0f) - (AnyHeld(SteerLeftKeys) ? 1f : 0f);
+        return (AnyHeld(SteerRightKeys, SteerRightPad) ? 1f : 0f) - (AnyHeld(SteerLeftKeys, SteerLeftPad) ? 1f : 0f);
     }
 
-    private static bool AnyHeld(Key[] keys)
+    // A tap that went down and up between two frames still steers for the frame it was seen in.
+    private static bool AnyHeld(Key[] keys, GamepadButton? pad)
     {
         foreach (var key in keys)
-            if (InputReader.GetKey(key))
+            if (InputReader.GetKey(key) || InputReader.GetKeyDown(key))
                 return true;
-        return false;
+        return pad is { } button && InputReader.GamepadConnected && InputReader.GetGamepadButton(button);
     }
 
     private float Ease(float target)
     {
         var returning = target == 0f || target * _easedSteer < 0f;
-        var step = (returning ? SteerReturnSpeed : SteerSpeed) * Time.DeltaTime;
+        var fast = Car == null ? 0f : Math.Clamp(Car.speed / SteerFadeSpeed, 0f, 1f);
+        fast *= fast * (3f - 2f * fast);
+        var rate = returning ? float.Lerp(SteerReturnSpeed, HighSpeedSteerReturnSpeed, fast) : float.Lerp(SteerSpeed, HighSpeedSteerSpeed, fast);
+        var step = rate * Time.DeltaTime;
         var gap = target - _easedSteer;
         _easedSteer = MathF.Abs(gap) <= step ? target : _easedSteer + MathF.Sign(gap) * step;
         return _easedSteer;

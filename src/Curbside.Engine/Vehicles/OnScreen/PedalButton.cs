@@ -15,8 +15,8 @@ public sealed class PedalButton : Behaviour
 {
     private const float TriggerPress = 0.1f;
 
+    private readonly BindingPress _binding = new();
     private Button? _button;
-    private bool _bindingHeld;
     private float _triggerAmount;
 
     /// <summary>The control's state: held down, or set by code.</summary>
@@ -26,11 +26,19 @@ public sealed class PedalButton : Behaviour
     public bool HoldToPress { get; set; } = true;
 
     /// <summary>Keys that press the control while held.</summary>
-    public Key[] Keys { get; set; } = [];
+    public Key[] Keys
+    {
+        get => _binding.Keys;
+        set => _binding.Keys = value;
+    }
 
     public GamepadAxis? Trigger { get; set; }
 
-    public GamepadButton? PadButton { get; set; }
+    public GamepadButton? PadButton
+    {
+        get => _binding.PadButton;
+        set => _binding.PadButton = value;
+    }
 
     public Button Button => _button ??= GetComponent<Button>() ?? GameObject.AddComponent<Button>();
 
@@ -47,7 +55,8 @@ public sealed class PedalButton : Behaviour
     {
         Button.OnPointerDown.RemoveListener(PointerPressed);
         Button.OnPointerUp.RemoveListener(PointerReleased);
-        _bindingHeld = false;
+        _binding.Drop();
+        Button.HeldByBinding = false;
         _triggerAmount = 0f;
         if (HoldToPress)
             pressed = false;
@@ -56,32 +65,18 @@ public sealed class PedalButton : Behaviour
     protected internal override void Update()
     {
         _triggerAmount = Trigger is { } axis && InputReader.GamepadConnected ? InputReader.GetGamepadAxis(axis) : 0f;
-        var held = BindingHeld();
-        if (held == _bindingHeld)
+        var edge = _binding.Step(_triggerAmount > TriggerPress);
+        Button.HeldByBinding = _binding.Held;
+        if (edge == BindingEdge.None || !Button.Interactable)
             return;
-        _bindingHeld = held;
-        if (!Button.Interactable)
-            return;
-        if (held)
-        {
+        if ((edge & BindingEdge.Pressed) != 0)
             Button.OnPointerDown.Invoke();
-            return;
-        }
         // Releasing a key is a whole press of the control: the up and the click, as a mouse release over it.
-        Button.OnPointerUp.Invoke();
-        Button.OnClick.Invoke();
-    }
-
-    private bool BindingHeld()
-    {
-        // A text field owns the keyboard while it has focus.
-        if (UiSystem.FocusedField == null)
-            foreach (var key in Keys)
-                if (InputReader.GetKey(key))
-                    return true;
-        if (_triggerAmount > TriggerPress)
-            return true;
-        return PadButton is { } button && InputReader.GamepadConnected && InputReader.GetGamepadButton(button);
+        if ((edge & BindingEdge.Released) != 0)
+        {
+            Button.OnPointerUp.Invoke();
+            Button.OnClick.Invoke();
+        }
     }
 
     private void PointerPressed()
@@ -92,7 +87,7 @@ public sealed class PedalButton : Behaviour
 
     private void PointerReleased()
     {
-        if (HoldToPress && !_bindingHeld)
+        if (HoldToPress && !_binding.Held)
             pressed = false;
     }
 }

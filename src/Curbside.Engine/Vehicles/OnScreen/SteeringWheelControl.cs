@@ -75,12 +75,25 @@ public sealed class SteeringWheelControl : Selectable
         SetAngle(MathF.Abs(Angle) <= step ? 0f : Angle - MathF.Sign(Angle) * step);
     }
 
+    /// <summary>
+    /// Turns the wheel on screen to where keys or a stick steer (-1 to 1) while the pointer is not on it; what the
+    /// wheel itself steers stays the pointer's.
+    /// </summary>
+    public void ShowSteer(float steer)
+    {
+        if (!IsPointerDown && Angle == 0f)
+            Turn(steer * MaxAngle);
+    }
+
     private void SetAngle(float degrees)
     {
         Angle = Math.Clamp(degrees, -MaxAngle, MaxAngle);
-        // UI rotation is counter-clockwise positive.
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * MathF.PI / 180f);
+        Turn(Angle);
     }
+
+    // UI rotation is counter-clockwise positive.
+    private void Turn(float degrees) =>
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degrees * MathF.PI / 180f);
 
     /// <summary>
     /// Clockwise angle of the pointer from 12 o'clock around the wheel's centre, in window pixels (y down).

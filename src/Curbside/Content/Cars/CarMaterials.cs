@@ -26,5 +26,11 @@ public static class CarMaterials
         CastShadows = false,
     };
 
+    /// <summary>Amber indicator lenses; each car's lamps light their own copy.</summary>
+    public static readonly Material Indicator = new("CarIndicator", new Color(0.85f, 0.45f, 0.05f)) { CastShadows = false };
+
+    /// <summary>Clear reversing lenses.</summary>
+    public static readonly Material ReverseLamp = new("CarReverseLamp", new Color(0.82f, 0.84f, 0.86f)) { CastShadows = false };
+
     public static readonly Material Plate = new("CarPlate", Color.White) { Glossiness = 0.1f, CastShadows = false };
 }

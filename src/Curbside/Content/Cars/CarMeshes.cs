@@ -20,6 +20,10 @@ internal sealed class CarMeshes
         Trim = DetailMeshBuilder.Trim(design.Name, s);
         HeadLamps = DetailMeshBuilder.Lamps(design.Name, s, front: true);
         TailLamps = DetailMeshBuilder.Lamps(design.Name, s, front: false);
+        LeftIndicators = DetailMeshBuilder.Indicators(design.Name, s, -1f);
+        RightIndicators = DetailMeshBuilder.Indicators(design.Name, s, 1f);
+        ReverseLamps = DetailMeshBuilder.ReverseLamps(design.Name, s);
+        Wiper = DetailMeshBuilder.WiperBlade(design.Name, s);
         Plates = DetailMeshBuilder.Plates(design.Name, s);
         Wheels = new Mesh[design.TyreSets.Count];
         RimMaterials = new Material[design.TyreSets.Count][];
@@ -37,6 +41,10 @@ internal sealed class CarMeshes
     public Mesh Trim { get; }
     public Mesh HeadLamps { get; }
     public Mesh TailLamps { get; }
+    public Mesh LeftIndicators { get; }
+    public Mesh RightIndicators { get; }
+    public Mesh ReverseLamps { get; }
+    public Mesh Wiper { get; }
     public Mesh Plates { get; }
 
     /// <summary>One wheel mesh per tyre set, in the design's order.</summary>

@@ -35,6 +35,12 @@ public sealed class CarModel
 
     public required GameObject HeadLights { get; init; }
     public required GameObject TailLights { get; init; }
+    public required GameObject LeftIndicators { get; init; }
+    public required GameObject RightIndicators { get; init; }
+    public required GameObject ReverseLights { get; init; }
+
+    /// <summary>The wipers' motor: live, the blades sweep; switched off, they rest.</summary>
+    public required GameObject Wipers { get; init; }
 
     public required CarDimensions Dimensions { get; init; }
 

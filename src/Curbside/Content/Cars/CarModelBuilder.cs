@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Motion;
 using Curbside.Engine.Rendering;
 using Curbside.Garage;
 
@@ -30,8 +31,13 @@ public static class CarModelBuilder
         Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate).CastShadows = false;
         var headLights = Part("HeadLights", chassis, meshes.HeadLamps, CarMaterials.HeadLamp);
         var tailLights = Part("TailLights", chassis, meshes.TailLamps, CarMaterials.TailLamp);
-        headLights.CastShadows = false;
-        tailLights.CastShadows = false;
+        var leftIndicators = Part("LeftIndicators", chassis, meshes.LeftIndicators, CarMaterials.Indicator);
+        var rightIndicators = Part("RightIndicators", chassis, meshes.RightIndicators, CarMaterials.Indicator);
+        var reverseLights = Part("ReverseLights", chassis, meshes.ReverseLamps, CarMaterials.ReverseLamp);
+        foreach (var lamp in new[] { headLights, tailLights, leftIndicators, rightIndicators, reverseLights })
+            lamp.CastShadows = false;
+
+        var wipers = Wipers(chassis, meshes.Wiper, s);
 
         var wheels = new Transform[WheelNames.Length];
         var tires = new CarTires[WheelNames.Length];
@@ -74,10 +80,36 @@ public static class CarModelBuilder
             Wheels = wheels,
             HeadLights = headLights.GameObject,
             TailLights = tailLights.GameObject,
+            LeftIndicators = leftIndicators.GameObject,
+            RightIndicators = rightIndicators.GameObject,
+            ReverseLights = reverseLights.GameObject,
+            Wipers = wipers,
             Dimensions = Measure(s),
         };
         model.FitTyreSet(0);
         return model;
+    }
+
+    /// <summary>Two blades resting at the foot of the windscreen, and their motor: live, it sweeps them.</summary>
+    private static GameObject Wipers(GameObject chassis, Mesh blade, BodyShape s)
+    {
+        var motor = new GameObject("Wipers", chassis.Transform);
+        var sweep = motor.AddComponent<WiperSweep>();
+        var pivots = DetailMeshBuilder.WiperPivots(s);
+        for (var i = 0; i < pivots.Length; i++)
+        {
+            var (position, rotation, degrees) = pivots[i];
+            var pivot = new GameObject($"Wiper{i + 1}", chassis.Transform);
+            pivot.Transform.LocalPosition = position;
+            pivot.Transform.LocalRotation = rotation;
+            var renderer = pivot.AddComponent<MeshRenderer>();
+            renderer.Mesh = blade;
+            renderer.Material = CarMaterials.Trim;
+            renderer.CastShadows = false;
+            sweep.Blades.Add((pivot.Transform, degrees));
+        }
+        motor.SetActive(false);
+        return motor;
     }
 
     private static MeshRenderer Part(string name, GameObject chassis, Mesh mesh, Material material)

@@ -11,6 +11,7 @@ internal static class DetailMeshBuilder
     private static readonly Color GrilleColor = new(0.035f, 0.035f, 0.04f);
     private static readonly Color Housing = new(0.32f, 0.34f, 0.37f);
     private static readonly Color Liner = new(0.05f, 0.05f, 0.05f);
+    private static readonly Color WiperColor = new(0.03f, 0.03f, 0.035f);
     private static readonly Color PlateInk = new(0.05f, 0.05f, 0.08f);
     private static readonly Color PlateBand = new(0.1f, 0.2f, 0.6f);
 
@@ -62,6 +63,84 @@ internal static class DetailMeshBuilder
             var max = new Vector3(lamp.X + lamp.Z, lamp.Y + size.Y * 0.5f, MathF.Max(end - 0.01f * dir, end + 0.02f * dir));
             MeshKit.Box(mesh, min, max, Color.White);
         }
+        return mesh;
+    }
+
+    /// <summary>
+    /// One side's indicators (<paramref name="side"/> -1 left, 1 right): a lens under the head lamp, one under
+    /// the tail lamp and a repeater on the front wing, so the blink shows from ahead, behind and beside.
+    /// </summary>
+    public static Mesh Indicators(string name, BodyShape s, float side)
+    {
+        var mesh = new Mesh(name + (side < 0f ? " Left Indicators" : " Right Indicators"));
+        foreach (var (end, dir, size) in new[] { (s.Length * 0.5f, 1f, s.HeadlightSize), (-s.Length * 0.5f, -1f, s.TaillightSize) })
+        {
+            var lamp = Outer(Lamps(s, size, end, dir).ToArray(), side);
+            var y = lamp.Y - size.Y * 0.5f - 0.045f;
+            var halfW = MathF.Min(0.09f, lamp.Z);
+            var x = lamp.X + side * (lamp.Z - halfW);
+            var min = new Vector3(x - halfW, y - 0.025f, MathF.Min(end - 0.01f * dir, end + 0.02f * dir));
+            var max = new Vector3(x + halfW, y + 0.025f, MathF.Max(end - 0.01f * dir, end + 0.02f * dir));
+            MeshKit.Box(mesh, min, max, Color.White);
+        }
+        var wingZ = s.FrontAxleZ + s.WheelRadius + 0.2f;
+        var wingX = side * (s.HalfWidthAt(wingZ) + 0.005f);
+        var wingY = s.SillHeight + BumperHeight + 0.12f;
+        MeshKit.Box(mesh, new Vector3(wingX - 0.012f, wingY - 0.018f, wingZ - 0.05f), new Vector3(wingX + 0.012f, wingY + 0.018f, wingZ + 0.05f), Color.White);
+        return mesh;
+    }
+
+    /// <summary>Two reversing lenses low in the tail, inboard of the tail lamps.</summary>
+    public static Mesh ReverseLamps(string name, BodyShape s)
+    {
+        var mesh = new Mesh(name + " Reverse Lamps");
+        var end = -s.Length * 0.5f;
+        var y = s.SillHeight + BumperHeight + 0.04f;
+        var x = MathF.Min(0.42f, s.HalfWidthAt(end) * 0.6f);
+        foreach (var side in new[] { -1f, 1f })
+            MeshKit.Box(mesh, new Vector3(side * x - 0.06f, y - 0.025f, end - 0.012f), new Vector3(side * x + 0.06f, y + 0.025f, end + 0.02f), Color.White);
+        return mesh;
+    }
+
+    private static Vector3 Outer(Vector3[] lamps, float side)
+    {
+        // A light bar is one strip across: its end on this side.
+        if (lamps.Length == 1)
+            return new Vector3(side * (lamps[0].Z - 0.1f), lamps[0].Y, 0.1f);
+        return lamps[0].X * side > lamps[1].X * side ? lamps[0] : lamps[1];
+    }
+
+    /// <summary>
+    /// Where the two wipers rest at the foot of the windscreen: each pivot's position, its rotation (X across the
+    /// car, Y up the glass, Z out of it) and how far its blade sweeps. Both blades lie along +X when parked.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation, float Degrees)[] WiperPivots(BodyShape s)
+    {
+        var baseZ = s.ZAt(s.CabinFront);
+        var topZ = s.ZAt(s.RoofLine[^1].X);
+        var foot = new Vector3(0f, s.TopAt(baseZ), baseZ);
+        var up = Vector3.Normalize(new Vector3(0f, s.RoofAt(topZ), topZ) - foot);
+        var normal = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, up));
+        var rotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            up.X, up.Y, up.Z, 0f,
+            normal.X, normal.Y, normal.Z, 0f,
+            0f, 0f, 0f, 1f));
+        var at = foot + up * 0.07f + normal * 0.012f;
+        return
+        [
+            (at + Vector3.UnitX * (-0.38f * s.Width), rotation, 95f),
+            (at + Vector3.UnitX * (-0.02f * s.Width), rotation, 82f),
+        ];
+    }
+
+    /// <summary>One wiper blade in its pivot's space: a dark arm and rubber along +X.</summary>
+    public static Mesh WiperBlade(string name, BodyShape s)
+    {
+        var mesh = new Mesh(name + " Wiper");
+        var length = 0.36f * s.Width;
+        MeshKit.Box(mesh, new Vector3(-0.02f, -0.012f, 0f), new Vector3(0.02f, 0.012f, 0.025f), WiperColor);
+        MeshKit.Box(mesh, new Vector3(0f, -0.007f, 0f), new Vector3(length, 0.007f, 0.016f), WiperColor);
         return mesh;
     }
 

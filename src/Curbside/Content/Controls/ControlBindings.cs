@@ -1,11 +1,11 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.Input;
 
 namespace Curbside.Content.Controls;
 
 /// <summary>
-/// Every keyboard and gamepad binding of the gameplay scene, in the order the help lists them. Each one presses
-/// its dashboard control, so the panel's rules and the lessons see a key exactly as they see a click.
+/// Every keyboard and gamepad binding of the gameplay scene, in the order the help lists them: <see cref="All"/>
+/// as the game ships them, <see cref="Current"/> as the player has rebound them. Each one presses its dashboard
+/// control, so the panel's rules and the lessons see a key exactly as they see a click.
 /// </summary>
 public static class ControlBindings
 {
@@ -32,21 +32,24 @@ public static class ControlBindings
         new("Right indicator", "RightIndicatorButton", [Key.E], GamepadButton.RightShoulder),
         new("Hazard lights", "DoubleIndicatorButton", [Key.Z], GamepadButton.DpadLeft),
         new("Rear-view mirror", "BackMirrorButton", [Key.M], GamepadButton.Back),
+        new("Wipers", "WindSheildButton", [Key.U]),
         new("Parking sensors", "ParkingModeButton", [Key.P]),
         new("Sports mode", "SportsModeButton", [Key.T], GamepadButton.LeftStick),
         new("Cruise control", "CruiseModeButton", [Key.C], GamepadButton.RightStick),
         new("Camera view", "ChangeCameraButton", [Key.V], GamepadButton.North),
         new("Pause", "PauseButton", [Key.Escape], GamepadButton.Start),
-        new("Resume", "ResumeButton", [Key.Escape], GamepadButton.Start),
+        new("Resume", "ResumeButton", [Key.Escape], GamepadButton.Start, Follows: "PauseButton"),
     ];
 
-    /// <summary>The binding of dashboard control <paramref name="control"/>; null (and a warning) when it has none.</summary>
-    public static ControlBinding? For(string control)
+    /// <summary>The table with the player's keys and buttons (read from the preference store on every call).</summary>
+    public static IReadOnlyList<ControlBinding> Current => PlayerBindings.Resolve(All);
+
+    /// <summary>The shipped binding of dashboard control <paramref name="control"/>; null when it has none.</summary>
+    public static ControlBinding? Default(string control)
     {
         foreach (var binding in All)
             if (string.Equals(binding.Control, control, StringComparison.Ordinal))
                 return binding;
-        Debug.LogWarning($"No key is bound to the control '{control}'");
         return null;
     }
 }

@@ -12,26 +12,39 @@ public static class LessonButtons
 {
     public static readonly IReadOnlyList<LessonButton> All =
     [
-        new("seatBelt_Button", 0, LevelNO.Level_1),
-        new("StartEnginButton", 1, LevelNO.Level_1),
-        new("gearBox", 2, LevelNO.Level_1),
-        new("AccelerationButton", 3, LevelNO.Level_1),
-        new("BrakePedal", 4, LevelNO.Level_1),
-        new("HandBreakButton", 5, LevelNO.Level_1),
-        new("SteeringArea", 6, LevelNO.Level_1),
-        new("HornButton", 7, LevelNO.Level_1),
-        new("HeadLightButton", 8, LevelNO.Level_2),
-        new("BlinkerHeadLightsButton", 9, LevelNO.Level_2),
-        new("DoubleIndicatorButton", 10, LevelNO.Level_2),
-        new("RightIndicatorButton", 11, LevelNO.Level_2),
-        new("LeftIndicatorButton", 12, LevelNO.Level_2),
-        new("Speedometer", 13, LevelNO.Level_2),
-        new("BackMirrorButton", 14, LevelNO.Level_2),
-        new("ParkingModeButton", 15, LevelNO.Level_3),
-        new("SportsModeButton", 16, LevelNO.Level_4),
-        new("CruiseModeButton", 17, LevelNO.Level_5),
-        new("ChangeCameraButton", 18, LevelNO.Level_5),
+        new("seatBelt_Button", LessonIds.SeatBelt, LevelNO.Level_1, "Now Start The Engine", Opening: "Lets First Fasten Your SeatBelt"),
+        new("StartEnginButton", LessonIds.Engine, LevelNO.Level_1, "Lets Set Gear To D"),
+        new("gearBox", LessonIds.GearLever, LevelNO.Level_1, "Press The Acceleration To Move The Car"),
+        new("AccelerationButton", LessonIds.Accelerator, LevelNO.Level_1, "Press The Brake To Stop The Car"),
+        new("BrakePedal", LessonIds.Brake, LevelNO.Level_1, "Press The Hand-Brake For Constant Stillness"),
+        new("HandBreakButton", LessonIds.Handbrake, LevelNO.Level_1, "Rotate The Steering Wheel To Change The Car Direction",
+            Held: "Press The Button Again To Exit This Mode"),
+        new("SteeringArea", LessonIds.SteeringWheel, LevelNO.Level_1, "Press The Horn Button"),
+        new("HornButton", LessonIds.Horn, LevelNO.Level_1, "Park The Car"),
+        new("HeadLightButton", LessonIds.HeadLights, LevelNO.Level_2, "This Is Blinker Toggle Button", Opening: "Turn On The HeadLight"),
+        new("BlinkerHeadLightsButton", LessonIds.Flasher, LevelNO.Level_2, "This Is Double Indicator Button"),
+        new("DoubleIndicatorButton", LessonIds.Hazard, LevelNO.Level_2, "This Is Right Indicator Button", Held: "Press Again To Turn Off"),
+        new("RightIndicatorButton", LessonIds.RightIndicator, LevelNO.Level_2, "This Is Left Indicator Button", Held: "Press Again To Exit"),
+        new("LeftIndicatorButton", LessonIds.LeftIndicator, LevelNO.Level_2, "This Is Speedo Meter & Map OF the City", Held: "Press Again To Exit"),
+        new("Speedometer", LessonIds.Speedometer, LevelNO.Level_2, "This Is Mirror Toggle Button"),
+        new("BackMirrorButton", LessonIds.Mirror, LevelNO.Level_2, "Park The Car"),
+        new("ParkingModeButton", LessonIds.ParkingMode, LevelNO.Level_3, "Park The Car By Using Parking Mode",
+            Opening: "This Is The Parking Toggle Button"),
+        new("SportsModeButton", LessonIds.SportsMode, LevelNO.Level_4, "Park The Car On Location In The Map",
+            Opening: "Drive The Car On The Straight Road", SpeedHint: "Turn On The Sports Mode For More SPeed"),
+        new("CruiseModeButton", LessonIds.CruiseMode, LevelNO.Level_5, "This Is Camera View Button", Held: "Press Again To Cancel The Cruise Mode",
+            Opening: "Drive The Car On The Straight Road", SpeedHint: "Turn On The Cruise Mode To Lock The SPeed"),
+        new("ChangeCameraButton", LessonIds.Camera, LevelNO.Level_5, "Park The Car On Location In The Map"),
     ];
+
+    /// <summary>The control with this ID, or null (logged) for an ID the list does not have.</summary>
+    public static LessonButton? For(int buttonID)
+    {
+        if ((uint)buttonID < (uint)All.Count)
+            return All[buttonID];
+        Debug.LogWarning($"No lesson control has the ID {buttonID}");
+        return null;
+    }
 
     /// <summary>
     /// The lesson controller's master list, each entry given the object <paramref name="buttonNamed"/> finds for its

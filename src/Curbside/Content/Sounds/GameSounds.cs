@@ -8,21 +8,20 @@ namespace Curbside.Content.Sounds;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> ButtonClickClip = new(SoundRecipes.ButtonClick);
-    private static readonly Lazy<AudioClip> LightOnOffClip = new(SoundRecipes.LightOnOff);
-    private static readonly Lazy<AudioClip> SelectionClip = new(SoundRecipes.Selection);
-    private static readonly Lazy<AudioClip> MainMenuClip = new(MusicRecipes.MainMenu);
-    private static readonly Lazy<AudioClip> HornClip = new(SoundRecipes.Horn);
-    private static readonly Lazy<AudioClip> SeatBeltClip = new(SoundRecipes.SeatBelt);
-    private static readonly Lazy<AudioClip> ParkingCompleteClip = new(SoundRecipes.ParkingComplete);
-    private static readonly Lazy<AudioClip> LevelCompleteClip = new(SoundRecipes.LevelComplete);
-    private static readonly Lazy<AudioClip> LevelFailedClip = new(SoundRecipes.LevelFailed);
-    private static readonly Lazy<AudioClip> XpIncreamentClip = new(SoundRecipes.XpIncreament);
-    private static readonly Lazy<AudioClip> XpDecreamentClip = new(SoundRecipes.XpDecreament);
-    private static readonly Lazy<AudioClip> CarPurchasedClip = new(SoundRecipes.CarPurchased);
-    private static readonly Lazy<AudioClip> TimerWarningClip = new(SoundRecipes.TimerWarning);
-    private static readonly Lazy<AudioClip> GameplayMusicClip = new(MusicRecipes.Gameplay);
-    private static readonly Lazy<AudioClip> EngineHumClip = new(SoundRecipes.EngineHum);
+    private static readonly Lazy<AudioClip> ButtonClickClip = new(() => SoundLevels.Level(SoundRecipes.ButtonClick(), SoundRole.Interface));
+    private static readonly Lazy<AudioClip> LightOnOffClip = new(() => SoundLevels.Level(SoundRecipes.LightOnOff(), SoundRole.Interface));
+    private static readonly Lazy<AudioClip> SelectionClip = new(() => SoundLevels.Level(SoundRecipes.Selection(), SoundRole.Interface));
+    private static readonly Lazy<AudioClip> MainMenuClip = new(() => SoundLevels.Level(MusicRecipes.MainMenu(), SoundRole.Music));
+    private static readonly Lazy<AudioClip> HornClip = new(() => SoundLevels.Level(SoundRecipes.Horn(), SoundRole.Horn));
+    private static readonly Lazy<AudioClip> SeatBeltClip = new(() => SoundLevels.Level(SoundRecipes.SeatBelt(), SoundRole.Feedback));
+    private static readonly Lazy<AudioClip> ParkingCompleteClip = new(() => SoundLevels.Level(SoundRecipes.ParkingComplete(), SoundRole.Jingle));
+    private static readonly Lazy<AudioClip> LevelCompleteClip = new(() => SoundLevels.Level(SoundRecipes.LevelComplete(), SoundRole.Jingle));
+    private static readonly Lazy<AudioClip> LevelFailedClip = new(() => SoundLevels.Level(SoundRecipes.LevelFailed(), SoundRole.Jingle));
+    private static readonly Lazy<AudioClip> XpIncreamentClip = new(() => SoundLevels.Level(SoundRecipes.XpIncreament(), SoundRole.Feedback));
+    private static readonly Lazy<AudioClip> XpDecreamentClip = new(() => SoundLevels.Level(SoundRecipes.XpDecreament(), SoundRole.Feedback));
+    private static readonly Lazy<AudioClip> CarPurchasedClip = new(() => SoundLevels.Level(SoundRecipes.CarPurchased(), SoundRole.Jingle));
+    private static readonly Lazy<AudioClip> TimerWarningClip = new(() => SoundLevels.Level(SoundRecipes.TimerWarning(), SoundRole.Feedback));
+    private static readonly Lazy<AudioClip> GameplayMusicClip = new(() => SoundLevels.Level(MusicRecipes.Gameplay(), SoundRole.Music));
 
     public static AudioClip ButtonClick => ButtonClickClip.Value;
 
@@ -55,16 +54,13 @@ public static class GameSounds
     /// <summary>Loopable, about 23 s: background music of the gameplay scenes.</summary>
     public static AudioClip GameplayMusic => GameplayMusicClip.Value;
 
-    /// <summary>Loopable, 1 s at idle revs; <see cref="EngineSound"/> bends its pitch with speed.</summary>
-    public static AudioClip EngineHum => EngineHumClip.Value;
-
     /// <summary>Every clip of the catalogue, for tools and checks.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
         ButtonClick, LightOnOff, Selection, MainMenu, Horn, SeatBelt, ParkingComplete, LevelComplete, LevelFailed,
-        XpIncreament, XpDecreament, CarPurchased, TimerWarning, GameplayMusic, EngineHum,
+        XpIncreament, XpDecreament, CarPurchased, TimerWarning, GameplayMusic,
     ];
 
     /// <summary>The clips that are made to loop.</summary>
-    public static IReadOnlyList<AudioClip> Loops => [MainMenu, Horn, GameplayMusic, EngineHum];
+    public static IReadOnlyList<AudioClip> Loops => [MainMenu, Horn, GameplayMusic];
 }

@@ -129,21 +129,6 @@ internal static class SoundRecipes
             .Normalize(0.65f)
             .ToClip("timerWarning");
 
-    /// <summary>
-    /// A four-cylinder idle: the firing note and its harmonics over a half-order rumble, chugging eleven times a
-    /// second. One second holds whole cycles of all of it, so it loops cleanly; pitch follows the revs on playback.
-    /// </summary>
-    public static AudioClip EngineHum()
-    {
-        const int engineRate = 22050;
-        return ClipSynth.Mix(
-                ClipSynth.Harmonics(44f, [1f, 0.55f, 0.8f, 0.3f, 0.45f, 0.2f, 0.28f, 0.12f, 0.16f, 0.08f, 0.1f, 0.05f], 1f, engineRate),
-                ClipSynth.Harmonics(22f, [0.35f, 0f, 0.2f, 0f, 0.12f, 0f, 0.08f], 1f, engineRate))
-            .Tremolo(11f, 0.2f)
-            .Normalize(0.7f)
-            .ToClip("engine");
-    }
-
     private static Signal Snap(float ringHz, float level, uint seed) =>
         ClipSynth.Mix(
                 ClipSynth.Noise(0.02f, level, seed: seed).HighPass(1500f).Decay(0.003f),

@@ -7,6 +7,9 @@ namespace Curbside.Content.Sounds;
 /// <summary>Scene-building helpers: the sound manager with its three sources and clips, and a music source.</summary>
 public static class SoundSetup
 {
+    /// <summary>Seconds the music takes to fade in when it starts and out when it stops: scene changes cross-fade.</summary>
+    public const float MusicFadeSeconds = 1.5f;
+
     /// <summary>
     /// Makes "SoundManager" with child sources "MainSource", "HornSource" (looping, so a held horn sounds on) and
     /// "ResultSource", every clip of the game wired.
@@ -44,6 +47,9 @@ public static class SoundSetup
     public static AudioSource CreateMusic(AudioClip clip, Transform? parent = null, float volume = 0.35f)
     {
         var source = CreateSource("BackgroundMusic", parent, volume, loop: true);
+        source.Group = AudioGroup.Music;
+        source.FadeInSeconds = MusicFadeSeconds;
+        source.FadeOutSeconds = MusicFadeSeconds;
         source.Clip = clip;
         source.PlayOnAwake = true;
         // Outside a scene build the source went live before it had a clip, so waking could not start it.

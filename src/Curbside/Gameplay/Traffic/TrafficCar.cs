@@ -1,4 +1,6 @@
 using System.Collections;
+using Curbside.Content.Sounds;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
 using Curbside.Engine.Physics;
@@ -20,8 +22,6 @@ public sealed class TrafficCar : Behaviour
 
     /// <summary>A car switched back on looks this long for what is in front of it before it decides it is clear.</summary>
     private const float LookAgain = 0.1f;
-
-    private const string PlayerTag = "Player";
 
     private PathFollower? sMove;
     private bool isStop;
@@ -135,7 +135,7 @@ public sealed class TrafficCar : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.IsTrigger || !other.GameObject.CompareTag(PlayerTag) || _hidden)
+        if (other.IsTrigger || !other.GameObject.CompareTag(GameTags.Player) || _hidden)
             return;
         _playersInFront++;
         PlayHorn();
@@ -144,7 +144,7 @@ public sealed class TrafficCar : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.IsTrigger || !other.GameObject.CompareTag(PlayerTag) || _hidden || _playersInFront == 0)
+        if (other.IsTrigger || !other.GameObject.CompareTag(GameTags.Player) || _hidden || _playersInFront == 0)
             return;
         _playersInFront--;
         StartRestart();
@@ -152,7 +152,7 @@ public sealed class TrafficCar : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (isStop || !collision.GameObject.CompareTag(PlayerTag))
+        if (isStop || !collision.GameObject.CompareTag(GameTags.Player))
             return;
         Stop();
         StartRestart();
@@ -205,7 +205,7 @@ public sealed class TrafficCar : Behaviour
     private void PlayHorn()
     {
         Horns++;
-        soundManager_Script?.PlayAudioClip("trafficHorn");
+        soundManager_Script?.PlayAudioClip(SoundNames.TrafficHorn);
     }
 
     private void Stop()

@@ -1,3 +1,4 @@
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 
@@ -10,13 +11,13 @@ public sealed class TrafficCollider : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(GameTags.Player))
             TrafficCars?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(GameTags.Player))
             TrafficCars?.SetActive(false);
     }
 }

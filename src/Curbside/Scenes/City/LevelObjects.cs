@@ -15,7 +15,6 @@ namespace Curbside.Scenes.City;
 /// </summary>
 public sealed class LevelObjects
 {
-    public const string LevelFailTag = "LevelFail";
     public const string CheckPointName = "CheckPoint";
 
     /// <summary>Lays a picture in the object's XY plane flat on the ground, its top toward the object's +Z.</summary>
@@ -53,7 +52,7 @@ public sealed class LevelObjects
     /// </summary>
     public GameObject Destination(ParkingBay bay, Transform parent)
     {
-        var obj = new GameObject("Destination", parent) { Tag = CityTags.FinalDestination };
+        var obj = new GameObject("Destination", parent) { Tag = GameTags.FinalDestination };
         // The sprite draws in its object's XY plane, so the bay object lies flat; its box is sized to match.
         obj.Transform.SetPositionAndRotation(bay.Pose.Position + new Vector3(0, SpriteHeight, 0), bay.Pose.Rotation * Flat);
         var sprite = obj.AddComponent<SpriteRenderer>();
@@ -89,7 +88,7 @@ public sealed class LevelObjects
         var solids = new GameObject("Obstacles", root).Transform;
         foreach (var placed in plan.Props)
         {
-            var prop = placed.LevelFail ? placed.Prop.WithTag(LevelFailTag) : placed.Prop;
+            var prop = placed.LevelFail ? placed.Prop.WithTag(GameTags.LevelFail) : placed.Prop;
             foreach (var part in prop.PartsAt(placed.Pose))
                 batch.Add(part.Mesh, part.Transform, _city.Materials[part.MaterialKey], part.Color);
             foreach (var box in prop.CollidersAt(placed.Pose))

@@ -27,6 +27,9 @@ public static class DashboardBuilder
         var canvasObject = new GameObject("Dashboard", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        // The whole 1920×1080 layout fits any window shape; a wider or taller window only adds room between the
+        // corner groups, so nothing overlaps from 4:3 to 21:9.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var hud = Fill("Hud", canvasObject.Transform).Transform;
         var controlsRoot = Fill("DrivingControls", canvasObject.Transform).GameObject;
         var controls = controlsRoot.AddComponent<OnScreenDrivingControls>();
@@ -58,6 +61,9 @@ public static class DashboardBuilder
         var flasher = Button("BlinkerHeadLightsButton", c, BottomCentre, new Vector2(250f, 50f), ButtonSize, DashboardIcons.Flasher);
         var left = Button("LeftIndicatorButton", c, BottomCentre, new Vector2(-250f, 200f), ButtonSize, DashboardIcons.LeftIndicator);
         var right = Button("RightIndicatorButton", c, BottomCentre, new Vector2(250f, 200f), ButtonSize, DashboardIcons.RightIndicator);
+        var tellTales = controlsRoot.AddComponent<IndicatorTellTales>();
+        tellTales.Left = left.GameObject.GetComponent<Image>();
+        tellTales.Right = right.GameObject.GetComponent<Image>();
         var hazard = Button("DoubleIndicatorButton", c, BottomCentre, new Vector2(0f, 350f), SmallButton, DashboardIcons.doubleIndicatorOFF);
         var hazardAnimation = hazard.GameObject.AddComponent<UiAnimation>();
         hazardAnimation.Kind = UiAnimationKind.Pulse;
@@ -84,7 +90,7 @@ public static class DashboardBuilder
             .Color = new Color(1f, 1f, 1f, 0.7f);
         var level = Label("LevelText", levelPanel.Transform, Centre, new Vector2(85f, 0f), new Vector2(110f, 70f), "1", 44f, bold: true);
         var xp = Node("XpSlot", hud, TopCentre, new Vector2(-300f, -30f), new Vector2(280f, 90f));
-        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(300f, -30f), new Vector2(280f, 90f));
+        var timer = Node("TimerSlot", hud, TopCentre, new Vector2(340f, -30f), new Vector2(280f, 90f));
         var (mirror, mirrorView) = Mirror(hud);
         var minimap = Node("MiniMapDestinationUI", hud, TopRight, new Vector2(-30f, -30f), new Vector2(300f, 300f));
 

@@ -35,7 +35,7 @@ public static class DrivableCarBuilder
     {
         var model = CarModelBuilder.Build(design, parent);
         var root = model.Root;
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         var size = model.Dimensions;
 
         var body = root.AddComponent<Rigidbody>();
@@ -63,12 +63,19 @@ public static class DrivableCarBuilder
             });
         }
 
-        root.AddComponent<EngineSound>().Car = car;
+        var voice = EngineVoices.For(design.Type, design.Specs.Engine);
+        car.Tuning = car.Tuning with { Gearbox = voice.Gearing };
+        var engine = root.AddComponent<EngineSound>();
+        engine.Voice = voice;
+        engine.Car = car;
 
         var lights = root.AddComponent<VehicleLights>();
         lights.Car = car;
         AddRenderers(lights.HeadLights, model.HeadLights);
         AddRenderers(lights.BrakeLights, model.TailLights);
+        AddRenderers(lights.LeftIndicators, model.LeftIndicators);
+        AddRenderers(lights.RightIndicators, model.RightIndicators);
+        AddRenderers(lights.ReverseLights, model.ReverseLights);
 
         var rules = root.AddComponent<PlayerCarScript>();
         var entry = new PlayerCars
@@ -78,6 +85,7 @@ public static class DrivableCarBuilder
             body = model.Body,
             tires = model.Tires,
             ReplaceableTires = model.ReplaceableTires,
+            WindSheilds = [model.Wipers],
             FrontParkingColliders = ParkingSensor(root.Transform, size, Face.Front),
             BackParkingColliders = ParkingSensor(root.Transform, size, Face.Back),
         };

@@ -3,6 +3,7 @@ using Curbside.Engine.Vehicles;
 using Curbside.Gameplay;
 using Curbside.Gameplay.Traffic;
 using Curbside.Scenes.City;
+using Curbside.World;
 
 namespace Curbside.Scenes.Gameplay;
 
@@ -17,7 +18,8 @@ public sealed record GameplayParts(
     ParkingRingUi Ring,
     PauseMenuUi Pause,
     CityBuild City,
-    GraphicsSetting Graphics)
+    GraphicsSetting Graphics,
+    WeatherSystem Weather)
 {
     /// <summary>The city's traffic; null where the level has none.</summary>
     public TrafficControl? Traffic { get; init; }

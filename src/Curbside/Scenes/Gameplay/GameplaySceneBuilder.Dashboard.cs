@@ -67,15 +67,14 @@ public sealed partial class GameplaySceneBuilder
     }
 
     /// <summary>
-    /// Binds every dashboard control to its panel handler and, on the same press, to the car's own switch. Order
-    /// counts where a handler reads the car: the headlight hook asks whether the lights were off before the press,
-    /// the indicator hooks whether the press left them blinking.
+    /// Binds every dashboard control to its panel handler and, on the same press, to the car's own switch. Where a
+    /// press has both, one listener runs them in the order the lesson needs: the headlight hook asks whether the
+    /// lights were off before the press, the indicator hooks whether the press left them blinking.
     /// </summary>
     private static void BindControls(CarsScript panel, Dashboard dash, CabinSwitches switches, FollowCamera rig)
     {
         dash.SeatBeltButton.OnClick.AddListener(panel.SeatBelt_Button_OnClick);
-        dash.StartEnginButton.OnClick.AddListener(panel.StartEnginButton_OnClick);
-        dash.StartEnginButton.OnClick.AddListener(switches.ToggleEngine);
+        dash.StartEnginButton.OnClick.AddListener(InOrder(panel.StartEnginButton_OnClick, switches.ToggleEngine));
         dash.gearBar.OnValueChanged.AddListener(panel.OnGearChanged);
         dash.AccelerationButton.Button.OnPointerDown.AddListener(panel.RaceButton_OnClick);
         dash.BrakePedal.Button.OnPointerDown.AddListener(panel.BrakeButton_OnClick);
@@ -83,18 +82,12 @@ public sealed partial class GameplaySceneBuilder
         dash.DrivingControls.SteeringStarted.AddListener(panel.SteeringWheelButton);
         dash.HornButton.OnPointerDown.AddListener(panel.HornPressed_Event_OnDown);
         dash.HornButton.OnPointerUp.AddListener(panel.HornRelease_Event_OnUp);
-        dash.HeadLightButton.OnClick.AddListener(panel.HeadLightButton);
-        dash.HeadLightButton.OnClick.AddListener(switches.ToggleHeadlights);
+        dash.HeadLightButton.OnClick.AddListener(InOrder(panel.HeadLightButton, switches.ToggleHeadlights));
         dash.BlinkerHeadLightsButton.OnPointerDown.AddListener(panel.BlinkerHeadLightsOnPointerDown);
         dash.BlinkerHeadLightsButton.OnPointerUp.AddListener(panel.BlinkerHeadLightsOnPointerUp);
-        dash.DoubleIndicatorButton.OnClick.AddListener(switches.Hazard);
-        dash.DoubleIndicatorButton.OnClick.AddListener(panel.DoubleIndicator);
-        dash.RightIndicatorButton.OnClick.AddListener(switches.IndicateRight);
-        dash.RightIndicatorButton.OnClick.AddListener(panel.RightLeftIndicator);
-        dash.RightIndicatorButton.OnClick.AddListener(panel.RightIndicatorButton);
-        dash.LeftIndicatorButton.OnClick.AddListener(switches.IndicateLeft);
-        dash.LeftIndicatorButton.OnClick.AddListener(panel.RightLeftIndicator);
-        dash.LeftIndicatorButton.OnClick.AddListener(panel.LeftIndicatorButton);
+        dash.DoubleIndicatorButton.OnClick.AddListener(InOrder(switches.Hazard, panel.DoubleIndicator));
+        dash.RightIndicatorButton.OnClick.AddListener(InOrder(switches.IndicateRight, panel.RightLeftIndicator, panel.RightIndicatorButton));
+        dash.LeftIndicatorButton.OnClick.AddListener(InOrder(switches.IndicateLeft, panel.RightLeftIndicator, panel.LeftIndicatorButton));
         dash.BackMirrorButton.OnClick.AddListener(panel.BackMirrorButton);
         for (var i = 0; i < dash.SetControlsButtons.Length; i++)
         {
@@ -102,12 +95,18 @@ public sealed partial class GameplaySceneBuilder
             dash.SetControlsButtons[i].OnClick.AddListener(() => panel.SetControlsButton(mode));
         }
         dash.WindSheildButton.OnClick.AddListener(panel.WindSheildButton);
-        dash.ChangeCameraButton.OnClick.AddListener(rig.ChangeCamera);
-        dash.ChangeCameraButton.OnClick.AddListener(panel.ChangeCameraButton);
+        dash.ChangeCameraButton.OnClick.AddListener(InOrder(rig.ChangeCamera, panel.ChangeCameraButton));
         dash.SportsModeButton.OnClick.AddListener(panel.SportsModeButton);
         dash.CruiseModeButton.OnClick.AddListener(panel.CruiseModeButton);
         dash.ParkingModeButton.OnClick.AddListener(panel.ParkingModeButton);
     }
+
+    /// <summary>One listener that runs <paramref name="steps"/> in the order given, whatever else listens to the control.</summary>
+    private static Action InOrder(params Action[] steps) => () =>
+    {
+        foreach (var step in steps)
+            step();
+    };
 
     /// <summary>
     /// The keyboard and gamepad table put on the dashboard: pedals, steering and gear lever take their keys
@@ -116,15 +115,16 @@ public sealed partial class GameplaySceneBuilder
     /// </summary>
     private static void BindKeys(Dashboard dash, GearLever lever, IReadOnlyDictionary<string, GameObject> named)
     {
-        BindPedal(dash.AccelerationButton);
-        BindPedal(dash.BrakePedal);
-        BindPedal(dash.HandbreakButtonScript);
-        dash.DrivingControls.SteerLeftKeys = ControlBindings.For("SteerLeft")?.Keys ?? [];
-        dash.DrivingControls.SteerRightKeys = ControlBindings.For("SteerRight")?.Keys ?? [];
-        lever.ReverseKey = FirstKey(ControlBindings.GearReverse);
-        lever.NeutralKey = FirstKey(ControlBindings.GearNeutral);
-        lever.DriveKey = FirstKey(ControlBindings.GearDrive);
-        foreach (var binding in ControlBindings.All)
+        var bindings = ControlBindings.Current;
+        BindPedal(dash.AccelerationButton, bindings);
+        BindPedal(dash.BrakePedal, bindings);
+        BindPedal(dash.HandbreakButtonScript, bindings);
+        (dash.DrivingControls.SteerLeftKeys, dash.DrivingControls.SteerLeftPad) = Inputs(bindings, "SteerLeft");
+        (dash.DrivingControls.SteerRightKeys, dash.DrivingControls.SteerRightPad) = Inputs(bindings, "SteerRight");
+        (lever.ReverseKeys, lever.ReversePad) = Inputs(bindings, ControlBindings.GearReverse);
+        (lever.NeutralKeys, lever.NeutralPad) = Inputs(bindings, ControlBindings.GearNeutral);
+        (lever.DriveKeys, lever.DrivePad) = Inputs(bindings, ControlBindings.GearDrive);
+        foreach (var binding in bindings)
         {
             if (!named.TryGetValue(binding.Control, out var control) || control.GetComponent<Button>() is not { } button ||
                 control.GetComponent<PedalButton>() != null || binding.Control is "SteerLeft" or "SteerRight")
@@ -142,9 +142,9 @@ public sealed partial class GameplaySceneBuilder
         shortcut.PadButton = binding.Pad;
     }
 
-    private static void BindPedal(PedalButton pedal)
+    private static void BindPedal(PedalButton pedal, IReadOnlyList<ControlBinding> bindings)
     {
-        if (ControlBindings.For(pedal.GameObject.Name) is not { } binding)
+        if (Find(bindings, pedal.GameObject.Name) is not { } binding)
             return;
         pedal.Keys = binding.Keys;
         pedal.PadButton = binding.Pad;
@@ -152,8 +152,18 @@ public sealed partial class GameplaySceneBuilder
             pedal.Trigger = axis;
     }
 
-    private static Engine.Input.Key FirstKey(string control) =>
-        ControlBindings.For(control)?.Keys is [var key, ..] ? key : Engine.Input.Key.None;
+    /// <summary>The player's keys and gamepad button of <paramref name="control"/>; none when the table lacks it.</summary>
+    private static (Engine.Input.Key[] Keys, Engine.Input.GamepadButton? Pad) Inputs(IReadOnlyList<ControlBinding> bindings, string control) =>
+        Find(bindings, control) is { } binding ? (binding.Keys, binding.Pad) : ([], null);
+
+    private static ControlBinding? Find(IReadOnlyList<ControlBinding> bindings, string control)
+    {
+        foreach (var binding in bindings)
+            if (binding.Control == control)
+                return binding;
+        Debug.LogWarning($"No key is bound to the control '{control}'");
+        return null;
+    }
 
     /// <summary>
     /// The lesson controller with the scene's lessons, its master list paired with the dashboard controls by name
@@ -186,6 +196,7 @@ public sealed partial class GameplaySceneBuilder
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 300f;
         camera.Depth = -5f;
+        camera.CullingMask = GameLayers.WorldCameraMask;
         camera.TargetTexture = new RenderTexture(MirrorWidth, MirrorHeight, "BackMirror");
         dash.BackMirrorView.RenderTexture = camera.TargetTexture;
         dash.BackMirrorView.Color = Color.White;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Content.Cars;
 using Curbside.Content.Levels;
 using Curbside.Content.Sounds;
-using Curbside.Content.Weather;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Motion;
@@ -23,7 +22,7 @@ namespace Curbside.Scenes.Gameplay;
 /// drivable twin of every catalogue car, the camera rig and minimap, the dashboard and HUD, and every controller
 /// wired to the others. Built in steps so the loading bar follows the work.
 /// </summary>
-public sealed partial class GameplaySceneBuilder(WeatherLook look)
+public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
 {
     private static readonly Color MapFrame = Color.FromHex("#0D1018D9");
 
@@ -41,11 +40,11 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         Profiler.EndSample();
         yield return 0.05f;
 
-        Profiler.BeginSample("camera and weather");
+        Profiler.BeginSample("camera");
+        GameLayers.Define();
         var (rig, camera, shake) = CameraRig();
         var graphics = new GameObject("GraphicsSetting").AddComponent<GraphicsSetting>();
         graphics.AllCameras = [camera];
-        WeatherStage.Build(look, camera.Transform);
         Profiler.EndSample();
         yield return 0.1f;
 
@@ -55,7 +54,9 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         foreach (var p in city.Build())
             yield return 0.1f + 0.6f * p;
         var cityLevels = CityEntries(set.City, city.Entry!);
-        city.Model!.Materials.SetNight(look.StreetLightsOn);
+        Profiler.BeginSample("weather");
+        var weather = WeatherBuilder.Build(sceneWeather, camera.Transform, city.Model!);
+        Profiler.EndSample();
         var traffic = TrafficBuilder.Build(city, sounds);
 
         Profiler.BeginSample("cars");
@@ -70,7 +71,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
             garage[i] = model.ToCar();
         }
         // A direct start skips the main menu, which would have written the first-run values and read the garage.
-        MainMenuScript.InitialiseOnce(garage, null, null, null);
+        MainMenuScript.InitialiseOnce(garage, graphics, misc, gameplaySettings);
         CarsSavedData.Shared.LoadData(garage);
         Profiler.EndSample();
         yield return 0.8f;
@@ -86,6 +87,10 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         // About the size the map shows at 1280×720; every other frame is still 30 pictures a second of a slow map.
         minimap.PictureSize = 192;
         minimap.FramesPerPicture = 2;
+        // The map lights itself: by night, in the rain and in fog it reads as it does by day.
+        minimap.Lighting = ViewLighting.Noon;
+        minimap.CullingMask = GameLayers.MinimapCameraMask;
+        gameplaySettings.miniMap = minimap;
         var dash = DashboardBuilder.Build();
         var ui = dash.Canvas.Transform;
         var scoring = HudBuilder.BuildScoring(dash.XpSlot.Transform, gamePlay);
@@ -144,6 +149,8 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         carsScript.soundManager_Script = sounds;
         carsScript.cars = cars;
         WirePanel(carsScript, dash, ReverseCamera(dash), lessons);
+        carsScript.Connect();
+        gamePlay.Connect();
 
         foreach (var rule in rules)
         {
@@ -154,9 +161,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         }
 
         var selected = Selected(cars);
-        // After dark the car leaves the garage with its dipped beams on; the headlight button switches them.
-        if (selected != null && look.StreetLightsOn)
-            selected.lowBeamHeadLightsOn = true;
+        RadarBuilder.Build(selected?.GameObject, city);
         dash.DrivingControls.Car = selected;
         var lever = dash.gearBox.AddComponent<GearLever>();
         lever.Car = selected;
@@ -176,7 +181,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics) { Traffic = traffic };
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather) { Traffic = traffic };
         yield return 1f;
     }
 
@@ -206,11 +211,12 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
     private static (FollowCamera Rig, Camera Camera, CameraShake Shake) CameraRig()
     {
         var rig = new GameObject("CameraRig").AddComponent<FollowCamera>();
-        var holder = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var holder = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = holder.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
         camera.PostProcessing = true;
+        camera.CullingMask = GameLayers.WorldCameraMask;
         return (rig, camera, holder.AddComponent<CameraShake>());
     }
 
@@ -221,7 +227,7 @@ public sealed partial class GameplaySceneBuilder(WeatherLook look)
             rect.Place(Anchor.Center, Vector2.Zero, slot.SizeDelta);
     }
 
-    /// <summary>The minimap picture in a framed square, north-up around the car.</summary>
+    /// <summary>The minimap picture in a framed square around the car, which is the dot in its middle.</summary>
     private static void MapView(RectTransform slot, Minimap minimap)
     {
         var frame = Panel("MapFrame", slot.Transform, Centre, Vector2.Zero, slot.SizeDelta, MapFrame);

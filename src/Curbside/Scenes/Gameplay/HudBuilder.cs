@@ -3,6 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Gameplay;
+using Curbside.Gameplay.Scoring;
 
 namespace Curbside.Scenes.Gameplay;
 
@@ -32,7 +33,31 @@ public static class HudBuilder
         gamePlay.currentXp_Text = counter;
         gamePlay.xpIncreament = gain;
         gamePlay.xpDecreament = loss;
-        return new ScoringUi(counter, gain, loss);
+        return new ScoringUi(counter, gain, loss, BuildMistakes(parent));
+    }
+
+    /// <summary>The mistakes against the level's limit, beside the XP counter; it flashes at each new mistake.</summary>
+    private static MistakeCounter BuildMistakes(Transform parent)
+    {
+        var pill = Ui.CreatePanel(parent, "Mistakes", cornerRadius: 40);
+        // Just right of the XP counter's slot, as tall as it.
+        pill.RectTransform.Place(Anchor.TopRight, new Vector2(250f, 0f), new Vector2(230f, 90f));
+        var icon = Ui.CreateImage(pill.Transform, "Icon", SpriteFactory.Circle(), LossColor);
+        icon.RectTransform.Place(Anchor.Left, new Vector2(12f, 0f), new Vector2(66f, 66f));
+        Ui.CreateText(icon.Transform, "Label", "!", 48f, Color.FromHex("#2A0B08"), bold: true).RectTransform.Stretch();
+        var value = Ui.CreateText(pill.Transform, "Value", "0", 46f, alignment: TextAnchor.MiddleRight, bold: true);
+        value.Wrap = false;
+        value.RectTransform.Stretch(24f);
+        var flash = pill.GameObject.AddComponent<UiAnimation>();
+        flash.Kind = UiAnimationKind.Pulse;
+        flash.Loop = false;
+        flash.Duration = 0.6f;
+        flash.Strength = 0.3f;
+        flash.UseUnscaledTime = false;
+        var counter = pill.GameObject.AddComponent<MistakeCounter>();
+        counter.Value = value;
+        counter.Flash = flash;
+        return counter;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Curbside.Scenes.Gameplay;
 
 /// <summary>
 /// The pause menu: a dimmed screen with resume, restart and main-menu buttons, the music and sound switches
-/// (an on and an off picture each, the controller shows one), and the controls help on the right: every key and gamepad binding of the driving table.
+/// (an on and an off picture each, the controller shows one), and the controls help on the right: every key and gamepad binding of the driving table as the player bound it.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -48,7 +48,7 @@ public static class PauseMenuBuilder
     {
         Label("KeysHeading", help, TopLeft, new Vector2(300f, -105f), new Vector2(160f, 30f), "KEYS", 22f, TextAnchor.MiddleLeft, bold: true).Color = HelpDim;
         Label("PadHeading", help, TopLeft, new Vector2(460f, -105f), new Vector2(140f, 30f), "GAMEPAD", 22f, TextAnchor.MiddleLeft, bold: true).Color = HelpDim;
-        var bindings = ControlBindings.All;
+        var bindings = ControlBindings.Current;
         for (var i = 0; i < bindings.Count; i++)
         {
             var binding = bindings[i];

@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Gameplay;
+using Curbside.Gameplay.Scoring;
 
 namespace Curbside.Scenes.Gameplay;
 
@@ -30,7 +31,8 @@ public static class ResultDialogBuilder
         var dialog = Ui.CreateImage(parent, "GameOverDialog", color: DimColor);
         dialog.RectTransform.Stretch();
         var panel = Ui.CreatePanel(dialog.Transform, "Panel", Ui.PanelColor with { A = 0.97f }, 36);
-        panel.RectTransform.Place(Anchor.Center, new Vector2(0f, -40f), new Vector2(1040f, 700f));
+        panel.RectTransform.Place(Anchor.Center, new Vector2(-270f, -40f), new Vector2(1040f, 700f));
+        var breakdown = Breakdown(dialog.Transform, gameOver);
 
         var titles = ResultTitles.Shared;
         var title = Ui.CreateImage(panel.Transform, "Title", titles.LevelComplete);
@@ -71,7 +73,35 @@ public static class ResultDialogBuilder
         gameOver.totalSkills_Text = totalXp;
         gameOver.missionReward_Text = won;
         gameOver.TotalMissionReward_Text = balance;
-        return new ResultDialogUi(dialog.GameObject, title, earned, totalXp, won, balance, next, restart, menu, video, rateUs, yes, no);
+        return new ResultDialogUi(dialog.GameObject, title, earned, totalXp, won, balance, next, restart, menu, video, rateUs, yes, no, breakdown);
+    }
+
+    private const int BreakdownRows = 12;
+
+    /// <summary>The itemised breakdown beside the result panel: a row per bonus, mistake and total.</summary>
+    private static ScoreBreakdown Breakdown(Transform dialog, GameOverScript gameOver)
+    {
+        var panel = Ui.CreatePanel(dialog, "Breakdown", Ui.PanelColor with { A = 0.97f }, 36);
+        panel.RectTransform.Place(Anchor.Center, new Vector2(540f, -40f), new Vector2(480f, 700f));
+        Ui.CreateText(panel.Transform, "Caption", "BREAKDOWN", 34f, CaptionColor, TextAnchor.MiddleLeft, bold: true)
+            .RectTransform.Place(Anchor.TopLeft, new Vector2(34f, -24f), new Vector2(400f, 56f));
+        var breakdown = panel.GameObject.AddComponent<ScoreBreakdown>();
+        breakdown.Results = gameOver;
+        breakdown.GainColor = HudBuilder.GainColor;
+        breakdown.LossColor = HudBuilder.LossColor;
+        breakdown.PlainColor = Color.White;
+        for (var i = 0; i < BreakdownRows; i++)
+        {
+            var y = -96f - i * 48f;
+            var label = Ui.CreateText(panel.Transform, $"Label{i + 1}", "", 27f, CaptionColor, TextAnchor.MiddleLeft);
+            label.Wrap = false;
+            label.RectTransform.Place(Anchor.TopLeft, new Vector2(34f, y), new Vector2(290f, 44f));
+            var value = Ui.CreateText(panel.Transform, $"Value{i + 1}", "", 27f, Color.White, TextAnchor.MiddleRight, bold: true);
+            value.Wrap = false;
+            value.RectTransform.Place(Anchor.TopRight, new Vector2(-34f, y), new Vector2(150f, 44f));
+            breakdown.Rows.Add((label, value));
+        }
+        return breakdown;
     }
 
     /// <summary>A card with a caption, a big value and a footer line; returns the two value texts.</summary>

@@ -1,5 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
+using Curbside.Gameplay.Scoring;
 
 namespace Curbside.Scenes.Gameplay;
 
@@ -17,4 +18,5 @@ public sealed record ResultDialogUi(
     Button DoubleCoins,
     GameObject RateUsDialog,
     Button RateUsYes,
-    Button RateUsNo);
+    Button RateUsNo,
+    ScoreBreakdown Breakdown);

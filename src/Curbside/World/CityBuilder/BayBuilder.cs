@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Core;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
@@ -37,7 +38,7 @@ public static class BayBuilder
             new(CityMaterialKeys.Marker, Shapes.Arrow, Matrix4x4.CreateScale(0.9f, 1.2f, 0.9f) * Matrix4x4.CreateTranslation(0, 2.6f, 0), Color.White),
         ];
         // Tall enough that any car body standing in the bay overlaps it; as wide as the painted bay.
-        var trigger = new BoxVolume(new Vector3(0, 1f, 0), new Vector3(bay.Width, 2f, bay.Length), Quaternion.Identity, CityTags.FinalDestination, IsTrigger: true);
+        var trigger = new BoxVolume(new Vector3(0, 1f, 0), new Vector3(bay.Width, 2f, bay.Length), Quaternion.Identity, GameTags.FinalDestination, IsTrigger: true);
         return new BayModel(bay, Outline(bay, paint), sprite, marker, trigger);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cities;
+using Curbside.Core;
 
 namespace Curbside.World.CityBuilder;
 
@@ -66,7 +67,7 @@ internal sealed class BlockPlanner
         _sink.Surface(CityMaterialKeys.Pavement, new GroundRect(rect.MinX, rect.MaxZ - k, rect.MaxX, rect.MaxZ), h, style.Kerb);
         _sink.Surface(CityMaterialKeys.Pavement, new GroundRect(rect.MinX, rect.MinZ + k, rect.MinX + k, rect.MaxZ - k), h, style.Kerb);
         _sink.Surface(CityMaterialKeys.Pavement, new GroundRect(rect.MaxX - k, rect.MinZ + k, rect.MaxX, rect.MaxZ - k), h, style.Kerb);
-        _sink.Solid(rect, -0.5f, h, CityTags.Pavement);
+        _sink.Solid(rect, -0.5f, h, GameTags.Pavement);
     }
 
     /// <summary>Rows of buildings behind the pavement of each street side; corners belong to the south and north rows.</summary>
@@ -194,6 +195,6 @@ internal sealed class BlockPlanner
         var colour = _plan.Pick(style.Buildings[0].Facades);
         _sink.Stretch(CityMaterialKeys.Facade, Shapes.Walls, rect.Center, new Vector3(rect.Width, height, rect.Depth), colour);
         _sink.Surface(CityMaterialKeys.Roof, rect, height, style.Roof);
-        _sink.Solid(rect, 0f, height, CityTags.Building);
+        _sink.Solid(rect, 0f, height, GameTags.Building);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cities;
+using Curbside.Core;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
@@ -43,7 +44,7 @@ internal static class BuildingMaker
             if (rule.FlatRoof)
                 sink.Surface(CityMaterialKeys.Roof, rect, y + height, style.Roof);
             if (t == 0)
-                sink.Solid(rect, 0f, height, CityTags.Building);
+                sink.Solid(rect, 0f, height, GameTags.Building);
             y += height;
             top = rect;
         }
@@ -140,6 +141,6 @@ internal static class BuildingMaker
         var centre = edge + front * 1.1f + (alongX ? new Vector3(offset, 0, 0) : new Vector3(0, 0, offset));
         var size = alongX ? new Vector3(1.8f, 1.5f, 2.2f) : new Vector3(2.2f, 1.5f, 1.8f);
         sink.Stretch(CityMaterialKeys.Facade, Shapes.Box, centre, size, color);
-        sink.Solid(GroundRect.Around(centre, size.X, size.Z), 0f, size.Y, CityTags.Building);
+        sink.Solid(GroundRect.Around(centre, size.X, size.Z), 0f, size.Y, GameTags.Building);
     }
 }

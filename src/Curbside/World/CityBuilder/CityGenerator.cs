@@ -1,4 +1,5 @@
 using Curbside.Content.Cities;
+using Curbside.Core;
 using Curbside.Engine.Core;
 
 namespace Curbside.World.CityBuilder;
@@ -33,7 +34,7 @@ public static class CityGenerator
         for (var x = x0; x < b.MaxX + GroundMargin; x += GroundTile)
             for (var z = z0; z < b.MaxZ + GroundMargin; z += GroundTile)
                 sink.Surface(CityMaterialKeys.Ground, new GroundRect(x, z, x + GroundTile, z + GroundTile), -0.02f, plan.Style.Ground);
-        sink.Solid(new GroundRect(b.MinX - GroundMargin, b.MinZ - GroundMargin, b.MaxX + GroundMargin, b.MaxZ + GroundMargin), -2f, 0f, CityTags.Ground);
+        sink.Solid(new GroundRect(b.MinX - GroundMargin, b.MinZ - GroundMargin, b.MaxX + GroundMargin, b.MaxZ + GroundMargin), -2f, 0f, GameTags.Ground);
     }
 
     /// <summary>The design's grid, mended where it cannot be built (logged).</summary>

@@ -5,7 +5,8 @@ namespace Curbside.World.CityBuilder;
 
 /// <summary>
 /// The materials of one city by key. Night swaps the window grid for its lit picture and makes windows and
-/// lamps glow; the scene's weather calls <see cref="SetNight"/>.
+/// lamps glow; rain darkens the road and pavements and makes them shine. The scene's weather calls
+/// <see cref="SetNight"/> and <see cref="SetWet"/>.
 /// </summary>
 public sealed class CityMaterialSet
 {
@@ -20,9 +21,9 @@ public sealed class CityMaterialSet
         _dayWindows = FacadeTextures.Draw(style, night: false, seed);
         _nightWindows = FacadeTextures.Draw(style, night: true, seed);
         Add(CityMaterialKeys.Ground, Color.White, glossiness: 0.05f);
-        Add(CityMaterialKeys.Asphalt, Color.White, glossiness: 0.15f);
-        Add(CityMaterialKeys.Paint, Color.White, glossiness: 0.25f).CastShadows = false;
-        Add(CityMaterialKeys.Pavement, Color.White, glossiness: 0.1f);
+        Add(CityMaterialKeys.Asphalt, Color.White, DryGloss(CityMaterialKeys.Asphalt));
+        Add(CityMaterialKeys.Paint, Color.White, DryGloss(CityMaterialKeys.Paint)).CastShadows = false;
+        Add(CityMaterialKeys.Pavement, Color.White, DryGloss(CityMaterialKeys.Pavement));
         Add(CityMaterialKeys.Facade, Color.White, glossiness: 0.15f);
         Add(CityMaterialKeys.Windows, Color.White, glossiness: 0.8f).Texture = _dayWindows;
         this[CityMaterialKeys.Windows].CastShadows = false;
@@ -59,6 +60,30 @@ public sealed class CityMaterialSet
         lamp.Unlit = night;
         lamp.Emission = night ? _style.LampLight : _style.LampLight * 0.15f;
     }
+
+    public bool IsWet { get; private set; }
+
+    /// <summary>Wet asphalt and paving: darker, with the sheen of a film of water.</summary>
+    public void SetWet(bool wet)
+    {
+        IsWet = wet;
+        foreach (var (key, dry, shade, gloss) in WetLooks)
+        {
+            var material = this[key];
+            material.Color = wet ? Color.White * shade : Color.White;
+            material.Glossiness = wet ? gloss : dry;
+        }
+    }
+
+    /// <summary>Per wet surface: its dry glossiness, how much water darkens it, and its wet glossiness.</summary>
+    private static readonly (string Key, float Dry, float Shade, float Wet)[] WetLooks =
+    [
+        (CityMaterialKeys.Asphalt, 0.15f, 0.62f, 0.85f),
+        (CityMaterialKeys.Pavement, 0.1f, 0.78f, 0.55f),
+        (CityMaterialKeys.Paint, 0.25f, 0.8f, 0.7f),
+    ];
+
+    private static float DryGloss(string key) => Array.Find(WetLooks, look => look.Key == key).Dry;
 
     private Material Add(string key, Color color, float glossiness)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cities;
+using Curbside.Core;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
@@ -68,7 +69,7 @@ internal sealed class CitySink
         var centre = (a + b) / 2f + new Vector3(0, TriggerHeight / 2f, 0);
         var dir = b - a;
         var yaw = MathF.Atan2(dir.X, dir.Z) * (180f / MathF.PI);
-        SolidLineTriggers.Add(BoxVolume.Upright(centre, new Vector3(width, TriggerHeight, dir.Length()), yaw, CityTags.SolidLine, isTrigger: true));
+        SolidLineTriggers.Add(BoxVolume.Upright(centre, new Vector3(width, TriggerHeight, dir.Length()), yaw, GameTags.SolidLine, isTrigger: true));
     }
 
     public CityModel ToModel(CityDesign design, CityMaterialSet materials, GroundRect bounds)

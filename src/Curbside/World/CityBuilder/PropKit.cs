@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Core;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
@@ -21,7 +22,7 @@ internal sealed class PropKit
     }
 
     /// <summary>A solid box standing on <paramref name="baseCentre"/>.</summary>
-    public PropKit Solid(Vector3 baseCentre, Vector3 size, float yaw = 0f, string tag = CityTags.Prop)
+    public PropKit Solid(Vector3 baseCentre, Vector3 size, float yaw = 0f, string tag = GameTags.Prop)
     {
         _colliders.Add(BoxVolume.Upright(baseCentre + new Vector3(0, size.Y / 2f, 0), size, yaw, tag));
         return this;

@@ -118,11 +118,7 @@ public static class Shapes
         const int sides = 8;
         for (var s = 0; s < sides; s++)
         {
-            var a0 = s * MathF.Tau / sides;
-            var a1 = (s + 1) * MathF.Tau / sides;
-            var p0 = new Vector3(MathF.Sin(a0) * 0.5f, 0, MathF.Cos(a0) * 0.5f);
-            var p1 = new Vector3(MathF.Sin(a1) * 0.5f, 0, MathF.Cos(a1) * 0.5f);
-            var n = Vector3.Normalize(p0 + p1);
+            var (p0, p1, n) = MeshKit.PrismSide(s, sides);
             MeshKit.Quad(m, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY, n);
             MeshKit.Quad(m, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY, -n);
         }

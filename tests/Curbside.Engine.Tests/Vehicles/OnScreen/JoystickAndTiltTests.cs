@@ -63,7 +63,7 @@ public sealed class JoystickAndTiltTests : IDisposable
     }
 
     [Fact]
-    public void A_deflected_gamepad_stick_steers_in_any_mode()
+    public void A_deflected_gamepad_stick_steers_in_any_mode_finely_near_centre_and_fully_at_full_travel()
     {
         _rig.SetMode(SteeringInputMode.Tilt);
         _rig.DragTo(new Vector2(0f, 100f));
@@ -71,7 +71,11 @@ public sealed class JoystickAndTiltTests : IDisposable
         InputReader.State.SetGamepadAxis(GamepadAxis.LeftX, 0.4f);
 
         _rig.Step();
+        var partial = _rig.Controls.Steer;
+        InputReader.State.SetGamepadAxis(GamepadAxis.LeftX, -1f);
+        _rig.Step();
 
-        Assert.Equal(0.4f, _rig.Controls.Steer);
+        Assert.InRange(partial, 0.15f, 0.35f);
+        Assert.Equal(-1f, _rig.Controls.Steer);
     }
 }

@@ -48,15 +48,16 @@ public sealed class OnScreenDrivingControlsTests : IDisposable
     {
         _rig.SetMode(SteeringInputMode.Buttons);
         _rig.Press(ControlsRig.Centre(_rig.SteerButtons.Right!));
-        Assert.Equal(4f * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
+        var rate = _rig.Controls.SteerSpeed;
+        Assert.Equal(rate * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
 
         _rig.Step(4);
-        Assert.Equal(20f * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
+        Assert.Equal(5f * rate * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
         _rig.Step(20);
         Assert.Equal(1f, _rig.Controls.Steer);
 
         _rig.Release();
-        Assert.Equal(1f - 6f * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
+        Assert.Equal(1f - _rig.Controls.SteerReturnSpeed * ControlsRig.Dt, _rig.Controls.Steer, 0.001f);
         _rig.Step(20);
         Assert.Equal(0f, _rig.Controls.Steer);
     }

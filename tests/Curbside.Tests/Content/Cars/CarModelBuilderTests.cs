@@ -10,13 +10,7 @@ public sealed class CarModelBuilderTests
 {
     public CarModelBuilderTests() => GameLoop.Reset();
 
-    public static TheoryData<int> AllCars()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < CarCatalogue.Designs.Count; i++)
-            data.Add(i);
-        return data;
-    }
+    public static TheoryData<int> AllCars() => CatalogueCars.Indices();
 
     private static List<MeshRenderer> Renderers(CarModel model)
     {

@@ -16,6 +16,7 @@ public sealed class ControlBindingsTests : IDisposable
     public void Dispose()
     {
         Input.Reset();
+        PlayerBindings.ResetToDefaults();
         GameLoop.Reset();
         _statics.Dispose();
     }
@@ -51,22 +52,69 @@ public sealed class ControlBindingsTests : IDisposable
         var help = new List<Text>();
         level.Pause.Help.GameObject.GetComponentsInChildren(help, includeInactive: true);
 
-        foreach (var binding in ControlBindings.All)
+        foreach (var binding in ControlBindings.Current)
         {
-            var pressed = shortcuts.Exists(s => s.Target?.GameObject.Name == binding.Control && s.Keys == binding.Keys);
+            var pressed = shortcuts.Exists(s => s.Target?.GameObject.Name == binding.Control && s.Keys.SequenceEqual(binding.Keys));
             var own = binding.Control switch
             {
-                "AccelerationButton" => level.Dashboard.AccelerationButton.Keys == binding.Keys,
-                "BrakePedal" => level.Dashboard.BrakePedal.Keys == binding.Keys,
-                "HandBreakButton" => level.Dashboard.HandbreakButtonScript.Keys == binding.Keys,
-                "SteerLeft" => level.Dashboard.DrivingControls.SteerLeftKeys == binding.Keys,
-                "SteerRight" => level.Dashboard.DrivingControls.SteerRightKeys == binding.Keys,
+                "AccelerationButton" => level.Dashboard.AccelerationButton.Keys.SequenceEqual(binding.Keys),
+                "BrakePedal" => level.Dashboard.BrakePedal.Keys.SequenceEqual(binding.Keys),
+                "HandBreakButton" => level.Dashboard.HandbreakButtonScript.Keys.SequenceEqual(binding.Keys),
+                "SteerLeft" => level.Dashboard.DrivingControls.SteerLeftKeys.SequenceEqual(binding.Keys),
+                "SteerRight" => level.Dashboard.DrivingControls.SteerRightKeys.SequenceEqual(binding.Keys),
                 _ => false,
             };
             Assert.True(pressed || own || binding.Control.StartsWith("Gear", StringComparison.Ordinal), $"{binding.Action} reaches nothing");
             Assert.Contains(help, t => t.Content == binding.Action);
             Assert.Contains(help, t => t.Content == binding.KeyLabel);
         }
+    }
+
+    [Fact]
+    public void A_horn_rebound_to_j_honks_with_j_in_a_level_and_the_pause_help_shows_j()
+    {
+        PlayerBindings.SetKey("HornButton", 0, Key.J);
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        var horn = FindHorn(level);
+        var downs = 0;
+        horn.OnPointerDown.AddListener(() => downs++);
+
+        Keys.Tap(Key.H);
+        Assert.Equal(0, downs);
+        Input.State.SetKey(Key.J, true);
+        Frames.Run(2);
+
+        Assert.Equal(1, downs);
+        Assert.True(level.CarsScript.soundManager_Script!.hornAudioSource_Component!.IsPlaying);
+        var help = new List<Text>();
+        level.Pause.Help.GameObject.GetComponentsInChildren(help, includeInactive: true);
+        Assert.Equal("J", help.Single(t => t.GameObject.Name == "HornButtonKeys").Content);
+    }
+
+    [Fact]
+    public void Rebound_gear_and_steering_keys_and_buttons_reach_the_lever_and_the_wheel()
+    {
+        PlayerBindings.SetKey(ControlBindings.GearDrive, 1, Key.G);
+        PlayerBindings.SetPad("SteerLeft", GamepadButton.DpadLeft);
+        PlayerBindings.SetPad("DoubleIndicatorButton", null);
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        level.Dashboard.gearBox.SetActive(true);
+
+        Keys.Tap(Key.R);
+        Keys.Tap(Key.G);
+        Assert.Equal(GearLever.Drive, level.Dashboard.gearBar.Value);
+        Input.State.GamepadConnected = true;
+        Input.State.SetGamepadButton(GamepadButton.DpadLeft, true);
+        Frames.Run(20);
+
+        Assert.True(level.Dashboard.DrivingControls.Steer < -0.5f, $"steer {level.Dashboard.DrivingControls.Steer}");
+    }
+
+    private static Button FindHorn(Curbside.Scenes.Gameplay.GameplayParts level)
+    {
+        var buttons = new List<Button>();
+        level.Dashboard.Canvas.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.GameObject.Name == "HornButton");
     }
 
     [Theory]

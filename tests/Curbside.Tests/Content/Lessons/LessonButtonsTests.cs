@@ -42,7 +42,8 @@ public sealed class LessonButtonsTests : IDisposable
     public void Entry_1_is_the_engine_button_and_the_last_entry_is_the_final_lessons_last_step()
     {
         Assert.Equal("StartEnginButton", LessonButtons.All[1].Name);
-        Assert.Equal(new LessonButton("ChangeCameraButton", 18, LevelNO.Level_5), LessonButtons.All[^1]);
+        Assert.Equal(LessonIds.Engine, LessonButtons.All[1].ButtonID);
+        Assert.Equal(new LessonButton("ChangeCameraButton", 18, LevelNO.Level_5, "Park The Car On Location In The Map"), LessonButtons.All[^1]);
     }
 
     [Fact]

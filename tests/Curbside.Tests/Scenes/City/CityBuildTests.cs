@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Curbside.Content.Levels;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
@@ -238,10 +239,10 @@ public sealed class CityBuildTests : IDisposable
         }
         var spawn = build.LevelPlans[0].Spawn;
         Assert.True(Physics.Raycast(spawn.Position + spawn.Forward * 20f + new Vector3(0, 3f, 0), -spawn.Right, 60f, out var wall));
-        Assert.Contains(wall.GameObject.Tag, new[] { CityTags.Building, CityTags.Prop });
+        Assert.Contains(wall.GameObject.Tag, new[] { GameTags.Building, GameTags.Prop });
     }
 
-    [Fact]
+    [BenchFact]
     public void Benchmark_prints_the_build_time_and_what_the_city_costs_to_draw()
     {
         // The first build pays for compiling the code; the figures are of warm builds.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cities;
+using Curbside.Core;
 using Curbside.World.CityBuilder;
 using static Curbside.Tests.World.CityBuilder.GeneratedCities;
 
@@ -33,7 +34,7 @@ public sealed class CityGeneratorTests
         var b = CityGenerator.Generate(CityDesigns.NY with { Seed = CityDesigns.NY.Seed + 1 });
 
         Assert.Equal(a.Lanes, b.Lanes);
-        Assert.NotEqual(a.Colliders.Where(c => c.Tag == CityTags.Building), b.Colliders.Where(c => c.Tag == CityTags.Building));
+        Assert.NotEqual(a.Colliders.Where(c => c.Tag == GameTags.Building), b.Colliders.Where(c => c.Tag == GameTags.Building));
     }
 
     [Theory]
@@ -140,14 +141,14 @@ public sealed class CityGeneratorTests
     {
         var model = Get(city);
 
-        foreach (var tag in new[] { CityTags.Ground, CityTags.Pavement, CityTags.Building, CityTags.Prop })
+        foreach (var tag in new[] { GameTags.Ground, GameTags.Pavement, GameTags.Building, GameTags.Prop })
             Assert.Contains(model.Colliders, c => c.Tag == tag);
         Assert.All(model.Colliders, c => Assert.False(c.IsTrigger));
         Assert.All(model.Colliders, c => Assert.True(c.Size.X > 0f && c.Size.Y > 0f && c.Size.Z > 0f, $"{city}: empty collider {c}"));
         // Every lamp stands on a solid post.
         foreach (var light in model.StreetLights)
         {
-            var nearest = model.Colliders.Where(c => c.Tag == CityTags.Prop).Min(c => GroundDistance(c.Center, light, light));
+            var nearest = model.Colliders.Where(c => c.Tag == GameTags.Prop).Min(c => GroundDistance(c.Center, light, light));
             Assert.True(nearest < 2f, $"{city}: the lamp at {light} has no post");
         }
         // Kerbs: the top of the pavement is above the road along every block edge (a quarter along the road,
@@ -156,7 +157,7 @@ public sealed class CityGeneratorTests
         {
             var length = MathF.Max(road.Area.Width, road.Area.Depth);
             var beside = road.Area.Center + road.Along * (length / 4f) + Vector3.Cross(Vector3.UnitY, road.Along) * (MathF.Min(road.Area.Width, road.Area.Depth) / 2f + 1f) + new Vector3(0, 0.1f, 0);
-            Assert.True(InsideAny(model.Colliders.Where(c => c.Tag == CityTags.Pavement), beside), $"{city}: no kerb beside {road.Road} {road.Area} along {road.Along} at {beside}");
+            Assert.True(InsideAny(model.Colliders.Where(c => c.Tag == GameTags.Pavement), beside), $"{city}: no kerb beside {road.Road} {road.Area} along {road.Along} at {beside}");
         }
     }
 

@@ -1,0 +1,21 @@
+using System.Globalization;
+using Curbside.Engine.Core;
+using Curbside.Engine.Storage;
+using Curbside.Engine.UI;
+
+namespace Curbside.FrontEnd;
+
+/// <summary>A pair of texts showing the stored coins ("cash") and XP ("xplevel") each time its object is shown.</summary>
+public sealed class TotalsDisplay : Behaviour
+{
+    public Text? cashText;
+    public Text? XpText;
+
+    protected override void OnEnable()
+    {
+        if (cashText != null)
+            cashText.Content = PlayerPrefs.GetInt("cash").ToString(CultureInfo.InvariantCulture);
+        if (XpText != null)
+            XpText.Content = PlayerPrefs.GetInt("xplevel").ToString(CultureInfo.InvariantCulture);
+    }
+}
