@@ -392,7 +392,7 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         {
             mostLive = Math.Max(mostLive, traffic.Cars.Count);
             return pilot.Arrived || GameConstants.misstakeCounter > 0 || GameConstants.isGameOver;
-        }, maxSeconds: 150f);
+        }, maxSeconds: LevelConstants.levelTime[levelNo - 1] + 10f);
         Assert.True(mostLive > 0, "no traffic ran near the route");
 
         Assert.True(pilot.Arrived, $"stopped {pilot.Remaining:0.0} m short at {car.Transform.Position}; {GameConstants.misstakeCounter} mistakes, the last '{LossMessage(level)}'");
