@@ -109,6 +109,22 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(GameHost.ExitUsage, Program.Run(args.Split(' ')));
     }
 
+    [Fact]
+    public void Values_the_game_could_never_have_stored_are_repaired_when_the_game_starts()
+    {
+        var prefs = Path.Combine(_statics.Folder, PlayerPrefs.FileName);
+        PlayerPrefs.ResetForTests(Path.Combine(_statics.Folder, "elsewhere"));
+        File.WriteAllText(prefs, """{"initialvalue": 1, "LevelNY": 99999, "Music": 7, "xplevel": -40, "cash": "5"}""");
+
+        Assert.Equal(GameHost.ExitOk, Run("--headless --seconds 0"));
+
+        var text = File.ReadAllText(prefs);
+        Assert.Contains("\"LevelNY\": 31", text);
+        Assert.Contains("\"Music\": 1", text);
+        Assert.Contains("\"xplevel\": -40", text);
+        Assert.Single(Directory.GetFiles(_statics.Folder, "prefs.json.bad-*"));
+    }
+
     [Theory]
     [InlineData("/dev/null")]
     [InlineData("a-file")]

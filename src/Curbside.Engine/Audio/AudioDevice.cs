@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Raylib_cs;
 
 namespace Curbside.Engine.Audio;
@@ -24,7 +25,10 @@ public static unsafe class AudioDevice
     {
         if (IsReady)
             return true;
-        Raylib.InitAudioDevice();
+        // Raylib's own warning and the sound library's probing noise give way to the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(RaylibBackend.TraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             if (!_reportedMissing)

@@ -6,6 +6,12 @@ public static class Debug
     private static readonly object Gate = new();
     private static StreamWriter? _file;
 
+    /// <summary>Errors logged since the process started (benchmarks report it).</summary>
+    public static long ErrorCount { get; private set; }
+
+    /// <summary>The last error's line, or null.</summary>
+    public static string? LastError { get; private set; }
+
     /// <summary>Every line written, for tests that check what was logged; null unless capturing.</summary>
     public static List<string>? Captured { get; set; }
 
@@ -51,6 +57,11 @@ public static class Debug
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message.ReplaceLineEndings(" ")}";
         lock (Gate)
         {
+            if (level == "Error")
+            {
+                ErrorCount++;
+                LastError = line;
+            }
             Captured?.Add(line);
             if (level == "Info")
                 Console.Out.WriteLine(line);

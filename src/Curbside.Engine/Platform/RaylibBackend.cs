@@ -15,6 +15,9 @@ namespace Curbside.Engine.Platform;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>Raylib's own info lines would drown the game's log; its warnings and errors still show.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>A stall (a scene build, a dragged window) reaches the game as at most this much time.</summary>
     public const float MaximumFrameTime = 0.25f;
 
@@ -25,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Stopwatch _clock = new();
     private float? _fixedFrameTime;
     private bool _open;
+    private (int Width, int Height) _lastCapped;
 
     /// <summary>Fills the window before the cameras draw (visible where no camera covers the screen).</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -40,8 +44,7 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.CanOpen(out var reason))
             throw new InvalidOperationException($"No window can be opened: {reason}");
 
-        // Raylib's own info lines would drown the game's log; its warnings and errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -51,6 +54,8 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (back, pause); the window closes only by its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        UpdatePictureCap();
+        Raylib.SetWindowMaxSize(Screen.MaxPictureWidth, Screen.MaxPictureHeight);
         Screen.VSync = true;
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
@@ -68,6 +73,8 @@ public sealed class RaylibBackend : IBackend
             Raylib.ToggleBorderlessWindowed();
         ApplyRequests();
         UpdateScreen();
+        UpdatePictureCap();
+        KeepWithinCap();
         return NextFrameTime();
     }
 
@@ -99,6 +106,30 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         Screen.HasGraphics = false;
         Screen.FullScreen = false;
+    }
+
+    /// <summary>
+    /// A window made larger than the monitor (or 4096 a side) by a window system that ignores the size limit is
+    /// put back to that size: the window's own buffers grow with it, and at 16000² they take gigabytes.
+    /// </summary>
+    private void KeepWithinCap()
+    {
+        if (Screen.FullScreen || (Screen.Width <= Screen.MaxPictureWidth && Screen.Height <= Screen.MaxPictureHeight))
+            return;
+        var (width, height) = (Math.Min(Screen.Width, Screen.MaxPictureWidth), Math.Min(Screen.Height, Screen.MaxPictureHeight));
+        if ((width, height) != _lastCapped)
+            Core.Debug.LogWarning($"Window size {Screen.Width}x{Screen.Height} is larger than the monitor allows; set back to {width}x{height}");
+        _lastCapped = (width, height);
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>The monitor's size, at most <see cref="Screen.MaxPictureSide"/> a side, as the off-screen picture's limit.</summary>
+    private static void UpdatePictureCap()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Screen.MaxPictureWidth = width > 0 ? Math.Min(width, Screen.MaxPictureSide) : Screen.MaxPictureSide;
+        Screen.MaxPictureHeight = height > 0 ? Math.Min(height, Screen.MaxPictureSide) : Screen.MaxPictureSide;
     }
 
     /// <summary>The window mode and vertical sync the game asked for since the last frame.</summary>

@@ -13,6 +13,18 @@ public static class Screen
     /// <summary>True while the window covers the screen (borderless).</summary>
     public static bool FullScreen { get; internal set; }
 
+    /// <summary>The largest side any off-screen picture may have, whatever the window or a caller asks for.</summary>
+    public const int MaxPictureSide = 4096;
+
+    /// <summary>
+    /// The largest picture the 3D pass draws off-screen: the monitor's size, at most <see cref="MaxPictureSide"/>
+    /// a side. A window larger than that gets the picture scaled up, not a bigger one.
+    /// </summary>
+    public static int MaxPictureWidth { get; internal set; } = MaxPictureSide;
+
+    /// <inheritdoc cref="MaxPictureWidth"/>
+    public static int MaxPictureHeight { get; internal set; } = MaxPictureSide;
+
     /// <summary>True while frames wait for the display's refresh.</summary>
     public static bool VSync { get; internal set; } = true;
 

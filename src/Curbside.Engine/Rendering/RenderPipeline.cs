@@ -176,6 +176,8 @@ internal static class RenderPipeline
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
         var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
+        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
+        scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
         var offscreen = camera.PostProcessing || scale < 1f;
         if (!offscreen)
         {
@@ -183,9 +185,10 @@ internal static class RenderPipeline
             DrawView(camera, destination, shadows, 1f);
             return;
         }
-        var sw = Math.Max(1, (int)MathF.Round(w * scale));
-        var sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
+        var sh = Math.Clamp((int)MathF.Round(h * scale), 1, Screen.MaxPictureHeight);
         var picture = _scratch!.Get(sw, sh, 0);
+        RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);

@@ -12,11 +12,21 @@ public static class RenderStats
     /// <summary>Texels along a side of the shadow map; 0 when the frame drew no shadows.</summary>
     public static int ShadowMapSize { get; internal set; }
 
+    /// <summary>Size of the largest off-screen picture a window camera drew into (0 × 0 when every camera drew straight to the window).</summary>
+    public static (int Width, int Height) LargestPicture { get; internal set; }
+
     internal static void BeginFrame()
     {
         DrawCalls = 0;
         Triangles = 0;
         ShadowMapSize = 0;
+        LargestPicture = (0, 0);
+    }
+
+    internal static void DrewPicture(int width, int height)
+    {
+        if (width * (long)height > LargestPicture.Width * (long)LargestPicture.Height)
+            LargestPicture = (width, height);
     }
 
     internal static void Drew(Mesh mesh)

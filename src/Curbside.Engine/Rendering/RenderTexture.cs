@@ -20,6 +20,12 @@ public sealed class RenderTexture
             width = Math.Max(1, width);
             height = Math.Max(1, height);
         }
+        if (width > Screen.MaxPictureSide || height > Screen.MaxPictureSide)
+        {
+            Debug.LogWarning($"Render texture '{name}' size {width}x{height} is larger than {Screen.MaxPictureSide} a side; cut to that");
+            width = Math.Min(width, Screen.MaxPictureSide);
+            height = Math.Min(height, Screen.MaxPictureSide);
+        }
         Width = width;
         Height = height;
         Name = name;

@@ -19,6 +19,12 @@ public static class AtomicFile
     internal static Action<string>? BeforeRename;
 
     /// <summary>
+    /// Whether writes wait for the disk (a power cut then keeps them too). Tests that write thousands of files turn
+    /// it off: a process being killed never loses what reached the page cache.
+    /// </summary>
+    internal static bool FlushToDisk = true;
+
+    /// <summary>
     /// Replaces the file with <paramref name="text"/> (UTF-8): the text goes to a temporary file of a name no one
     /// else uses, created afresh in the same folder (never through a link), is flushed to the disk, then renamed
     /// over the target. A crash at any point leaves either the old or the new file. Whatever stands at the path and
@@ -150,7 +156,7 @@ public static class AtomicFile
     {
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: FlushToDisk);
     }
 
     private static string NewTemporaryPath(string path) =>

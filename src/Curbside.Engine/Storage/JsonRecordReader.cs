@@ -129,7 +129,7 @@ internal static class JsonRecordReader
         }
         catch (InvalidOperationException)
         {
-            var repaired = JsonStringText.Decode(json.GetRawText());
+            var repaired = JsonStringText.Decode(Encoding.UTF8.GetString(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(json)));
             Fail(new FormatException($"{path}: text that is not Unicode (a lone surrogate or bytes that are not UTF-8); read as \"{Shown(repaired)}\""), problems);
             return repaired;
         }

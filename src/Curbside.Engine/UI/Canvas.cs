@@ -27,6 +27,9 @@ public sealed class Canvas : Component
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>The player's own size for this canvas on top of the fit to the window (1 is the designed size).</summary>
+    public float UserScale { get; set; } = 1f;
+
     /// <summary>Window pixels per UI unit at the current window size.</summary>
     public float ScaleFactor => ScaleFactorFor(Screen.Width, Screen.Height);
 
@@ -39,10 +42,11 @@ public sealed class Canvas : Component
             return 1f;
         var wRatio = width / ReferenceResolution.X;
         var hRatio = height / ReferenceResolution.Y;
+        var user = Math.Clamp(UserScale, 0.25f, 4f);
         if (ScaleMode == CanvasScaleMode.Expand)
-            return MathF.Min(wRatio, hRatio);
+            return MathF.Min(wRatio, hRatio) * user;
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(wRatio), MathF.Log2(hRatio), match));
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(wRatio), MathF.Log2(hRatio), match)) * user;
     }
 
     /// <summary>From canvas units (y up, origin lower-left) to window pixels (y down, origin top-left).</summary>

@@ -19,6 +19,9 @@ public static class DesktopSettings
     /// <summary>3D picture sizes the settings screen steps through, in percent of the window; 0 follows the quality level.</summary>
     public static readonly int[] RenderScaleSteps = [0, 50, 67, 75, 85, 100];
 
+    /// <summary>Sizes of the driving HUD the gameplay dialog steps through, in percent of the size that fits the window.</summary>
+    public static readonly int[] HudScaleSteps = [70, 80, 90, 100];
+
     /// <summary>Volume steps of the sliders, in percent.</summary>
     public const int VolumeStep = 5;
 
@@ -30,6 +33,16 @@ public static class DesktopSettings
 
     /// <summary>The stored 3D picture size snapped to a step: 0 (follow the quality level) or a percentage.</summary>
     public static int RenderScalePercent => NearestStep(PlayerPrefs.GetInt(PrefKeys.RenderScale));
+
+    /// <summary>The driving HUD's size in percent, snapped to a step (100 unless the player made it smaller).</summary>
+    public static int HudScalePercent => Nearest(HudScaleSteps, PlayerPrefs.GetInt(PrefKeys.HudScale, 100));
+
+    /// <summary>The next HUD size up (<paramref name="direction"/> 1) or down (−1) from the stored one, held at the ends.</summary>
+    public static void StepHudScale(int direction)
+    {
+        var index = Array.IndexOf(HudScaleSteps, HudScalePercent) + Math.Sign(direction);
+        PlayerPrefs.SetInt(PrefKeys.HudScale, HudScaleSteps[Math.Clamp(index, 0, HudScaleSteps.Length - 1)]);
+    }
 
     /// <summary>A volume in percent, 0 to 100 (100 unless the player moved its slider).</summary>
     public static int Volume(VolumeKind kind) => Math.Clamp(PlayerPrefs.GetInt(VolumeKeys[(int)kind], 100), 0, 100);
@@ -109,10 +122,12 @@ public static class DesktopSettings
     private static void ApplyRenderScale(int percent) =>
         QualitySettings.RenderScaleOverride = percent == 0 ? null : percent / 100f;
 
-    private static int NearestStep(int percent)
+    private static int NearestStep(int percent) => Nearest(RenderScaleSteps, percent);
+
+    private static int Nearest(int[] steps, int percent)
     {
-        var best = RenderScaleSteps[0];
-        foreach (var step in RenderScaleSteps)
+        var best = steps[0];
+        foreach (var step in steps)
             if (Math.Abs(step - percent) < Math.Abs(best - percent))
                 best = step;
         return best;

@@ -45,6 +45,7 @@ public static class PrefKeys
 
     /// <summary>The 3D picture's size in percent of the window; 0 follows the quality level.</summary>
     public const string RenderScale = "RenderScale";
+    public const string HudScale = "HudScale";
 
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";

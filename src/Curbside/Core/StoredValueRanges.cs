@@ -31,27 +31,37 @@ public static class StoredValueRanges
     private static Dictionary<string, Range> Build()
     {
         var levels = LevelConstants.levelReward.Length;
+        var percent = new Range(0, 100);
         var ranges = new Dictionary<string, Range>(StringComparer.Ordinal)
         {
-            ["initialvalue"] = Flag,
-            ["ShowTutorial"] = Flag,
-            ["Transmission"] = Flag,
-            ["Metric"] = Flag,
-            ["PP"] = Flag,
-            ["Shadows"] = Flag,
-            ["Music"] = Flag,
-            ["Sounds"] = Flag,
-            ["steeringmode"] = new(0, 3),
-            ["Quality"] = new(0, 2),
-            ["ShadowResolution"] = new(512, 2048, [512, 1024, 2048]),
-            ["cash"] = new(0, int.MaxValue),
+            [PrefKeys.InitialValue] = Flag,
+            [PrefKeys.ShowTutorial] = Flag,
+            [PrefKeys.Transmission] = Flag,
+            [PrefKeys.Metric] = Flag,
+            [PrefKeys.MapNorthUp] = Flag,
+            [PrefKeys.PostProcessing] = Flag,
+            [PrefKeys.Shadows] = Flag,
+            [PrefKeys.Music] = Flag,
+            [PrefKeys.Sounds] = Flag,
+            [PrefKeys.WindowMode] = Flag,
+            [PrefKeys.VSync] = Flag,
+            [PrefKeys.SteeringMode] = new(0, 3),
+            [PrefKeys.Quality] = new(0, 2),
+            [PrefKeys.ShadowResolution] = new(512, 2048, [512, 1024, 2048]),
+            [PrefKeys.RenderScale] = new(0, 100, DesktopSettings.RenderScaleSteps),
+            [PrefKeys.MasterVolume] = percent,
+            [PrefKeys.MusicVolume] = percent,
+            [PrefKeys.EffectsVolume] = percent,
+            [PrefKeys.Cash] = new(0, int.MaxValue),
         };
         // Progress: the highest unlocked level is at most one past the tables' last, the last completed at most the last.
-        foreach (var place in Enum.GetNames<Environment>().Append(nameof(Mode.Learn)))
+        foreach (var city in Enum.GetValues<Environment>())
         {
-            ranges["Level" + place] = new(1, levels + 1);
-            ranges["Level" + place + "Completed"] = new(0, levels);
+            ranges[PrefKeys.LevelsUnlocked(city)] = new(1, levels + 1);
+            ranges[PrefKeys.LevelsCompleted(city)] = new(0, levels);
         }
+        ranges[PrefKeys.LevelsUnlocked(Mode.Learn)] = new(1, levels + 1);
+        ranges[PrefKeys.LevelsCompleted(Mode.Learn)] = new(0, levels);
         return ranges;
     }
 }

@@ -16,6 +16,7 @@ public partial class SettingsScript
     public GameObject? ON_VSync;
     public GameObject? OFF_VSync;
     public Text? RenderScaleText;
+    public Text? HudScaleText;
 
     /// <summary>The volume sliders (0 to 1) and their percentages.</summary>
     public Scrollbar? MasterVolumeBar;
@@ -51,6 +52,11 @@ public partial class SettingsScript
 
     public void RenderScaleMinus() => StepRenderScale(-1);
 
+    /// <summary>A larger or smaller driving HUD, for large screens; it takes effect in the next level.</summary>
+    public void HudScalePlus() => StepHudScale(+1);
+
+    public void HudScaleMinus() => StepHudScale(-1);
+
     /// <summary>A slider moved: its volume follows at once, in steps of 5 %.</summary>
     public void MasterVolumeChanged(float value) => ChangeVolume(VolumeKind.Master, value);
 
@@ -74,6 +80,7 @@ public partial class SettingsScript
         SetActive(ON_VSync, DesktopSettings.VSync);
         SetActive(OFF_VSync, !DesktopSettings.VSync);
         SetRenderScaleUI();
+        SetHudScaleUI();
         SetVolumeUI();
     }
 
@@ -85,6 +92,19 @@ public partial class SettingsScript
     }
 
     // The automatic size names the quality level's own, so it is redrawn with the quality too.
+    private void StepHudScale(int direction)
+    {
+        Click();
+        DesktopSettings.StepHudScale(direction);
+        SetHudScaleUI();
+    }
+
+    private void SetHudScaleUI()
+    {
+        if (HudScaleText != null)
+            HudScaleText.Content = string.Create(CultureInfo.InvariantCulture, $"{DesktopSettings.HudScalePercent}%");
+    }
+
     private void SetRenderScaleUI()
     {
         if (RenderScaleText != null)

@@ -5,8 +5,9 @@ using Curbside.Scenes.Gameplay;
 namespace Curbside.Scenes;
 
 /// <summary>
-/// A gameplay scene (day, night or rain): every city, level, lesson and car, lit for its weather. The day scene
-/// also serves the weathers that have no scene of their own when chosen as its variants.
+/// A gameplay scene (day, night or rain): the chosen city with its levels (and, in New York, the lessons) and a
+/// drivable twin of every car, lit for its weather; the other cities are not built. The day scene also serves the
+/// weathers that have no scene of their own when chosen as its variants.
 /// </summary>
 public sealed class GameplayScene(GameScenes scene, WeatherType weather) : SceneDefinition
 {

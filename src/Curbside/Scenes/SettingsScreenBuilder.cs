@@ -93,6 +93,7 @@ public static class SettingsScreenBuilder
         (script.MPHImage, script.KPHImage) = Switch(Row(dialog.Transform, 2, "SPEED UNIT"), "Metric", "MPH", "KM/H", script.Metric,
             "MPHImage", "KPHImage");
         Hint(dialog.Transform, 3, "Automatic reverses when you brake at a standstill; with the gear box you pick R, N and D yourself.");
+        script.HudScaleText = Stepper(Row(dialog.Transform, 4, "HUD SIZE"), "HudScale", script.HudScaleMinus, script.HudScalePlus);
     }
 
     private static void GraphicsDialog(Transform parent, SettingsScript script)

@@ -43,6 +43,34 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [RenderFact]
+    public void A_window_larger_than_the_picture_cap_gets_the_capped_picture_scaled_up()
+    {
+        _stage.Box("Marker", new Vector3(3f, 0f, 10f), Vector3.One, StageScene.Flat(Red));
+        var full = RenderTestWindow.Render();
+        var (width, height) = (Screen.MaxPictureWidth, Screen.MaxPictureHeight);
+        (Screen.MaxPictureWidth, Screen.MaxPictureHeight) = (160, 120);
+        Texture capped;
+        (int, int) picture;
+        try
+        {
+            capped = RenderTestWindow.Render();
+            picture = RenderStats.LargestPicture;
+        }
+        finally
+        {
+            (Screen.MaxPictureWidth, Screen.MaxPictureHeight) = (width, height);
+        }
+        Shots.Keep(capped, "render-capped-picture");
+
+        // 640×360 fits 160×120 as 160×90: the same view, a quarter of the pixels, drawn over the whole window.
+        Assert.Equal((160, 90), picture);
+        var inFull = Shots.Count(full, 320, 0, 640, 360, c => Shots.Near(c, Red));
+        var inCapped = Shots.Count(capped, 320, 0, 640, 360, c => Shots.Near(c, Red));
+        Assert.True(inCapped > inFull * 0.7 && inCapped < inFull * 1.3, $"{inCapped} marker pixels scaled up, {inFull} drawn at full size");
+        Assert.Equal(0, Shots.Count(capped, 0, 0, 320, 360, c => Shots.Near(c, Red)));
+    }
+
+    [RenderFact]
     public void An_object_behind_the_camera_is_not_drawn()
     {
         _stage.Box("Behind", new Vector3(0f, 0f, -10f), new Vector3(4f, 4f, 4f), StageScene.Flat(Red));

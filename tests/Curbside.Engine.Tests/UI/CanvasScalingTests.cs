@@ -51,6 +51,15 @@ public sealed class CanvasScalingTests : IDisposable
         Assert.True(1920f * scale <= width + 0.01f && 1080f * scale <= height + 0.01f);
     }
 
+    [Fact]
+    public void The_players_scale_shrinks_the_fitted_layout_about_its_fit()
+    {
+        _scene.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        _scene.Canvas.UserScale = 0.8f;
+
+        Assert.Equal(0.8f * 2560f / 1920f, _scene.Canvas.ScaleFactorFor(2560, 1440), 4);
+    }
+
     [Theory]
     [InlineData(1920, 1080)] // 16:9
     [InlineData(1280, 720)]

@@ -79,7 +79,7 @@ public sealed class LessonRenderTests : IDisposable
         PngFile.Save(shot, "/tmp/lessons-instruction.png");
 
         Assert.Equal("Press The Hand-Brake For Constant Stillness", lesson.Screens.Description.Content);
-        // The amber accent bar at the left end of the box, a third of the way down the screen.
-        Assert.InRange(Share(shot, 306, 260, 310, 300, LessonUiBuilder.Amber), 0.8f, 1f);
+        // The amber accent bar at the left end of the box, just under the top bar, clear of the road ahead.
+        Assert.InRange(Share(shot, 306, 125, 310, 160, LessonUiBuilder.Amber), 0.8f, 1f);
     }
 }

@@ -93,4 +93,20 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal((true, false), (Screen.FullScreen, Screen.VSync));
         Assert.Null(Screen.RequestedFullScreen);
     }
+
+    [Theory]
+    [InlineData(100, -1, 90)]
+    [InlineData(70, -1, 70)]
+    [InlineData(100, 1, 100)]
+    [InlineData(83, 1, 90)]
+    [InlineData(-5, 1, 80)]
+    public void The_hud_size_steps_between_70_and_100_percent_from_the_nearest_step(int stored, int direction, int expected)
+    {
+        PlayerPrefs.SetInt("HudScale", stored);
+
+        DesktopSettings.StepHudScale(direction);
+
+        Assert.Equal(expected, DesktopSettings.HudScalePercent);
+        Assert.Equal(expected, PlayerPrefs.GetInt("HudScale"));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Core;
 using Curbside.Content.Icons;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
@@ -30,6 +31,7 @@ public static class DashboardBuilder
         // The whole 1920×1080 layout fits any window shape; a wider or taller window only adds room between the
         // corner groups, so nothing overlaps from 4:3 to 21:9.
         canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.UserScale = DesktopSettings.HudScalePercent / 100f;
         var hud = Fill("Hud", canvasObject.Transform).Transform;
         var controlsRoot = Fill("DrivingControls", canvasObject.Transform).GameObject;
         var controls = controlsRoot.AddComponent<OnScreenDrivingControls>();

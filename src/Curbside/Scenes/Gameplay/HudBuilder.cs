@@ -88,7 +88,8 @@ public static class HudBuilder
     /// <summary>A pop-up root (hidden until its first event) whose first child holds the message and its animation.</summary>
     private static GameObject CreatePopUp(Transform parent, string name, Color color)
     {
-        var root = Ui.CreateRect(parent, name).Place(Anchor.Top, new Vector2(0f, -170f), new Vector2(1100f, 170f));
+        // Under the lesson's hint box, so a message never hides an instruction.
+        var root = Ui.CreateRect(parent, name).Place(Anchor.Top, new Vector2(0f, -300f), new Vector2(1100f, 170f));
         var message = Ui.CreateText(root.Transform, "Message", "", 52f, color, bold: true);
         message.ShadowColor = Color.Black.WithAlpha(0.75f);
         message.ShadowOffset = new Vector2(3f, -3f);

@@ -117,7 +117,8 @@ public static class LessonUiBuilder
     private static (GameObject Box, UiAnimation Animation, Text Description) InstructionBox(Transform parent)
     {
         var box = Ui.CreatePanel(parent, "CurrentTutorialDescriptionDialogue", Ui.PanelColor with { A = 0.94f }, 30);
-        box.RectTransform.Place(Anchor.Top, new Vector2(0f, -350f), new Vector2(1040f, 150f));
+        // High on the screen, under the top bar, so the road ahead and the bay marker stay in view.
+        box.RectTransform.Place(Anchor.Top, new Vector2(0f, -140f), new Vector2(1040f, 150f));
         var accent = Ui.CreatePanel(box.Transform, "Accent", Amber, 6);
         accent.RectTransform.Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(10f, 110f));
         var face = Ui.CreateImage(box.Transform, "Instructor", InstructorPortrait.Sprite);

@@ -20,7 +20,8 @@ public static class ParkingRingBuilder
 
     public static ParkingRingUi Build(Transform parent)
     {
-        var root = Node("StopParent", parent, Centre, new Vector2(0f, 170f), new Vector2(230f, 230f));
+        // Between the lesson's hint box above and the dashboard below.
+        var root = Node("StopParent", parent, Centre, new Vector2(0f, 110f), new Vector2(230f, 230f));
         Picture("RingTrack", root.Transform, Centre, Vector2.Zero, new Vector2(230f, 230f), SpriteFactory.Ring(256, 30), Track);
         var outer = Picture("StopOutter", root.Transform, Centre, Vector2.Zero, new Vector2(230f, 230f), SpriteFactory.Ring(256, 30), Fill);
         outer.Type = ImageType.Filled;

@@ -18,7 +18,7 @@ internal static class ModePopupBuilder
     [
         new(Mode.Career, "CAREER", "15 levels in each of 3 cities", Blue, MenuIcons.Star),
         new(Mode.Learn, "LEARN", "5 lessons, one control at a time", Amber, MenuIcons.Tick),
-        new(Mode.FreeRide, "FREE RIDE", "No clock, no limits", Green, MenuIcons.Car),
+        new(Mode.FreeRide, "FREE RIDE", "No route, no mistake limit", Green, MenuIcons.Car),
     ];
 
     public static void Build(Transform parent, MainMenuScript menu)
