@@ -100,6 +100,32 @@ public sealed class Signal
         return this;
     }
 
+    /// <summary>Two-pole band-pass round <paramref name="hz"/> (unit gain at the centre): the colour of a noise.</summary>
+    public Signal BandPass(float hz, float q)
+    {
+        var filter = Biquad.BandPass(hz, q, SampleRate);
+        for (var i = 0; i < _samples.Length; i++)
+            _samples[i] = filter.Process(_samples[i]);
+        return this;
+    }
+
+    /// <summary>
+    /// Makes the signal loop without a seam: its last <paramref name="seconds"/> are faded into its start (equal
+    /// power, so the level holds through the join) and cut off, so the end runs straight into the beginning.
+    /// </summary>
+    public Signal LoopCrossfade(float seconds)
+    {
+        var overlap = Math.Clamp((int)(seconds * SampleRate), 1, _samples.Length / 2);
+        var keep = _samples.Length - overlap;
+        for (var i = 0; i < overlap; i++)
+        {
+            var t = (i + 0.5f) / overlap;
+            _samples[i] = _samples[i] * MathF.Sin(0.5f * MathF.PI * t) + _samples[keep + i] * MathF.Cos(0.5f * MathF.PI * t);
+        }
+        Array.Resize(ref _samples, keep);
+        return this;
+    }
+
     /// <summary>
     /// Adds <paramref name="other"/> starting <paramref name="atSeconds"/> in. Past the end the signal grows, or,
     /// with <paramref name="wrap"/>, the overhang comes round to the start so a loop's last notes ring into its first.

@@ -31,6 +31,9 @@ public sealed class VehicleLights : Behaviour
     /// <summary>Whether the right indicators are lit at this moment of their blink.</summary>
     public bool RightLit { get; private set; }
 
+    /// <summary>True while the blinking indicator lamps are lit (the relay's closed half of each blink).</summary>
+    public bool IndicatorLampsLit { get; private set; }
+
     /// <summary>The car whose flags the lamps show.</summary>
     public CarController? Car { get; set; }
 
@@ -103,6 +106,7 @@ public sealed class VehicleLights : Behaviour
             _blinkStart = Time.TimeAsDouble;
         }
         var lit = (Time.TimeAsDouble - _blinkStart) * BlinkRate % 1.0 < 0.5;
+        IndicatorLampsLit = lit && _blinking != IndicatorsOn.Off;
         LeftLit = lit && _blinking is IndicatorsOn.Left or IndicatorsOn.All;
         RightLit = lit && _blinking is IndicatorsOn.Right or IndicatorsOn.All;
         _left.Show(LeftLit ? 1f : 0f);

@@ -42,6 +42,12 @@ public sealed class Wheel
     /// <summary>Spin of the wheel about its axle, in degrees.</summary>
     public float SpinAngle { get; internal set; }
 
+    /// <summary>
+    /// How fast the tyre's patch slides over the road, in metres per second: sideways past its grip, or along
+    /// its heading while it is held or braked past its grip. 0 while it rolls true or is off the ground.
+    /// </summary>
+    public float SlipSpeed { get; internal set; }
+
     /// <summary>Speed of the tyre along its heading at the contact, in metres per second.</summary>
     internal float RollingSpeed;
 

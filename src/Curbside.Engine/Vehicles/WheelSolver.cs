@@ -67,6 +67,7 @@ internal static class WheelSolver
             wheel.IsGrounded = false;
             wheel.Compression = 0f;
             wheel.Load = 0f;
+            wheel.SlipSpeed = 0f;
             return;
         }
 
@@ -91,7 +92,10 @@ internal static class WheelSolver
         wheel.Load = load;
         wheel.ContactPoint = contact;
         if (!wheel.IsGrounded)
+        {
+            wheel.SlipSpeed = 0f;
             return;
+        }
         wheel.Arm = arm;
         wheel.Heading = Vector3.Normalize(heading);
         wheel.Side = Vector3.Cross(normal, wheel.Heading);
@@ -129,12 +133,17 @@ internal static class WheelSolver
         // Friction circle: what the tyre cannot carry it gives up in both directions alike.
         var most = tuning.Grip * wheel.Load * dt;
         var asked = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+        var slipping = 0f;
         if (asked > most)
         {
             var share = most / asked;
             lateral *= share;
             longitudinal *= share;
+            // What the tyre could not hold back slides: along the heading too when it was asked to stop rolling.
+            slipping = held || orders.Resist * dt > MathF.Abs(stopRolling) * 0.5f ? MathF.Abs(rolling) * (1f - share) : 0f;
         }
+        if (first)
+            wheel.SlipSpeed = MathF.Abs(sliding) + slipping;
         Push(body, wheel.Side * (lateral - wheel.LateralImpulse) + wheel.Heading * (longitudinal - wheel.RollingImpulse), arm);
         wheel.LateralImpulse = lateral;
         wheel.RollingImpulse = longitudinal;

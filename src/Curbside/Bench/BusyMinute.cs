@@ -11,8 +11,9 @@ namespace Curbside.Bench;
 /// <summary>
 /// A minute of a real level, heard: the gameplay scene built and run headless while the mix of every frame is
 /// recorded. The car starts, drives its densest street flat out and easing off, then stands and revs in neutral
-/// to the limiter; meanwhile the horn is held at full throttle, eight traffic cars honk at once (twice), XP,
-/// clicks, switches, the timer warning and the jingles sound, and the game is paused and resumed through its menu.
+/// to the limiter; meanwhile the horn is held at full throttle, eight traffic cars honk at once (twice), the
+/// indicator ticks, the handbrake makes the tyres squeal, XP, clicks, switches, the timer warning and the jingles
+/// sound over the town's ambience, and the game is paused and resumed through its menu.
 /// </summary>
 internal static class BusyMinute
 {
@@ -45,7 +46,7 @@ internal static class BusyMinute
             }
             AudioSystem.Current.Capture = null;
             report.Lines.Add("a busy gameplay minute (level 1, the real scene and mixer; starter, drive, horn at full throttle, " +
-                "8 traffic horns twice, XP, clicks, timer, pause and resume, revs to the limiter, jingles):");
+                "8 traffic horns twice, indicator, tyre squeal, XP, clicks, timer, pause and resume, revs to the limiter, jingles):");
             report.Add("busy-minute", capture.Samples, $"limiter gain at its lowest {lowestGain:0.00} ({AudioMeter.Decibels(lowestGain):0.0} dB)");
         }
         finally

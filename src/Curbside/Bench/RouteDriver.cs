@@ -26,6 +26,9 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Throttle held on the way; the car's governor turns it into a steady speed.</summary>
     public float Throttle { get; set; } = 0.7f;
 
+    /// <summary>Handbrake held on the way (a sound check pulls it at speed to lock the rear wheels).</summary>
+    public float Handbrake { get; set; }
+
     public bool Finished { get; private set; }
 
     protected override void LateUpdate()
@@ -50,7 +53,7 @@ public sealed class RouteDriver : Behaviour
         var blocked = Blocked(car);
         car.throttleInput = Finished || blocked ? 0f : Throttle;
         car.brakeInput = Finished || blocked ? 1f : 0f;
-        car.handbrakeInput = 0f;
+        car.handbrakeInput = Handbrake;
     }
 
     /// <summary>A car (anything on a body of its own) stands within the gap ahead of the bumper.</summary>

@@ -19,8 +19,10 @@ public static class SoundRender
 
     private static readonly string[] Names =
     [
-        "buttonClick", "lightOnOff", "selection", "mainmenu", "trafficHorn", "seatBelt", "parkingComplete", "xpIncreament",
-        "xpDecreament", "successfullyPurchased", "timerWarning", "hornStart", "levelComplete", "levelFailed",
+        SoundNames.ButtonClick, SoundNames.LightOnOff, SoundNames.Selection, SoundNames.MainMenu,
+        SoundNames.TrafficHorn, SoundNames.SeatBelt, SoundNames.ParkingComplete, SoundNames.XpIncreament,
+        SoundNames.XpDecreament, SoundNames.SuccessfullyPurchased, SoundNames.TimerWarning, SoundNames.HornStart,
+        SoundNames.LevelComplete, SoundNames.LevelFailed,
     ];
 
     public static int Run(HostOptions options, DirectStart? start)
@@ -63,17 +65,17 @@ public static class SoundRender
     /// <summary>Each name of the sound manager, played on its own source as the game plays it.</summary>
     private static void NamedSounds(SoundReport report)
     {
-        report.Lines.Add("named sounds, each as the sound manager plays it:");
+        report.Lines.Add("named sounds, each as the sound manager plays it, then the car's and the town's (with their role):");
         foreach (var name in Names)
         {
             Fresh();
             var sounds = SoundSetup.CreateSoundManager();
             sounds.PlayAudioClip(name);
             float[] heard;
-            if (name == "hornStart")
+            if (name == SoundNames.HornStart)
             {
                 var held = Render(1f);
-                sounds.PlayAudioClip("hornStop");
+                sounds.PlayAudioClip(SoundNames.HornStop);
                 heard = [.. held, .. Render(0.3f)];
             }
             else
@@ -89,42 +91,63 @@ public static class SoundRender
         }
     }
 
-    /// <summary>Each clip stopped part way: the largest step at the stop against the clip's own sharpest point.</summary>
+    /// <summary>
+    /// Each clip stopped, swapped for another and turned down part way: the largest sample step around the change
+    /// against the clip's own sharpest step (a swap: against the sum of both clips' sharpest, as both sound then).
+    /// </summary>
     private static void Stops(SoundReport report)
     {
-        report.Lines.Add("stops part way through (largest sample step in the 40 ms after the stop, against the clip's own sharpest step as played):");
-        foreach (var (name, clip, _) in GameSounds.All.Select(c => (c.Name, c, SoundRole.Interface)).Concat(CarAndTownClips()))
+        report.Lines.Add("changes part way through each clip (largest sample step in the 40 ms after it / the clip's own sharpest step as played):");
+        var worst = 0f;
+        foreach (var clip in GameSounds.All)
         {
-            Fresh();
-            var source = new GameObject(name).AddComponent<AudioSource>();
-            source.Clip = clip;
-            source.Play();
-            var before = Render(clip.Length * 0.4f);
-            source.Stop();
-            var after = Render(0.04f + Mixer.Limiter.LatencyFrames / (float)AudioMixer.OutputRate);
+            var other = ReferenceEquals(clip, GameSounds.ButtonClick) ? GameSounds.SeatBelt : GameSounds.ButtonClick;
             var own = AudioMeter.LargestStep(clip.Samples);
-            var atStop = AudioMeter.LargestStep([.. before.AsSpan(Math.Max(0, before.Length - 2)), .. after]);
-            report.Lines.Add($"  {name,-22} at the stop {atStop:0.0000}, own sharpest {own:0.0000}: {(atStop <= own ? "smaller" : "LARGER")}");
+            var stop = Change(clip, s => s.Stop()) / own;
+            var swap = Change(clip, s => { s.Clip = other; s.Play(); }) / (own + AudioMeter.LargestStep(other.Samples));
+            var down = Change(clip, s => s.Volume = 0.2f) / own;
+            worst = MathF.Max(worst, MathF.Max(stop, MathF.Max(swap, down)));
+            report.Lines.Add($"  {clip.Name,-16} stop {stop:0.00}, clip change {swap:0.00}, volume 1 → 0.2 {down:0.00}");
         }
+        report.Lines.Add($"  largest of all: {worst:0.00} (at most 1: no change steps past the sound's own sharpest point)");
     }
 
-    private static IEnumerable<(string Name, AudioClip Clip, SoundRole Role)> CarAndTownClips() => [];
+    private static float Change(AudioClip clip, Action<AudioSource> change)
+    {
+        Fresh();
+        var source = new GameObject(clip.Name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        var before = Render(clip.Length * 0.4f);
+        change(source);
+        var after = Render(0.04f + Mixer.Limiter.LatencyFrames / (float)AudioMixer.OutputRate);
+        return AudioMeter.LargestStep([.. before.AsSpan(Math.Max(0, before.Length - 2)), .. after]);
+    }
+
+    private static IEnumerable<(string Name, AudioClip Clip, SoundRole Role)> CarAndTownClips() =>
+    [
+        ("tyreSqueal", GameSounds.TyreSqueal, SoundRole.Car), ("impact", GameSounds.Impact, SoundRole.Car),
+        ("doorClose", GameSounds.DoorClose, SoundRole.Car), ("indicatorTick", GameSounds.IndicatorTick, SoundRole.Interface),
+        ("indicatorTock", GameSounds.IndicatorTock, SoundRole.Interface), ("townHum", GameSounds.TownHum, SoundRole.Ambience),
+        ("rainOnRoof", GameSounds.RainOnRoof, SoundRole.Ambience), ("birdChirp", GameSounds.BirdChirp, SoundRole.Ambience),
+        ("birdTrill", GameSounds.BirdTrill, SoundRole.Ambience), ("birdWhistle", GameSounds.BirdWhistle, SoundRole.Ambience),
+    ];
 
     private static AudioClip? ClipOf(SoundManagerScript sounds, string name) => name switch
     {
-        "buttonClick" => sounds.buttonClick_Clip,
-        "lightOnOff" => sounds.lightOnOff_Clip,
-        "selection" => sounds.selection_Clip,
-        "mainmenu" => sounds.mainmenu_Clip,
-        "trafficHorn" => sounds.horn_Clip,
-        "seatBelt" => sounds.seatBelt_Clip,
-        "parkingComplete" => sounds.parkingComplete_Clip,
-        "xpIncreament" => sounds.xpIncreament_Clip,
-        "xpDecreament" => sounds.xpDecreament_Clip,
-        "successfullyPurchased" => sounds.carPurchased_Clip,
-        "timerWarning" => sounds.timerWarning_Clip,
-        "levelComplete" => sounds.levelComplete_Clip,
-        "levelFailed" => sounds.levelFailed_Clip,
+        SoundNames.ButtonClick => sounds.buttonClick_Clip,
+        SoundNames.LightOnOff => sounds.lightOnOff_Clip,
+        SoundNames.Selection => sounds.selection_Clip,
+        SoundNames.MainMenu => sounds.mainmenu_Clip,
+        SoundNames.TrafficHorn => sounds.horn_Clip,
+        SoundNames.SeatBelt => sounds.seatBelt_Clip,
+        SoundNames.ParkingComplete => sounds.parkingComplete_Clip,
+        SoundNames.XpIncreament => sounds.xpIncreament_Clip,
+        SoundNames.XpDecreament => sounds.xpDecreament_Clip,
+        SoundNames.SuccessfullyPurchased => sounds.carPurchased_Clip,
+        SoundNames.TimerWarning => sounds.timerWarning_Clip,
+        SoundNames.LevelComplete => sounds.levelComplete_Clip,
+        SoundNames.LevelFailed => sounds.levelFailed_Clip,
         _ => null,
     };
 

@@ -41,7 +41,7 @@ public sealed class CityChoiceCards : Behaviour
 
     private string ProgressLine(Environment city)
     {
-        var unlocked = Math.Clamp(PlayerPrefs.GetInt("Level" + city), 1, levelsPerCity);
+        var unlocked = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(city)), 1, levelsPerCity);
         return "Level " + unlocked.ToString(CultureInfo.InvariantCulture) + " of " + levelsPerCity.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
@@ -331,7 +332,7 @@ public partial class LevelSelectionScript
         readyToClick = false;
     }
 
-    private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
+    private void Click() => soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
 
     private static void Tint(Image? image, Color color)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Content;
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Ads;
 using Curbside.Engine.Core;
@@ -88,9 +89,9 @@ public partial class MainMenuScript : Behaviour
     public void ShowTotals()
     {
         if (cashText != null)
-            cashText.Content = PlayerPrefs.GetInt("cash").ToString(CultureInfo.InvariantCulture);
+            cashText.Content = PlayerPrefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
         if (XpText != null)
-            XpText.Content = PlayerPrefs.GetInt("xplevel").ToString(CultureInfo.InvariantCulture);
+            XpText.Content = PlayerPrefs.GetInt(PrefKeys.XpLevel).ToString(CultureInfo.InvariantCulture);
     }
 
     public void TapToStart()
@@ -246,7 +247,7 @@ public partial class MainMenuScript : Behaviour
             learnModeMainMenu?.GotoNextButton();
     }
 
-    private void Click() => soundManager_Script?.PlayAudioClip("buttonClick");
+    private void Click() => soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
 
     /// <summary>Shows one screen and its header bar, hiding every other screen and header.</summary>
     private void EnableUI(GameObject? ui, GameObject? header)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
@@ -14,8 +15,8 @@ public sealed class TotalsDisplay : Behaviour
     protected override void OnEnable()
     {
         if (cashText != null)
-            cashText.Content = PlayerPrefs.GetInt("cash").ToString(CultureInfo.InvariantCulture);
+            cashText.Content = PlayerPrefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture);
         if (XpText != null)
-            XpText.Content = PlayerPrefs.GetInt("xplevel").ToString(CultureInfo.InvariantCulture);
+            XpText.Content = PlayerPrefs.GetInt(PrefKeys.XpLevel).ToString(CultureInfo.InvariantCulture);
     }
 }

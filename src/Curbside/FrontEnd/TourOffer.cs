@@ -1,3 +1,4 @@
+using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
@@ -21,7 +22,7 @@ public sealed class TourOffer : Behaviour
 
     public void TakeTourButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         OfferDialogue?.SetActive(false);
         PlayerPrefs.SetInt(PrefKeys.ShowTutorial, 1);
         tour?.StartTutorials();
@@ -29,7 +30,7 @@ public sealed class TourOffer : Behaviour
 
     public void NoThanksButton()
     {
-        soundManager_Script?.PlayAudioClip("buttonClick");
+        soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
         OfferDialogue?.SetActive(false);
     }
 }

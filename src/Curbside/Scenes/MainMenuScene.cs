@@ -131,7 +131,7 @@ public sealed class MainMenuScene : SceneDefinition
         Label(card.Transform, "CarName", CarCatalogue.Designs[0].Name.ToUpperInvariant(), 56f, new Vector2(0f, -130f), new Vector2(840f, 70f), bold: true);
         var done = Button(screen.Transform, "CarSelectionDoneButton", "DONE", () =>
         {
-            menu.soundManager_Script?.PlayAudioClip("buttonClick");
+            menu.soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
             GameConstants.ChooseCar(1, 1);
             menu.GotoEnvironmentSelection();
             menu.AdvanceTour();

@@ -23,6 +23,15 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> TimerWarningClip = new(() => SoundLevels.Level(SoundRecipes.TimerWarning(), SoundRole.Feedback));
     private static readonly Lazy<AudioClip> GameplayMusicClip = new(() => SoundLevels.Level(MusicRecipes.Gameplay(), SoundRole.Music));
 
+    private static readonly Lazy<AudioClip> TyreSquealClip = new(() => SoundLevels.Level(CarNoiseRecipes.TyreSqueal(), SoundRole.Car));
+    private static readonly Lazy<AudioClip> ImpactClip = new(() => SoundLevels.Level(CarNoiseRecipes.Impact(), SoundRole.Car));
+    private static readonly Lazy<AudioClip> DoorCloseClip = new(() => SoundLevels.Level(CarNoiseRecipes.DoorClose(), SoundRole.Car));
+    private static readonly Lazy<AudioClip> IndicatorTickClip = new(() => SoundLevels.Level(CarNoiseRecipes.IndicatorTick(), SoundRole.Interface));
+    private static readonly Lazy<AudioClip> IndicatorTockClip = new(() => SoundLevels.Level(CarNoiseRecipes.IndicatorTock(), SoundRole.Interface));
+    private static readonly Lazy<AudioClip> TownHumClip = new(() => SoundLevels.Level(TownRecipes.TownHum(), SoundRole.Ambience));
+    private static readonly Lazy<AudioClip> RainOnRoofClip = new(() => SoundLevels.Level(TownRecipes.RainOnRoof(), SoundRole.Ambience));
+    private static readonly Lazy<AudioClip[]> BirdClips = new(() => [.. TownRecipes.Birds().Select(b => SoundLevels.Level(b, SoundRole.Ambience))]);
+
     public static AudioClip ButtonClick => ButtonClickClip.Value;
 
     public static AudioClip LightOnOff => LightOnOffClip.Value;
@@ -54,13 +63,42 @@ public static class GameSounds
     /// <summary>Loopable, about 23 s: background music of the gameplay scenes.</summary>
     public static AudioClip GameplayMusic => GameplayMusicClip.Value;
 
+    /// <summary>Loopable: a tyre past its grip; <see cref="CarNoises"/> sets its loudness and pitch from the slip.</summary>
+    public static AudioClip TyreSqueal => TyreSquealClip.Value;
+
+    /// <summary>A bump, played louder and deeper the harder the hit.</summary>
+    public static AudioClip Impact => ImpactClip.Value;
+
+    public static AudioClip DoorClose => DoorCloseClip.Value;
+
+    /// <summary>The indicator relay as its lamps come on and go off.</summary>
+    public static AudioClip IndicatorTick => IndicatorTickClip.Value;
+
+    public static AudioClip IndicatorTock => IndicatorTockClip.Value;
+
+    /// <summary>Loopable, 11.5 s: distant traffic.</summary>
+    public static AudioClip TownHum => TownHumClip.Value;
+
+    /// <summary>Loopable, 3.8 s: rain on the car's roof.</summary>
+    public static AudioClip RainOnRoof => RainOnRoofClip.Value;
+
+    public static AudioClip BirdChirp => BirdClips.Value[0];
+
+    public static AudioClip BirdTrill => BirdClips.Value[1];
+
+    public static AudioClip BirdWhistle => BirdClips.Value[2];
+
     /// <summary>Every clip of the catalogue, for tools and checks.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
         ButtonClick, LightOnOff, Selection, MainMenu, Horn, SeatBelt, ParkingComplete, LevelComplete, LevelFailed,
-        XpIncreament, XpDecreament, CarPurchased, TimerWarning, GameplayMusic,
+        XpIncreament, XpDecreament, CarPurchased, TimerWarning, GameplayMusic, TyreSqueal, Impact, DoorClose, IndicatorTick,
+        IndicatorTock, TownHum, RainOnRoof, BirdChirp, BirdTrill, BirdWhistle,
     ];
 
+    /// <summary>The birds' calls, one picked at random each time.</summary>
+    public static IReadOnlyList<AudioClip> Birds => BirdClips.Value;
+
     /// <summary>The clips that are made to loop.</summary>
-    public static IReadOnlyList<AudioClip> Loops => [MainMenu, Horn, GameplayMusic];
+    public static IReadOnlyList<AudioClip> Loops => [MainMenu, Horn, GameplayMusic, TyreSqueal, TownHum, RainOnRoof];
 }

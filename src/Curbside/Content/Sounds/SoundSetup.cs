@@ -58,6 +58,18 @@ public static class SoundSetup
         return source;
     }
 
+    /// <summary>The town's sound under everything: traffic afar, birds by day, rain on the roof when it rains.</summary>
+    public static CityAmbience CreateAmbience(bool raining, Func<float> darkness, Transform? parent = null)
+    {
+        var go = new GameObject("CityAmbience", parent);
+        go.SetActive(false);
+        var ambience = go.AddComponent<CityAmbience>();
+        ambience.Raining = raining;
+        ambience.Darkness = darkness;
+        go.SetActive(true);
+        return ambience;
+    }
+
     private static AudioSource CreateSource(string name, Transform? parent, float volume, bool loop)
     {
         var source = new GameObject(name, parent).AddComponent<AudioSource>();

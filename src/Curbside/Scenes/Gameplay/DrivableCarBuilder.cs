@@ -71,6 +71,9 @@ public static class DrivableCarBuilder
 
         var lights = root.AddComponent<VehicleLights>();
         lights.Car = car;
+        var noises = root.AddComponent<CarNoises>();
+        noises.Car = car;
+        noises.Lights = lights;
         AddRenderers(lights.HeadLights, model.HeadLights);
         AddRenderers(lights.BrakeLights, model.TailLights);
         AddRenderers(lights.LeftIndicators, model.LeftIndicators);

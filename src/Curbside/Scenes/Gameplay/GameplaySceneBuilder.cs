@@ -13,6 +13,7 @@ using Curbside.FrontEnd;
 using Curbside.Gameplay;
 using Curbside.Garage;
 using Curbside.Scenes.City;
+using Curbside.World;
 using static Curbside.Scenes.UiNodes;
 
 namespace Curbside.Scenes.Gameplay;
@@ -34,6 +35,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         Profiler.BeginSample("sounds and settings");
         var sounds = SoundSetup.CreateSoundManager();
         var music = SoundSetup.CreateMusic(GameSounds.GameplayMusic);
+        SoundSetup.CreateAmbience(sceneWeather == WeatherType.Rain, () => WeatherSystem.SceneDarkness);
         var misc = new GameObject("MiscSettings").AddComponent<MiscSettings>();
         misc.BagGroundMusic = music;
         var gameplaySettings = new GameObject("GamePlaySettings").AddComponent<GamePlaySettings>();

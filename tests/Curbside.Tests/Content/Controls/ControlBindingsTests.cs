@@ -37,7 +37,7 @@ public sealed class ControlBindingsTests : IDisposable
     [Fact]
     public void The_readme_lists_every_binding_as_the_help_does()
     {
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(RepositoryFiles.Root(), "README.md"));
 
         foreach (var binding in ControlBindings.All)
             Assert.Contains($"| {binding.Action} | {binding.KeyLabel} | {binding.PadLabel} |", readme);
@@ -141,13 +141,5 @@ public sealed class ControlBindingsTests : IDisposable
         Keys.Tap(key);
 
         Assert.Equal(value, level.Dashboard.gearBar.Value);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Curbside.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("No Curbside.slnx above " + AppContext.BaseDirectory);
     }
 }
