@@ -117,6 +117,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Whether the pipeline draws this camera in the frame being drawn; asked once a frame.</summary>
+    /// <summary>How many times the pipeline has drawn this camera's view (a picture taken can be collected after it grows).</summary>
+    public int ViewsDrawn { get; internal set; }
+
     internal bool DrawsThisFrame()
     {
         if (_targetTexture == null || FramesPerPicture <= 1 || !_hasPicture || ++_framesSincePicture >= FramesPerPicture)

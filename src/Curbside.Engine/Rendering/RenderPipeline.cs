@@ -112,6 +112,7 @@ internal static class RenderPipeline
                 continue;
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
+            camera.ViewsDrawn++;
             Profiler.EndSample();
         }
 

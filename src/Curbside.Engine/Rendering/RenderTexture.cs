@@ -59,6 +59,30 @@ public sealed class RenderTexture
         }
     }
 
+    /// <summary>
+    /// The last picture a camera drew into this texture, copied to the CPU with its first row at the top; null
+    /// without graphics or before anything was drawn. Call between frames (not while a frame is being drawn).
+    /// </summary>
+    public unsafe Texture? ReadPixels()
+    {
+        if (!Screen.HasGraphics || _gpu.Id == 0)
+            return null;
+        var image = Raylib.LoadImageFromTexture(_gpu.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new Texture(image.Width, image.Height, Name);
+            new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
+            picture.MarkChanged();
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Frees the GPU copy; the next use creates it again.</summary>
     public void Release()
     {

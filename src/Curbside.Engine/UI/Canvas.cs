@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.UI;
 
@@ -26,6 +27,19 @@ public sealed class Canvas : Component
 
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
+    /// moves, changes or appears. Only while the canvas's first graphic covers the window opaquely (a menu over its
+    /// backdrop), since the picture is put on screen without blending; otherwise the canvas draws live.
+    /// </summary>
+    public bool CacheWhenStill { get; set; }
+
+    /// <summary>How many times the cached picture was drawn afresh (for tests and the benchmark).</summary>
+    public int CacheRedraws { get; internal set; }
+
+    internal RenderTexture? CachedPicture;
+    internal int CachedLook;
 
     /// <summary>The player's own size for this canvas on top of the fit to the window (1 is the designed size).</summary>
     public float UserScale { get; set; } = 1f;
@@ -70,5 +84,10 @@ public sealed class Canvas : Component
         UiSystem.EnsureRegistered();
     }
 
-    internal override void OnEngineDisable() => Live.Remove(this);
+    internal override void OnEngineDisable()
+    {
+        Live.Remove(this);
+        CachedPicture?.Release();
+        CachedPicture = null;
+    }
 }

@@ -34,6 +34,22 @@ public abstract class Graphic : Component
     internal Rect ClipRect;
     internal bool Clipped;
 
+    /// <summary>The canvas this graphic was laid out under in the last pass.</summary>
+    internal Canvas? Canvas;
+
+    /// <summary>True when the graphic shows something that changes without any of its own fields changing (a camera's picture).</summary>
+    internal virtual bool IsLive => false;
+
+    /// <summary>Adds everything that decides how this graphic looks to <paramref name="hash"/>; equal hashes draw the same.</summary>
+    internal virtual void AddLook(ref HashCode hash)
+    {
+        hash.Add(ScreenMatrix);
+        hash.Add(LocalRect);
+        hash.Add(DrawColor);
+        hash.Add(Clipped);
+        hash.Add(ClipRect);
+    }
+
     /// <summary>The colour to draw with: own colour, state tint and group fades.</summary>
     internal Color DrawColor
     {

@@ -56,6 +56,20 @@ public sealed class Image : Graphic
         return this;
     }
 
+    internal override void AddLook(ref HashCode hash)
+    {
+        base.AddLook(ref hash);
+        hash.Add(Sprite);
+        hash.Add(Sprite?.Texture.Version ?? 0);
+        hash.Add(Type);
+        hash.Add(FillMethod);
+        hash.Add(FillOrigin);
+        hash.Add(FillClockwise);
+        hash.Add(_fillAmount);
+        hash.Add(PreserveAspect);
+        hash.Add(BorderScale);
+    }
+
     internal override void Render()
     {
         var mesh = UiDraw.Mesh;

@@ -14,6 +14,16 @@ public sealed class RawImage : Graphic
     /// <summary>The shown part in texture coordinates (0..1, rows from the top); a negative size flips.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    internal override bool IsLive => RenderTexture != null;
+
+    internal override void AddLook(ref HashCode hash)
+    {
+        base.AddLook(ref hash);
+        hash.Add(Texture);
+        hash.Add(Texture?.Version ?? 0);
+        hash.Add(UvRect);
+    }
+
     internal override void Render()
     {
         var mesh = UiDraw.Mesh;

@@ -69,6 +69,20 @@ public sealed class Text : Graphic
         return new Vector2(LineX(last, rect) + last.Width, LetterTop(top, Lines.Count - 1, FontSize));
     }
 
+    internal override void AddLook(ref HashCode hash)
+    {
+        base.AddLook(ref hash);
+        hash.Add(_content);
+        hash.Add(FontSize);
+        hash.Add(Alignment);
+        hash.Add(Wrap);
+        hash.Add(Bold);
+        hash.Add(LineSpacing);
+        hash.Add(ShadowColor);
+        hash.Add(ShadowOffset);
+        hash.Add(CanvasScale);
+    }
+
     internal override void Render()
     {
         var color = DrawColor;

@@ -10,6 +10,7 @@ namespace Curbside.Engine.UI;
 internal static class UiTree
 {
     private static readonly List<Canvas> Sorted = new();
+    private static Canvas? _visiting;
 
     public static void Collect(int width, int height, List<Graphic> graphics)
     {
@@ -30,6 +31,7 @@ internal static class UiTree
             if (!canvas.IsActiveAndEnabled)
                 continue;
             var toScreen = canvas.CanvasToScreen(width, height, out var rect);
+            _visiting = canvas;
             Visit(canvas.GameObject, toScreen, rect, 1f, true, toScreen.M11, null, graphics);
         }
     }
@@ -53,6 +55,7 @@ internal static class UiTree
             g.ScreenMatrix = toScreen;
             g.LocalRect = rect;
             g.GroupAlpha = alpha;
+            g.Canvas = _visiting;
             g.BlocksRaycasts = blocks;
             g.CanvasScale = scale;
             // A mask clips its children, not its own graphic.

@@ -15,7 +15,7 @@ using Debug = Curbside.Engine.Core.Debug;
 namespace Curbside.Bench;
 
 /// <summary>
-/// The --bench command: builds a gameplay scene (career level 1 of New York unless a direct start says
+/// The --bench command (the main menu's figures come after the window's, from <see cref="MenuBench"/>): builds a gameplay scene (career level 1 of New York unless a direct start says
 /// otherwise) in a real window, times the build step by step, drives the city's densest street and prints frame
 /// times, draw calls, triangles and managed allocations per frame, with the city's traffic running and again with
 /// it switched off; then does the same drives headless for the simulation speed. Figures are printed as plain
@@ -56,7 +56,10 @@ public static class GameplayBench
             else if (!RenderTestWindow.IsAvailable(out var reason))
                 report.Add($"window: skipped ({reason})");
             else
+            {
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => Windowed(start, seconds, options.Screenshot)));
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
+            }
             report.AddRange(Headless(start, seconds));
         }
         catch (Exception e)
@@ -257,7 +260,7 @@ public static class GameplayBench
             Debug.Log($"Bench: screenshot of the densest street saved to {Path.GetFullPath(file)}");
     }
 
-    private static string Sections(int frames)
+    internal static string Sections(int frames)
     {
         var parts = new List<string>();
         foreach (var s in Profiler.Sections)
@@ -283,7 +286,7 @@ public static class GameplayBench
         return n;
     }
 
-    private static T Percentile<T>(List<T> values, double p)
+    internal static T Percentile<T>(List<T> values, double p)
     {
         var sorted = new List<T>(values);
         sorted.Sort();

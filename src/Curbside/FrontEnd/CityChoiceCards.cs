@@ -20,7 +20,18 @@ public sealed class CityChoiceCards : Behaviour
     /// <summary>Career levels of each city.</summary>
     public int levelsPerCity = 15;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Refresh();
+        if (source != null)
+            source.Changed += Refresh;
+    }
+
+    protected override void OnDisable()
+    {
+        if (source != null)
+            source.Changed -= Refresh;
+    }
 
     /// <summary>Pictures, progress lines and the Done caption as the store and the mode have them now.</summary>
     public void Refresh()

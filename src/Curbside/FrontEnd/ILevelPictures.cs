@@ -11,4 +11,7 @@ public interface ILevelPictures
 
     /// <summary>A view of <paramref name="city"/> itself; null until it exists.</summary>
     Sprite? CityPicture(Environment city);
+
+    /// <summary>A picture that did not exist before now does.</summary>
+    event Action? Changed;
 }

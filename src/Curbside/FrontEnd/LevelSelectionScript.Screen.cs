@@ -56,6 +56,9 @@ public partial class LevelSelectionScript
     /// <summary>The previews of the shown track: career levels of a city, or the lessons.</summary>
     public ILevelPictures? pictures;
 
+    /// <summary>Shown for a level whose preview is not made yet.</summary>
+    public Sprite? levelPlaceholder_Sprite;
+
     public int currentLevelNumber;
     public int UnLockedLevelNumber = 1;
     public int CompletedLevelNumber;
@@ -74,24 +77,30 @@ public partial class LevelSelectionScript
     /// <summary>The last page holding an offered level (learn mode has no empty pages to page through).</summary>
     public int LastPage => Math.Clamp((OfferedLevels + LevelsPerPage - 1) / LevelsPerPage, 1, PageCount) - 1;
 
+    // The strip's place on page 0, before anything moves it (the screen may be set up before it first runs).
+    protected override void Awake() => _stripHome = levelImage_Child?.AnchoredPosition.X ?? 0f;
+
     protected override void Start()
     {
         if (_instance == null || _instance.IsDestroyed)
             _instance = this;
         lockDialog?.SetActive(false);
-        _stripHome = levelImage_Child?.AnchoredPosition.X ?? 0f;
         currentLevelNumber = GameConstants.levelNo != 0 ? GameConstants.levelNo : 1;
         RemoveLockImages();
         SetUI();
         ChangeSpecification();
         WeatherSystem.ResetValues();
         Tint(prevLevel_Button, Grey);
+        if (pictures != null)
+            pictures.Changed += ShowPictures;
     }
 
     protected override void OnDestroy()
     {
         if (_instance == this)
             _instance = null;
+        if (pictures != null)
+            pictures.Changed -= ShowPictures;
     }
 
     /// <summary>Loads the unlocked and completed numbers of the shown track; free ride has none.</summary>
@@ -293,8 +302,8 @@ public partial class LevelSelectionScript
         ChangeSpecification();
     }
 
-    /// <summary>Puts every offered level's preview on its button and fills the big pictures.</summary>
-    private void ShowPictures()
+    /// <summary>Puts every offered level's preview on its button and the chosen one's in the big picture.</summary>
+    public void ShowPictures()
     {
         if (pictures == null)
             return;
@@ -303,11 +312,14 @@ public partial class LevelSelectionScript
             levelBig_Sprite = new Sprite?[levelUI.Length];
         for (var n = 1; n <= levelUI.Length; n++)
         {
-            var sprite = n <= offered ? pictures.Picture(MainMenuScript.modeSelected, MainMenuScript.EnvSelected, n) : null;
+            var sprite = (n <= offered ? pictures.Picture(MainMenuScript.modeSelected, MainMenuScript.EnvSelected, n) : null)
+                ?? levelPlaceholder_Sprite;
             levelBig_Sprite[n - 1] = sprite;
             if (n <= levelButton_Images.Length && levelButton_Images[n - 1] is { } thumbnail)
                 thumbnail.Sprite = sprite;
         }
+        if (levelBig_Image != null && currentLevelNumber >= 1 && currentLevelNumber <= levelBig_Sprite.Length)
+            levelBig_Image.Sprite = levelBig_Sprite[currentLevelNumber - 1];
     }
 
     /// <summary>Jumps the strip to a page without sliding (the screen opening on another track).</summary>

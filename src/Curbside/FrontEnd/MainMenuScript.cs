@@ -61,6 +61,17 @@ public partial class MainMenuScript : Behaviour
         EnvSelected = Environment.NY;
     }
 
+    /// <summary>
+    /// A start that skips the menu's screens (a direct start, or a scene set to start itself) makes the menu's
+    /// choice of mode and, when given, of city.
+    /// </summary>
+    public static void ChooseWithoutMenu(Mode mode, Environment? city = null)
+    {
+        modeSelected = mode;
+        if (city is { } chosen)
+            EnvSelected = chosen;
+    }
+
     /// <summary>True while the guided tour runs ("ShowTutorial" is 1).</summary>
     public static bool IfTutorialRunning() => PlayerPrefs.GetInt(PrefKeys.ShowTutorial) == 1;
 

@@ -94,7 +94,7 @@ public partial class GamePlayScript : Behaviour
         var prefs = carsScript?.carsData.carPrefs;
         if (prefs != null && (uint)(carNumber - 1) < (uint)prefs.Count)
             prefs[carNumber - 1].BodyColor = CarBodyColor;
-        MainMenuScript.modeSelected = mode;
+        MainMenuScript.ChooseWithoutMenu(mode);
     }
 
     /// <summary>

@@ -85,8 +85,7 @@ public sealed record DirectStart(Mode Mode, Environment City, int Level, int Car
     /// <summary>Puts the choices where the gameplay scenes read them and returns the build index of the scene to start in.</summary>
     public int Apply()
     {
-        MainMenuScript.modeSelected = Mode;
-        MainMenuScript.EnvSelected = City;
+        MainMenuScript.ChooseWithoutMenu(Mode, City);
         GameConstants.ChooseLevel(Level, Car, Rim, (int)City);
         WeatherSystem.auto = AutoWeather;
         WeatherSystem.SelectedWeather = Weather;

@@ -23,9 +23,6 @@ public sealed class MainMenuScene : SceneDefinition
 {
     public override string Name => nameof(GameScenes.MainMenu);
 
-    /// <summary>The pictures of the cities and levels the menu shows; rendered from the cities when a window exists.</summary>
-    public static ILevelPictures? Pictures { get; set; }
-
     public override IEnumerable<float> Build()
     {
         var sounds = SoundSetup.CreateSoundManager();
@@ -34,6 +31,8 @@ public sealed class MainMenuScene : SceneDefinition
         yield return 0.15f;
 
         var canvas = Ui.CreateCanvas("MainMenuCanvas");
+        // The menu stands still most of the time: its picture is kept and drawn again until something moves.
+        canvas.CacheWhenStill = true;
         canvas.GameObject.AddComponent<UiNavigation>();
         var backdrop = BackdropBuilder.Create(canvas.Transform);
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();
@@ -44,8 +43,8 @@ public sealed class MainMenuScene : SceneDefinition
         var ui = canvas.Transform;
         TitleScreenBuilder.Build(ui, menu);
         CarSelection(ui, menu);
-        EnvironmentScreenBuilder.Build(ui, menu, Pictures);
-        var levels = LevelSelectionBuilder.Build(ui, menu, Pictures);
+        EnvironmentScreenBuilder.Build(ui, menu, MenuPictures.Shared);
+        var levels = LevelSelectionBuilder.Build(ui, menu, MenuPictures.Shared);
         levels.soundManager_Script = sounds;
         menu.levelSelection = levels;
         yield return 0.7f;
@@ -57,6 +56,7 @@ public sealed class MainMenuScene : SceneDefinition
         yield return 0.85f;
 
         Tour(ui, menu);
+        new GameObject("PictureStudio").AddComponent<PictureStudio>();
         menu.tourOffer = TourOfferBuilder.Build(ui, sounds, menu.learnModeMainMenu!);
         var loading = LoadingScreenBuilder.Create("Buckle up: the seat belt is worth 250 XP.");
         menu.loadingScript = loading;

@@ -132,6 +132,18 @@ public sealed class GameConstantsTests : IDisposable
     }
 
     [Fact]
+    public void A_start_without_the_menu_chooses_the_mode_and_the_city_only_when_given()
+    {
+        MainMenuScript.ResetAllStatics();
+
+        MainMenuScript.ChooseWithoutMenu(Mode.Learn);
+        Assert.Equal((Mode.Learn, Environment.NY), (MainMenuScript.modeSelected, MainMenuScript.EnvSelected));
+
+        MainMenuScript.ChooseWithoutMenu(Mode.FreeRide, Environment.Arabic);
+        Assert.Equal((Mode.FreeRide, Environment.Arabic), (MainMenuScript.modeSelected, MainMenuScript.EnvSelected));
+    }
+
+    [Fact]
     public void The_reward_type_can_be_set()
     {
         GameConstants.SetRewardType(RewardType.NotEnoughCashCoins);

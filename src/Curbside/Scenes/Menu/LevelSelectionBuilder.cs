@@ -33,6 +33,7 @@ internal static class LevelSelectionBuilder
         var levels = screen.GameObject.AddComponent<LevelSelectionScript>();
         levels.mainMenuScript = menu;
         levels.pictures = pictures;
+        levels.levelPlaceholder_Sprite = CityBackdrop.Sprite;
 
         var heading = Label(screen.Transform, "LevelSelectionTitle", "", 60f, new Vector2(80f, -150f), new Vector2(1200f, 80f),
             alignment: TextAnchor.MiddleLeft, bold: true, anchor: Anchor.TopLeft);
