@@ -294,7 +294,7 @@ public static class GameplayBench
     }
 
     /// <summary>A debug build runs without the JIT's optimiser, so its figures are worse than a release build's.</summary>
-    private static string Configuration() =>
+    internal static string Configuration() =>
         typeof(GameplayBench).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true
             ? "debug build (JIT optimiser off; use -c Release for a player's figures)"
             : "release build";

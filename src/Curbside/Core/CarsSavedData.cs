@@ -32,6 +32,9 @@ public sealed class CarsSavedData
 
     private FileRead _lastRead;
 
+    /// <summary>Why the last write of the file failed, or null when it succeeded (the screen tells the player).</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>The file as last read, kept to set a copy aside before a repaired file replaces it.</summary>
     private byte[] _readBytes = [];
 
@@ -130,8 +133,10 @@ public sealed class CarsSavedData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Car save file could not be written, the previous one stays: {e.Message}");
+            LastSaveError = e.Message;
             return;
         }
+        LastSaveError = null;
         Debug.Log($"Car save file written: {carPrefs.Count} records, {System.Text.Encoding.UTF8.GetByteCount(text)} bytes");
     }
 
