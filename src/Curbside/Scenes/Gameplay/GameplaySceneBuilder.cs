@@ -12,6 +12,7 @@ using Curbside.Engine.Vehicles.OnScreen;
 using Curbside.FrontEnd;
 using Curbside.Gameplay;
 using Curbside.Garage;
+using Curbside.Rewards;
 using Curbside.Scenes.City;
 using Curbside.World;
 using static Curbside.Scenes.UiNodes;
@@ -103,7 +104,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         var lessonLayer = Fill("LessonUi", ui).Transform;
         var ring = ParkingRingBuilder.Build(ui);
         var pause = PauseMenuBuilder.Build(ui);
-        ResultDialogBuilder.Build(ui, gameOver);
+        var result = ResultDialogBuilder.Build(ui, gameOver);
         var loading = LoadingScreenBuilder.Create("Stand still in the bay until the ring is full.");
         Profiler.EndSample();
         yield return 0.9f;
@@ -181,9 +182,30 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
+        Rewards(gameOver, sounds, selected, pause.pauseDialog_UI, result);
 
         Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Double coins on the result pays through the reward component, the ad listener pays closed videos through it,
+    /// the coin texts count up, interstitials wait for the car to stand still, and the promos show over the level.
+    /// </summary>
+    private static void Rewards(GameOverScript gameOver, SoundManagerScript sounds, CarController? car, GameObject pauseDialog, ResultDialogUi result)
+    {
+        var root = new GameObject("Rewards");
+        var reward = root.AddComponent<RewardScript>();
+        reward.SoundManagerScript = sounds;
+        reward.gameOverScript = gameOver;
+        root.AddComponent<AdEventListener>().rewardScript = reward;
+        var policy = root.AddComponent<AdBreakPolicy>();
+        policy.Car = car;
+        policy.PauseDialog = pauseDialog;
+        result.DoubleCoins.OnClick.AddListener(reward.DoubleCoinsButton);
+        result.CoinsWon.GameObject.AddComponent<CountUpText>();
+        result.CoinBalance.GameObject.AddComponent<CountUpText>();
+        PromoOverlayBuilder.Build();
     }
 
     /// <summary>The chosen city's levels; a city with none of its own yet plays New York's.</summary>
