@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SaveBench.Flag, SoakBench.Flag, SoundRender.Flag]);
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, SaveBench.Flag, SoakBench.Flag, GarageBench.Flag, SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
         {
@@ -24,7 +24,7 @@ internal static class Program
                 options = options with { Error = error };
         }
 
-        foreach (var bench in new[] { SaveBench.Flag, SoakBench.Flag })
+        foreach (var bench in new[] { SaveBench.Flag, SoakBench.Flag, GarageBench.Flag })
             if (options is { Error: null, ShowHelp: false } && options.Has(bench.Name) && !options.Has(GameplayBench.Flag.Name))
                 options = options with { Error = $"{bench.Name} goes with {GameplayBench.Flag.Name}" };
 
@@ -32,6 +32,8 @@ internal static class Program
         {
             if (options.Has(SaveBench.Flag.Name))
                 return SaveBench.Run(options);
+            if (options.Has(GarageBench.Flag.Name))
+                return GarageBench.Run(options);
             return options.Has(SoakBench.Flag.Name) ? SoakBench.Run(options) : GameplayBench.Run(options, direct);
         }
         if (options is { Error: null, ShowHelp: false } && options.Has(SoundRender.Flag.Name))

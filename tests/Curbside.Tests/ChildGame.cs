@@ -29,8 +29,6 @@ internal sealed class ChildGame : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public int Id => _process.Id;
-
     public string Output
     {
         get
@@ -59,6 +57,9 @@ internal sealed class ChildGame : IDisposable
     /// <summary>The exit code, or null when the game did not end in time.</summary>
     public int? WaitForExit(TimeSpan limit) => _process.WaitForExit(limit) ? _process.ExitCode : null;
 
+    /// <summary>Sends a signal by number (15 SIGTERM, 2 SIGINT), as a service manager or Ctrl+C would.</summary>
+    public void Signal(int signal) => Assert.Equal(0, SendSignal(_process.Id, signal));
+
     /// <summary>SIGKILL: no handler runs, nothing is flushed.</summary>
     public void Kill()
     {
@@ -72,6 +73,9 @@ internal sealed class ChildGame : IDisposable
             Kill();
         _process.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private void Add(string? line)
     {

@@ -12,9 +12,9 @@ public sealed class QuitSignalTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_during_a_level_saves_what_the_level_changed_and_exits_cleanly(string signal)
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void A_signal_during_a_level_saves_what_the_level_changed_and_exits_cleanly(string signal, int number)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -24,8 +24,7 @@ public sealed class QuitSignalTests : IDisposable
         Assert.True(game.WaitFor("Scene 'NY_Day_Scene' loaded", TimeSpan.FromSeconds(120)), game.Output);
         Thread.Sleep(300);
 
-        using (var kill = System.Diagnostics.Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            kill.WaitForExit();
+        game.Signal(number);
 
         Assert.Equal(GameHost.ExitOk, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains($"SIG{signal} received: saving and quitting", File.ReadAllText(Path.Combine(_folder, PlayerLog.FileName)));

@@ -20,7 +20,7 @@ internal static class JsonRecordReader
 
     public static object Read(string text, Type type) => Read(Encoding.UTF8.GetBytes(text), type, null);
 
-    public static object Read(ReadOnlyMemory<byte> json, Type type, List<string>? problems)
+    public static object Read(ReadOnlyMemory<byte> json, Type type, List<JsonProblem>? problems)
     {
         var shape = JsonShape.Of(type);
         if (shape.Kind != JsonShape.Kinds.Record)
@@ -37,19 +37,19 @@ internal static class JsonRecordReader
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw Mismatch(document.RootElement, shape, "$");
+                throw new FormatException("$: " + Mismatch(document.RootElement, shape));
             return ReadRecord(document.RootElement, shape, "$", problems);
         }
     }
 
-    private static object ReadValue(JsonElement json, JsonShape shape, string path, List<string>? problems)
+    private static object ReadValue(JsonElement json, JsonShape shape, string path, List<JsonProblem>? problems)
     {
         switch (shape.Kind)
         {
             case JsonShape.Kinds.String:
-                return json.ValueKind == JsonValueKind.String ? ReadString(json, path, problems) : Fail(Mismatch(json, shape, path), problems);
+                return json.ValueKind == JsonValueKind.String ? ReadString(json, path, problems) : Fail(path, Mismatch(json, shape), problems);
             case JsonShape.Kinds.Bool:
-                return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(Mismatch(json, shape, path), problems);
+                return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(path, Mismatch(json, shape), problems);
             case JsonShape.Kinds.Int:
                 return Whole(json, shape, path, int.MinValue, int.MaxValue, problems) is decimal whole ? (int)whole : Skip;
             case JsonShape.Kinds.Long:
@@ -62,7 +62,7 @@ internal static class JsonRecordReader
                 return Real(json, shape, path, problems, s => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture), double.IsFinite);
             case JsonShape.Kinds.List:
                 if (json.ValueKind != JsonValueKind.Array)
-                    return Fail(Mismatch(json, shape, path), problems);
+                    return Fail(path, Mismatch(json, shape), problems);
                 var list = (IList)shape.NewDefault();
                 var listElement = JsonShape.Of(shape.Element!);
                 var i = 0;
@@ -71,7 +71,7 @@ internal static class JsonRecordReader
                 return list;
             case JsonShape.Kinds.Array:
                 if (json.ValueKind != JsonValueKind.Array)
-                    return Fail(Mismatch(json, shape, path), problems);
+                    return Fail(path, Mismatch(json, shape), problems);
                 var array = Array.CreateInstance(shape.Element!, json.GetArrayLength());
                 var arrayElement = JsonShape.Of(shape.Element!);
                 var j = 0;
@@ -82,11 +82,11 @@ internal static class JsonRecordReader
                 }
                 return array;
             default:
-                return json.ValueKind == JsonValueKind.Object ? ReadRecord(json, shape, path, problems) : Fail(Mismatch(json, shape, path), problems);
+                return json.ValueKind == JsonValueKind.Object ? ReadRecord(json, shape, path, problems) : Fail(path, Mismatch(json, shape), problems);
         }
     }
 
-    private static object ReadRecord(JsonElement json, JsonShape shape, string path, List<string>? problems)
+    private static object ReadRecord(JsonElement json, JsonShape shape, string path, List<JsonProblem>? problems)
     {
         // Made by its constructor, so every field the text leaves out keeps its initial value.
         var record = shape.NewDefault();
@@ -100,7 +100,7 @@ internal static class JsonRecordReader
             catch (InvalidOperationException)
             {
                 // A key no field could have: a lone surrogate escape or bytes that are not UTF-8.
-                Fail(new FormatException($"{path}: a key that is not Unicode text"), problems);
+                Fail(path, "a key that is not Unicode text", problems);
                 continue;
             }
             if (property.Value.ValueKind == JsonValueKind.Null || !shape.FieldsByName.TryGetValue(name, out var field))
@@ -113,7 +113,7 @@ internal static class JsonRecordReader
     }
 
     /// <summary>A list entry; null (or, leniently, a value that does not fit) stands for the element type's default (0, false, "", an empty record).</summary>
-    private static object? ReadElement(JsonElement json, JsonShape shape, string path, List<string>? problems)
+    private static object? ReadElement(JsonElement json, JsonShape shape, string path, List<JsonProblem>? problems)
     {
         var value = json.ValueKind == JsonValueKind.Null ? Skip : ReadValue(json, shape, path, problems);
         if (value != Skip)
@@ -121,7 +121,7 @@ internal static class JsonRecordReader
         return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : shape.NewDefault();
     }
 
-    private static object ReadString(JsonElement json, string path, List<string>? problems)
+    private static object ReadString(JsonElement json, string path, List<JsonProblem>? problems)
     {
         try
         {
@@ -130,23 +130,23 @@ internal static class JsonRecordReader
         catch (InvalidOperationException)
         {
             var repaired = JsonStringText.Decode(Encoding.UTF8.GetString(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(json)));
-            Fail(new FormatException($"{path}: text that is not Unicode (a lone surrogate or bytes that are not UTF-8); read as \"{Shown(repaired)}\""), problems);
+            Fail(path, $"text that is not Unicode (a lone surrogate or bytes that are not UTF-8); read as \"{Shown(repaired)}\"", problems, kept: true);
             return repaired;
         }
     }
 
-    private static object Whole(JsonElement json, JsonShape shape, string path, decimal min, decimal max, List<string>? problems)
+    private static object Whole(JsonElement json, JsonShape shape, string path, decimal min, decimal max, List<JsonProblem>? problems)
     {
         if (json.ValueKind != JsonValueKind.Number)
-            return Fail(Mismatch(json, shape, path), problems);
+            return Fail(path, Mismatch(json, shape), problems);
         // decimal holds every long exactly and still takes "3.0" or "1e3" for a whole number.
         if (!decimal.TryParse(json.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
             || value != decimal.Truncate(value) || value < min || value > max)
-            return Fail(new FormatException($"{path}: {Shown(json.GetRawText())} is not a whole number that fits {shape.Type.Name}"), problems);
+            return Fail(path, $"{Shown(json.GetRawText())} is not a whole number that fits {shape.Type.Name}", problems);
         return value;
     }
 
-    private static object ReadEnum(JsonElement json, JsonShape shape, string path, List<string>? problems)
+    private static object ReadEnum(JsonElement json, JsonShape shape, string path, List<JsonProblem>? problems)
     {
         var underlying = Enum.GetUnderlyingType(shape.Type);
         if (Whole(json, shape, path, decimal.MinValue, decimal.MaxValue, problems) is not decimal value)
@@ -155,13 +155,13 @@ internal static class JsonRecordReader
         {
             return Enum.ToObject(shape.Type, Convert.ChangeType(value, underlying, CultureInfo.InvariantCulture));
         }
-        catch (OverflowException e)
+        catch (OverflowException)
         {
-            return Fail(new FormatException($"{path}: {value} does not fit {shape.Type.Name}", e), problems);
+            return Fail(path, $"{value} does not fit {shape.Type.Name}", problems);
         }
     }
 
-    private static object Real<T>(JsonElement json, JsonShape shape, string path, List<string>? problems, Func<string, T> parse, Func<T, bool> isFinite)
+    private static object Real<T>(JsonElement json, JsonShape shape, string path, List<JsonProblem>? problems, Func<string, T> parse, Func<T, bool> isFinite)
         where T : notnull
     {
         if (json.ValueKind == JsonValueKind.String)
@@ -172,27 +172,26 @@ internal static class JsonRecordReader
                 return parse(name[1..^1]);
         }
         if (json.ValueKind != JsonValueKind.Number)
-            return Fail(Mismatch(json, shape, path), problems);
+            return Fail(path, Mismatch(json, shape), problems);
         var value = parse(json.GetRawText());
         if (!isFinite(value))
         {
             // Leniently the number reads as the infinity it rounds to, for the reader of the record to judge.
-            Fail(new FormatException($"{path}: {Shown(json.GetRawText())} is out of the range of {shape.Type.Name}"), problems);
+            Fail(path, $"{Shown(json.GetRawText())} is out of the range of {shape.Type.Name}", problems, kept: true);
         }
         return value;
     }
 
-    /// <summary>Strictly throws <paramref name="problem"/>; leniently notes it and reads the value as nothing.</summary>
-    private static object Fail(FormatException problem, List<string>? problems)
+    /// <summary>Strictly throws the problem at <paramref name="path"/>; leniently notes it and reads the value as nothing.</summary>
+    private static object Fail(string path, string message, List<JsonProblem>? problems, bool kept = false)
     {
         if (problems == null)
-            throw problem;
-        problems.Add(problem.Message);
+            throw new FormatException($"{path}: {message}");
+        problems.Add(new JsonProblem(path, message, kept));
         return Skip;
     }
 
-    private static FormatException Mismatch(JsonElement json, JsonShape shape, string path) =>
-        new($"{path}: expected {Describe(shape)}, found {json.ValueKind}");
+    private static string Mismatch(JsonElement json, JsonShape shape) => $"expected {Describe(shape)}, found {json.ValueKind}";
 
     private static string Shown(string text) => text.Length > 40 ? text[..40] + "…" : text;
 

@@ -36,7 +36,7 @@ public static class JsonUtility
     /// default), and text that is not Unicode keeps its readable characters. Only text that is not JSON, or whose
     /// root is not an object, is a <see cref="FormatException"/>.
     /// </summary>
-    public static T FromJsonRepairing<T>(ReadOnlyMemory<byte> json, List<string> problems)
+    public static T FromJsonRepairing<T>(ReadOnlyMemory<byte> json, List<JsonProblem> problems)
     {
         ArgumentNullException.ThrowIfNull(problems);
         return (T)JsonRecordReader.Read(json, typeof(T), problems);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Curbside.Engine.Core;
 using Curbside.Engine.Storage;
 using Curbside.Garage;
@@ -26,13 +27,22 @@ public sealed class CarsSavedData
     /// <summary>Plates and names the game writes are a few characters; anything longer is cut to this many.</summary>
     public const int LongestText = 64;
 
+    /// <summary>"$.carPrefs[i]", then a field, then a colour channel or a tyre flag's index.</summary>
+    private static readonly Regex MisfitPath = new(@"^\$\.carPrefs\[(\d+)\](?:\.(\w+)(?:\.(\w)|\[(\d+)\])?)?$", RegexOptions.CultureInvariant);
+
     private FileRead _lastRead;
+
+    /// <summary>Why the last write of the file failed, or null when it succeeded (the screen tells the player).</summary>
+    public string? LastSaveError { get; private set; }
 
     /// <summary>The file as last read, kept to set a copy aside before a repaired file replaces it.</summary>
     private byte[] _readBytes = [];
 
     /// <summary>What the last read had to repair in the values themselves, or null.</summary>
     private string? _readProblems;
+
+    /// <summary>Values of the last read that did not fit their fields and were left at the defaults.</summary>
+    private List<JsonProblem> _misfits = new();
 
     private bool _badCopyKept;
 
@@ -81,6 +91,7 @@ public sealed class CarsSavedData
     public void LoadData(Car[] cars)
     {
         LoadDataFromFile();
+        RestoreMisfits(cars);
         var repair = Repair(cars);
         if (repair != null)
             Debug.LogWarning($"Car save records repaired: {repair}");
@@ -122,8 +133,10 @@ public sealed class CarsSavedData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Car save file could not be written, the previous one stays: {e.Message}");
+            LastSaveError = e.Message;
             return;
         }
+        LastSaveError = null;
         Debug.Log($"Car save file written: {carPrefs.Count} records, {System.Text.Encoding.UTF8.GetByteCount(text)} bytes");
     }
 
@@ -139,6 +152,7 @@ public sealed class CarsSavedData
         _lastRead = FileRead.Missing;
         _readBytes = [];
         _readProblems = null;
+        _misfits = new List<JsonProblem>();
         _badCopyKept = false;
         var file = ReadFile();
         switch (file.State)
@@ -160,7 +174,7 @@ public sealed class CarsSavedData
     private void Parse(byte[] bytes)
     {
         _readBytes = bytes;
-        var problems = new List<string>();
+        var problems = new List<JsonProblem>();
         try
         {
             wrapper = JsonUtility.FromJsonRepairing<CarPrefsWrapper>(bytes, problems);
@@ -169,13 +183,69 @@ public sealed class CarsSavedData
             if (problems.Count > 0)
             {
                 _readProblems = string.Join("; ", problems.Take(5)) + (problems.Count > 5 ? $" and {problems.Count - 5} more" : "");
-                Debug.LogWarning($"Car save file: values that do not fit are left at their defaults: {_readProblems}");
+                Debug.LogWarning($"Car save file: values that do not fit: {_readProblems}");
+                _misfits = problems.FindAll(p => !p.Kept);
             }
         }
         catch (FormatException e)
         {
             _lastRead = FileRead.Unreadable;
             _badCopyKept = AtomicFile.KeepBadCopy(FilePath, bytes, e.Message) != null;
+        }
+    }
+
+    /// <summary>
+    /// A value that did not fit its field was left at the type's default (an unowned car, a clear colour); the
+    /// catalogue's value for that field of that car is the nearer guess, so it takes its place.
+    /// </summary>
+    private void RestoreMisfits(Car[] cars)
+    {
+        foreach (var misfit in _misfits)
+        {
+            var match = MisfitPath.Match(misfit.Path);
+            if (!match.Success || !int.TryParse(match.Groups[1].ValueSpan, out var i) || i >= cars.Length || i >= carPrefs.Count)
+                continue;
+            var catalogue = NewRecord(cars[i]);
+            var record = carPrefs[i];
+            var part = match.Groups[3].Success ? match.Groups[3].Value : match.Groups[4].Success ? match.Groups[4].Value : null;
+            switch (match.Groups[2].Value)
+            {
+                case "":
+                    carPrefs[i] = catalogue;
+                    break;
+                case nameof(CarPrefs.name):
+                    record.name = catalogue.name;
+                    break;
+                case nameof(CarPrefs.LicenseNumber):
+                    record.LicenseNumber = catalogue.LicenseNumber;
+                    break;
+                case nameof(CarPrefs.BodyColor):
+                    record.BodyColor = part switch
+                    {
+                        "r" => record.BodyColor with { r = catalogue.BodyColor.r },
+                        "g" => record.BodyColor with { g = catalogue.BodyColor.g },
+                        "b" => record.BodyColor with { b = catalogue.BodyColor.b },
+                        "a" => record.BodyColor with { a = catalogue.BodyColor.a },
+                        _ => catalogue.BodyColor,
+                    };
+                    break;
+                case nameof(CarPrefs.CurrentTireSelected):
+                    record.CurrentTireSelected = catalogue.CurrentTireSelected;
+                    break;
+                case nameof(CarPrefs.TiresPurchased) when int.TryParse(part, out var k):
+                    if (k < record.TiresPurchased.Count && k < catalogue.TiresPurchased.Count)
+                        record.TiresPurchased[k] = catalogue.TiresPurchased[k];
+                    break;
+                case nameof(CarPrefs.TiresPurchased):
+                    record.TiresPurchased = catalogue.TiresPurchased;
+                    break;
+                case nameof(CarPrefs.CarPurchased):
+                    record.CarPurchased = catalogue.CarPurchased;
+                    break;
+                default:
+                    continue;
+            }
+            Debug.LogWarning($"Car save record {i} ('{record.name}'): {misfit.Path} takes the catalogue's value");
         }
     }
 

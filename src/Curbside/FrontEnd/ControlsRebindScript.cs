@@ -133,7 +133,7 @@ public sealed class ControlsRebindScript : Behaviour
         {
             _clashKey = key;
             _clashPad = null;
-            AskSwap($"{ControlBinding.KeyName(key)} already works {owner.Action}.\nSwap the two?");
+            AskSwap($"{ControlBinding.KeyName(key)} is already bound to {owner.Action}.\nSwap the two?");
             return;
         }
         PlayerBindings.SetKey(control, slot, key);
@@ -145,7 +145,7 @@ public sealed class ControlsRebindScript : Behaviour
         if (PlayerBindings.OwnerOf(pad, control) is { } owner)
         {
             _clashPad = pad;
-            AskSwap($"{ControlBinding.ButtonName(pad)} already works {owner.Action}.\nSwap the two?");
+            AskSwap($"{ControlBinding.ButtonName(pad)} is already bound to {owner.Action}.\nSwap the two?");
             return;
         }
         PlayerBindings.SetPad(control, pad);

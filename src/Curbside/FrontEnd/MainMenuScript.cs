@@ -39,6 +39,9 @@ public partial class MainMenuScript : Behaviour
     public GameObject? MainMenuUI;
     public GameObject? ModeUI;
     public GameObject? CarSelectionUI;
+
+    /// <summary>The garage's car selection screen, which loads the saved cars into the catalogue at each start.</summary>
+    public CarSelectionScript? carSelection;
     public GameObject? EnvironmentUI;
     public GameObject? LevelSelectionUI;
     public GameObject? SettingUI;
@@ -84,7 +87,10 @@ public partial class MainMenuScript : Behaviour
         if (IfTutorialRunning())
             learnModeMainMenu?.StartTutorials();
         ResetAllStatics();
-        CarsSavedData.Shared.LoadData(garageCars);
+        if (carSelection != null)
+            carSelection.LoadAllValues();
+        else
+            CarsSavedData.Shared.LoadData(garageCars);
         EnableUI(MainMenuUI, MainMenuHeader);
         ShowTotals();
         Debug.Log("Main Menu Start");

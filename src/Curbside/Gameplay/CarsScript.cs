@@ -136,14 +136,17 @@ public partial class CarsScript : Behaviour
             Debug.LogWarning($"Car {GameConstants.carNo} has no rim {GameConstants.rimNo}; its wheels stay as they are");
     }
 
-    /// <summary>Paints the selected car in its saved body colour.</summary>
+    /// <summary>Paints the selected car in its saved body colour and puts its saved text on its number plates.</summary>
     public void SetBodyColor()
     {
         var player = CurrentPlayer ?? SelectedCar();
         var index = GameConstants.carNo - 1;
         if (player == null || (uint)index >= (uint)carsData.carPrefs.Count)
             return;
-        CarLook.Paint(player.body, carsData.carPrefs[index].BodyColor);
+        var record = carsData.carPrefs[index];
+        CarLook.Paint(player.body, record.BodyColor);
+        if (player.Car != null)
+            CarLook.ShowPlate(player.Car.GameObject, record.LicenseNumber);
     }
 
     /// <summary>The three mode icons follow the mode flags.</summary>

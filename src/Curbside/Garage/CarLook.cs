@@ -40,4 +40,8 @@ public static class CarLook
     /// <summary>Paints the car in the record's colour and fits the record's chosen tyre set.</summary>
     public static void Apply(CarPrefs record, CarBody[] body, CarTires[] tires, ExtraTire[] sets) =>
         Apply(record, body, tires, sets, record.CurrentTireSelected);
+
+    /// <summary>Shows <paramref name="plate"/> on the number plates of the car built as <paramref name="car"/> (one without plates is left alone).</summary>
+    public static void ShowPlate(GameObject car, string plate) =>
+        car.GetComponentInChildren<NumberPlate>(includeInactive: true)?.Show(plate);
 }

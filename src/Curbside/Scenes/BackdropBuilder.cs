@@ -10,11 +10,14 @@ public static class BackdropBuilder
 {
     public static readonly Color Amber = Color.FromHex("#FFB23F");
 
+    /// <summary>The name of the darkening layer over the picture, a sibling the backdrop's caller may hide with it.</summary>
+    public const string ShadeName = "Shade";
+
     public static Image Create(Transform parent, float shade = 0.55f)
     {
         var backdrop = Ui.CreateImage(parent, "Backdrop", CityBackdrop.Sprite);
         backdrop.RectTransform.Stretch();
-        Ui.CreateImage(parent, "Shade", SpriteFactory.Gradient(Color.Black.WithAlpha(shade * 0.3f), Color.Black.WithAlpha(shade), vertical: true))
+        Ui.CreateImage(parent, ShadeName, SpriteFactory.Gradient(Color.Black.WithAlpha(shade * 0.3f), Color.Black.WithAlpha(shade), vertical: true))
             .RectTransform.Stretch();
         return backdrop;
     }

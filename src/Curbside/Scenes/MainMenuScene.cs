@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Content.Art;
-using Curbside.Content.Cars;
 using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Audio;
@@ -8,8 +7,8 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Curbside.FrontEnd;
-using Curbside.Garage;
 using Curbside.Rewards;
+using Curbside.Scenes.Garage;
 using Curbside.Scenes.Menu;
 using static Curbside.Scenes.Menu.MenuStyle;
 
@@ -38,12 +37,13 @@ public sealed class MainMenuScene : SceneDefinition
         var backdrop = BackdropBuilder.Create(canvas.Transform);
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();
         menu.soundManager_Script = sounds;
-        menu.garageCars = GarageCars();
+        var garage = GarageStageBuilder.Build();
+        menu.garageCars = garage.Cars;
         yield return 0.4f;
 
         var ui = canvas.Transform;
         TitleScreenBuilder.Build(ui, menu);
-        CarSelection(ui, menu);
+        CarSelection(ui, menu, garage, [backdrop.GameObject, ui.Find(BackdropBuilder.ShadeName)!.GameObject]);
         EnvironmentScreenBuilder.Build(ui, menu, MenuPictures.Shared);
         var levels = LevelSelectionBuilder.Build(ui, menu, MenuPictures.Shared);
         levels.soundManager_Script = sounds;
@@ -56,7 +56,7 @@ public sealed class MainMenuScene : SceneDefinition
         MenuDialogs.Exit(ui, menu);
         yield return 0.85f;
 
-        Rewards(menu, sounds, ui);
+        Rewards(menu, sounds);
         Tour(ui, menu);
         new GameObject("PictureStudio").AddComponent<PictureStudio>();
         menu.tourOffer = TourOfferBuilder.Build(ui, sounds, menu.learnModeMainMenu!);
@@ -64,18 +64,6 @@ public sealed class MainMenuScene : SceneDefinition
         menu.loadingScript = loading;
         levels.loadingScript = loading;
         yield return 1f;
-    }
-
-    /// <summary>The catalogue's cars, built hidden: the garage's records are theirs.</summary>
-    private static Car[] GarageCars()
-    {
-        var root = new GameObject("Garage");
-        var designs = CarCatalogue.Designs;
-        var cars = new Car[designs.Count];
-        for (var i = 0; i < cars.Length; i++)
-            cars[i] = CarModelBuilder.Build(designs[i], root.Transform).ToCar();
-        root.SetActive(false);
-        return cars;
     }
 
     /// <summary>The settings components, applying the stored settings in the menu from its first frame (the music source is the menu's).</summary>
@@ -97,6 +85,10 @@ public sealed class MainMenuScene : SceneDefinition
         menu.XpText = Counter(title.Transform, "Xp", new Vector2(-40f, -28f), Blue, null, "XP");
         CoinReward(title.Transform, menu);
         menu.CarselectionHeader = BackHeader(ui, "CarselectionHeader", menu);
+        // The garage's coins follow its purchases, and its back button steps aside while a garage panel is open.
+        var garage = menu.carSelection!;
+        garage.CashText = menu.CarselectionHeader.GetComponent<TotalsDisplay>()!.cashText;
+        garage.MainUI = [.. garage.MainUI, menu.CarselectionHeader.Transform.Find("BackButton")!.GameObject];
         menu.LevelSelectionHeader = BackHeader(ui, "LevelSelectionHeader", menu);
     }
 
@@ -116,7 +108,7 @@ public sealed class MainMenuScene : SceneDefinition
     /// The coin rewards: the free-coins button pays through the reward component, the ad listener pays closed videos
     /// through it, the coin counters count up, and the promos show over the menu.
     /// </summary>
-    private static void Rewards(MainMenuScript menu, SoundManagerScript sounds, Transform ui)
+    private static void Rewards(MainMenuScript menu, SoundManagerScript sounds)
     {
         var root = new GameObject("Rewards");
         var reward = root.AddComponent<RewardScript>();
@@ -139,24 +131,12 @@ public sealed class MainMenuScene : SceneDefinition
         menu.GetCoinButton = button.GameObject;
     }
 
-    /// <summary>The car selection screen; until the garage fills it, Done goes on with the first car and its tyres.</summary>
-    private static void CarSelection(Transform ui, MainMenuScript menu)
+    /// <summary>The car selection screen: the garage's showroom and its screen, shown in place of the painted backdrop.</summary>
+    private static void CarSelection(Transform ui, MainMenuScript menu, GarageStage garage, GameObject[] backdrop)
     {
         var screen = MenuStyle.Screen(ui, "CarSelectionUI");
         menu.CarSelectionUI = screen.GameObject;
-        Heading(screen.Transform, "CarSelectionTitle", "YOUR CAR", new Vector2(0f, -170f), 1400f, 72f, Anchor.Top);
-        var card = Panel(screen.Transform, "CarCard", new Vector2(0f, 20f), new Vector2(900f, 480f));
-        var icon = Ui.CreateImage(card.Transform, "CarIcon", MenuIcons.Car, Amber);
-        icon.RectTransform.Place(Anchor.Center, new Vector2(0f, 60f), new Vector2(260f, 260f));
-        Label(card.Transform, "CarName", CarCatalogue.Designs[0].Name.ToUpperInvariant(), 56f, new Vector2(0f, -130f), new Vector2(840f, 70f), bold: true);
-        var done = Button(screen.Transform, "CarSelectionDoneButton", "DONE", () =>
-        {
-            menu.soundManager_Script?.PlayAudioClip(SoundNames.ButtonClick);
-            GameConstants.ChooseCar(1, 1);
-            menu.GotoEnvironmentSelection();
-            menu.AdvanceTour();
-        }, Green, new Vector2(0f, 60f), new Vector2(460f, 120f), 52f, Anchor.Bottom);
-        done.FirstFocus = true;
+        menu.carSelection = GarageScreenBuilder.Build(screen, garage, menu.soundManager_Script, menu, backdrop);
         screen.GameObject.SetActive(false);
     }
 

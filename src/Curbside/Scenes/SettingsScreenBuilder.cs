@@ -47,12 +47,12 @@ public static class SettingsScreenBuilder
         script.miscSettings = misc;
 
         var menu = Panel("SettingsMenu", panel.Transform, MiddleRight, new Vector2(-80f, 0f), new Vector2(620f, 760f), Card);
-        Label("Title", menu.Transform, TopCentre, new Vector2(0f, -70f), new Vector2(560f, 90f), "SETTINGS", 68f, bold: true);
-        var gamePlayButton = Wide(menu.Transform, "GamePlaySettingsButton", "GAMEPLAY", Category, 190f, script.GamePlaySettingsButton);
-        var graphicsButton = Wide(menu.Transform, "GraphicsSettingsButton", "GRAPHICS", Category, 70f, script.GraphicsSettingsButton);
-        var miscButton = Wide(menu.Transform, "MiscSettingsButton", "SOUND", Category, -50f, script.MiscSettingsButton);
-        var controlsButton = Wide(menu.Transform, "ControlSettingsButton", "CONTROLS", Category, -170f, script.ControlSettingsButton);
-        var back = Wide(menu.Transform, "SettingsBackButton", "BACK", Back, -300f, null);
+        Label("Title", menu.Transform, TopCentre, new Vector2(0f, -40f), new Vector2(560f, 90f), "SETTINGS", 64f, bold: true);
+        var gamePlayButton = Wide(menu.Transform, "GamePlaySettingsButton", "GAMEPLAY", Category, 165f, script.GamePlaySettingsButton);
+        var graphicsButton = Wide(menu.Transform, "GraphicsSettingsButton", "GRAPHICS", Category, 50f, script.GraphicsSettingsButton);
+        var miscButton = Wide(menu.Transform, "MiscSettingsButton", "SOUND", Category, -65f, script.MiscSettingsButton);
+        var controlsButton = Wide(menu.Transform, "ControlSettingsButton", "CONTROLS", Category, -180f, script.ControlSettingsButton);
+        var back = Wide(menu.Transform, "SettingsBackButton", "BACK", Back, -305f, null);
 
         GamePlayDialog(panel.Transform, script);
         GraphicsDialog(panel.Transform, script);

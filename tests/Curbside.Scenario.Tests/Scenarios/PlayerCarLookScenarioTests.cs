@@ -1,6 +1,7 @@
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
+using Curbside.Garage;
 
 namespace Curbside.Tests.Scenarios;
 
@@ -38,5 +39,22 @@ public sealed class PlayerCarLookScenarioTests : IDisposable
         foreach (var wheel in chosen.tires)
             Assert.Same(chosen.ReplaceableTires[1].tire, wheel.Tire.Mesh);
         Assert.NotEqual(paint, cars[3].body[0].GetBodyColor());
+    }
+
+    [Theory]
+    [InlineData("MY CAR", "MY CAR")]
+    [InlineData("été\n\u0001✈", "ETE•••")]
+    [InlineData("", "")]
+    public void The_chosen_car_carries_its_saved_plate_text_drawn_in_the_plate_font(string saved, string shown)
+    {
+        GameplayLevel.Load(Mode.Career, 1);
+        CarsSavedData.Shared.carPrefs[1].LicenseNumber = saved;
+        CarsSavedData.Shared.SaveDataInFile();
+
+        var level = GameplayLevel.Load(Mode.Career, 1, car: 2, rim: 1);
+
+        var plate = level.CarsScript.cars[1].Car!.GameObject.GetComponentInChildren<NumberPlate>()!;
+        Assert.Equal(shown, plate.Shown);
+        Assert.NotNull(plate.Face);
     }
 }

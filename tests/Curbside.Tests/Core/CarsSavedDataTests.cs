@@ -310,7 +310,7 @@ public sealed class CarsSavedDataTests : IDisposable
         { "\"CB 1001\"", "\"CB\\ud800 1001\"", "CB\uFFFD 1001|Aurora" },
         { "\"CB 1001\"", "\"\\udfff\"", "\uFFFD|Aurora" },
         { "\"CB 1001\"", "\"" + new string('W', 100_000) + "\"", new string('W', CarsSavedData.LongestText) + "|Aurora" },
-        { "\"CB 1001\"", "[\"CB 1001\"]", "|Aurora" },
+        { "\"CB 1001\"", "[\"CB 1001\"]", "CB 1001|Aurora" },
         { "\"CarPurchased\":true}", "\"CarPurchased\":\"yes\"}", "CB 1001|Aurora" },
     };
 
@@ -333,6 +333,35 @@ public sealed class CarsSavedDataTests : IDisposable
         var reread = new CarsSavedData();
         reread.LoadDataFromFile();
         Assert.Equal(expected, reread.carPrefs[0].LicenseNumber + "|" + reread.carPrefs[0].name);
+    }
+
+    public static TheoryData<string, string, string> MisfitsTakingTheCatalogues() => new()
+    {
+        // What is changed in the small file's first record (owned, blue, tyre set 0 of 3) → what it loads as.
+        { "\"CarPurchased\":true}", "\"CarPurchased\":\"yes\"}", "owned blue tyre 0 [True,False,False]" },
+        { "\"CarPurchased\":true}", "\"CarPurchased\":false}", "for sale blue tyre 0 [True,False,False]" },
+        { "{\"r\":0.1,\"g\":0.25,\"b\":0.6,\"a\":1.0}", "\"red\"", "owned blue tyre 0 [True,False,False]" },
+        { "{\"r\":0.1,\"g\":0.25,\"b\":0.6,\"a\":1.0}", "{\"r\":0.1,\"g\":0.25,\"b\":0.6,\"a\":[]}", "owned blue tyre 0 [True,False,False]" },
+        { "\"CurrentTireSelected\":0,\"TiresPurchased\":[true,false,false]", "\"CurrentTireSelected\":0.5,\"TiresPurchased\":[true,\"x\",true]", "owned blue tyre 0 [True,False,True]" },
+        { "\"TiresPurchased\":[true,false,false]", "\"TiresPurchased\":{\"all\":true}", "owned blue tyre 0 [True,False,False]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisfitsTakingTheCatalogues))]
+    public void A_value_that_does_not_fit_takes_the_catalogues_value_for_that_field(string from, string to, string expected)
+    {
+        var damaged = SmallCatalogue.SmallFile.Replace(from, to);
+        Assert.NotEqual(SmallCatalogue.SmallFile, damaged);
+        File.WriteAllText(FilePath, damaged);
+        var cars = SmallCatalogue.Cars();
+        // The catalogue's first car as a new player would find it, so a restored value shows where it came from.
+        cars[0].ReplaceableTires[2].Purchased = false;
+
+        new CarsSavedData().LoadData(cars);
+
+        var car = cars[0];
+        var colour = (Color)car.body[0].BodyColor == SmallCatalogue.Blue ? "blue" : car.body[0].BodyColor.ToString();
+        Assert.Equal(expected, $"{(car.Purchased ? "owned" : "for sale")} {colour} tyre {car.SelectedTire} [{string.Join(",", SmallCatalogue.Owned(car))}]");
     }
 
     public static TheoryData<string, float[]> OddColours() => new()

@@ -6,7 +6,8 @@ namespace Curbside.Content.Cars;
 
 /// <summary>
 /// The garage's cars in browsing order, body classes kept together. The first car and every car's first
-/// tyre set come owned; the rest is for sale.
+/// tyre set come owned; the rest is for sale. The second car and its sport rims are priced so that a new player's
+/// 100 coins buy both: the first purchase comes before the first level.
 /// </summary>
 public static class CarCatalogue
 {
@@ -32,7 +33,7 @@ public static class CarCatalogue
                 RoofLine = [P(0.36f, 1.4f), P(0.47f, 1.45f), P(0.55f, 1.43f)],
             },
             [Stock, Sport, Turbine]),
-        new("Meridian", CarType.Seedan, 1500, false, 1550f,
+        new("Meridian", CarType.Seedan, 60, false, 1550f,
             new SpecSheet(60, 55, 55, 65, "CB 2040", EngineType.Turbo),
             new Color(0.72f, 0.74f, 0.76f),
             new BodyShape
@@ -45,7 +46,7 @@ public static class CarCatalogue
                 HeadlightSize = new Vector2(0.4f, 0.09f),
                 TaillightSize = new Vector2(0.42f, 0.08f),
             },
-            [Stock, Turbine with { Price = 450 }, Chrome]),
+            [Stock, Sport with { Price = 40 }, Chrome]),
         new("Ridgeback", CarType.SUV, 3000, false, 1900f,
             new SpecSheet(55, 70, 70, 80, "RB 3300", EngineType.Simple),
             new Color(0.16f, 0.32f, 0.2f),

@@ -42,6 +42,9 @@ public sealed class CarModel
     /// <summary>The wipers' motor: live, the blades sweep; switched off, they rest.</summary>
     public required GameObject Wipers { get; init; }
 
+    /// <summary>The painted face of both number plates.</summary>
+    public required NumberPlate Plate { get; init; }
+
     public required CarDimensions Dimensions { get; init; }
 
     /// <summary>Kilograms.</summary>

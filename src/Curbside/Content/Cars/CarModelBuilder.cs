@@ -28,7 +28,11 @@ public static class CarModelBuilder
         };
         Part("Glass", chassis, meshes.Glass, CarMaterials.Glass);
         Part("Trim", chassis, meshes.Trim, CarMaterials.Trim);
-        Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate).CastShadows = false;
+        var plates = Part("NumberPlates", chassis, meshes.Plates, CarMaterials.Plate);
+        plates.CastShadows = false;
+        var plate = plates.GameObject.AddComponent<NumberPlate>();
+        plate.Plates = plates;
+        plate.Show(design.Specs.LicensePlate);
         var headLights = Part("HeadLights", chassis, meshes.HeadLamps, CarMaterials.HeadLamp);
         var tailLights = Part("TailLights", chassis, meshes.TailLamps, CarMaterials.TailLamp);
         var leftIndicators = Part("LeftIndicators", chassis, meshes.LeftIndicators, CarMaterials.Indicator);
@@ -80,6 +84,7 @@ public static class CarModelBuilder
             Wheels = wheels,
             HeadLights = headLights.GameObject,
             TailLights = tailLights.GameObject,
+            Plate = plate,
             LeftIndicators = leftIndicators.GameObject,
             RightIndicators = rightIndicators.GameObject,
             ReverseLights = reverseLights.GameObject,

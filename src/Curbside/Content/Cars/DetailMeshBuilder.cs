@@ -12,8 +12,6 @@ internal static class DetailMeshBuilder
     private static readonly Color Housing = new(0.32f, 0.34f, 0.37f);
     private static readonly Color Liner = new(0.05f, 0.05f, 0.05f);
     private static readonly Color WiperColor = new(0.03f, 0.03f, 0.035f);
-    private static readonly Color PlateInk = new(0.05f, 0.05f, 0.08f);
-    private static readonly Color PlateBand = new(0.1f, 0.2f, 0.6f);
 
     public static Mesh Trim(string name, BodyShape s)
     {
@@ -144,7 +142,10 @@ internal static class DetailMeshBuilder
         return mesh;
     }
 
-    /// <summary>Front and rear plates: a white panel with a blue band and a row of characters.</summary>
+    /// <summary>
+    /// Front and rear plates: one quad each, its texture coordinates running from the plate's top left as seen
+    /// by someone facing it, so the car's plate texture (<see cref="Garage.NumberPlate"/>) reads the right way on both.
+    /// </summary>
     public static Mesh Plates(string name, BodyShape s)
     {
         var mesh = new Mesh(name + " Plates");
@@ -159,16 +160,15 @@ internal static class DetailMeshBuilder
     {
         const float halfW = 0.25f;
         const float halfH = 0.055f;
-        FacingQuad(mesh, 0f, y, z, halfW, halfH, dir, Color.White);
-        // The band sits on the left as seen by someone facing the plate.
-        var lift = 0.002f * dir;
-        var bandX = -halfW + 0.025f;
-        FacingQuad(mesh, -bandX * dir, y, z + lift, 0.02f, halfH - 0.006f, dir, PlateBand);
-        for (var k = 0; k < 7; k++)
-        {
-            var x = -halfW + 0.085f + k * 0.057f + (k >= 3 ? 0.02f : 0f);
-            FacingQuad(mesh, -x * dir, y, z + lift, 0.019f, 0.034f, dir, PlateInk);
-        }
+        // Facing +Z the viewer's left is +X; facing -Z it is -X.
+        var left = halfW * dir;
+        var normal = new Vector3(0f, 0f, dir);
+        var i = mesh.AddVertex(new Vector3(left, y + halfH, z), normal, Color.White, new Vector2(0f, 0f));
+        mesh.AddVertex(new Vector3(-left, y + halfH, z), normal, Color.White, new Vector2(1f, 0f));
+        mesh.AddVertex(new Vector3(-left, y - halfH, z), normal, Color.White, new Vector2(1f, 1f));
+        mesh.AddVertex(new Vector3(left, y - halfH, z), normal, Color.White, new Vector2(0f, 1f));
+        MeshKit.Triangle(mesh, i, i + 1, i + 2, normal);
+        MeshKit.Triangle(mesh, i, i + 2, i + 3, normal);
     }
 
     /// <summary>Lamp centres (x, y) and half widths (in z): a pair near the upper corners, or one strip across.</summary>

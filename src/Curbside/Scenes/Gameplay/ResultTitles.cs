@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Content.Art;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 
