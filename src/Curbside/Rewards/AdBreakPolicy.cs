@@ -3,12 +3,13 @@ using Curbside.Engine.Ads;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Vehicles;
+using Curbside.Gameplay;
 
 namespace Curbside.Rewards;
 
 /// <summary>
 /// The player's time comes first: during a level an interstitial waits while the car moves and shows once it
-/// stands still, the game is paused or the result shows. One that shows during the running level holds the level
+/// stands still (and is not filling the parking ring), the game is paused or the result shows. One that shows during the running level holds the level
 /// (time and sound) while it is up, so the clock never runs behind it and the car never drives unseen; the keys
 /// and pedals stay the car's, the promo only takes its own close button.
 /// </summary>
@@ -32,12 +33,16 @@ public sealed class AdBreakPolicy : Behaviour
     /// <summary>The player's car.</summary>
     public CarController? Car { get; set; }
 
+    /// <summary>The level: a car standing in its bay is parking, not waiting.</summary>
+    public GamePlayScript? Level { get; set; }
+
     /// <summary>The pause menu: a level paused under a promo stays paused when the promo closes.</summary>
     public GameObject? PauseDialog { get; set; }
 
     /// <summary>True when an interstitial may show now.</summary>
     public bool MayInterrupt() =>
-        Time.TimeScale == 0f || !GameConstants.IsLevelRunning || Car == null || MathF.Abs(Car.speed) < StandstillKmh;
+        Time.TimeScale == 0f || !GameConstants.IsLevelRunning || Car == null
+        || (MathF.Abs(Car.speed) < StandstillKmh && Level is not { goingToStop: true });
 
     protected override void OnEnable()
     {

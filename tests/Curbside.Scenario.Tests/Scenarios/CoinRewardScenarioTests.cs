@@ -195,4 +195,24 @@ public sealed class CoinRewardScenarioTests : IDisposable
         Frames.Until(() => !AdService.IsShowing, maxSeconds: AdService.Settings.InterstitialLength + 0.2f);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void An_interstitial_held_while_the_car_parks_in_its_bay_waits_for_the_result()
+    {
+        var level = GameplayLevel.Load(Mode.Career, 1);
+        var car = level.CarsScript.CurrentPlayer!.Car!;
+        AdService.LoadInterstitial(AdPlacement.Gameplay);
+        var bay = level.City.LevelPlans[0].Destination.Pose;
+        car.Transform.SetPositionAndRotation(bay.Position, bay.Rotation);
+        car.Rigidbody!.Velocity = Vector3.Zero;
+        Frames.Until(() => level.GamePlay.goingToStop, maxSeconds: 2f);
+
+        level.GamePlay.adshow();
+        Frames.Until(() => level.GameOver.gameOver_Dialog!.ActiveSelf, maxSeconds: 6f);
+
+        // Shown with the result, not over the filling ring, and only once.
+        Assert.Equal(1, AdService.InterstitialsShown);
+        Assert.True(AdService.IsShowing);
+        Assert.Null(AdService.HeldInterstitial);
+    }
 }

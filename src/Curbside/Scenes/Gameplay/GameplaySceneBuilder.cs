@@ -182,7 +182,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
-        Rewards(gameOver, sounds, selected, pause.pauseDialog_UI, result);
+        Rewards(gamePlay, gameOver, sounds, selected, pause.pauseDialog_UI, result);
 
         Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather);
         yield return 1f;
@@ -192,7 +192,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
     /// Double coins on the result pays through the reward component, the ad listener pays closed videos through it,
     /// the coin texts count up, interstitials wait for the car to stand still, and the promos show over the level.
     /// </summary>
-    private static void Rewards(GameOverScript gameOver, SoundManagerScript sounds, CarController? car, GameObject pauseDialog, ResultDialogUi result)
+    private static void Rewards(GamePlayScript gamePlay, GameOverScript gameOver, SoundManagerScript sounds, CarController? car, GameObject pauseDialog, ResultDialogUi result)
     {
         var root = new GameObject("Rewards");
         var reward = root.AddComponent<RewardScript>();
@@ -201,6 +201,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         root.AddComponent<AdEventListener>().rewardScript = reward;
         var policy = root.AddComponent<AdBreakPolicy>();
         policy.Car = car;
+        policy.Level = gamePlay;
         policy.PauseDialog = pauseDialog;
         result.DoubleCoins.OnClick.AddListener(reward.DoubleCoinsButton);
         result.CoinsWon.GameObject.AddComponent<CountUpText>();
