@@ -60,6 +60,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         Profiler.BeginSample("weather");
         var weather = WeatherBuilder.Build(sceneWeather, camera.Transform, city.Model!);
         Profiler.EndSample();
+        var traffic = TrafficBuilder.Build(city, sounds);
 
         Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
@@ -186,7 +187,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
         Rewards(gamePlay, gameOver, sounds, selected, pause.pauseDialog_UI, result);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather) { Traffic = traffic };
         yield return 1f;
     }
 
