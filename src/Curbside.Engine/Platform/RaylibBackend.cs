@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Input;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Raylib_cs;
 using Color = Curbside.Engine.Rendering.Color;
@@ -64,7 +65,12 @@ public sealed class RaylibBackend : IBackend
         _clock.Reset();
         Screen.HasGraphics = true;
         UpdateScreen();
+        // A new scene's shaders are compiled and its meshes uploaded in the frame it switches in, behind the
+        // loading screen's last picture, so its first frame of play draws at the usual cost.
+        SceneManager.SceneLoaded += WarmUpScene;
     }
+
+    private static void WarmUpScene(Scene scene) => RenderPipeline.WarmUp();
 
     public float BeginFrame()
     {
@@ -100,6 +106,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!_open)
             return;
+        SceneManager.SceneLoaded -= WarmUpScene;
         _input.Detach();
         Gpu.ReleaseAll();
         Raylib.CloseWindow();

@@ -68,7 +68,20 @@ internal static class RenderPipeline
         _shadow.Begin();
         ScreenQuad.Draw();
         _shadow.End();
+        UploadMeshes();
         Restore(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Every mesh of the scene on the GPU now, not only those the warm-up view happened to see.</summary>
+    private static void UploadMeshes()
+    {
+        foreach (var renderer in RenderWorld.Renderers)
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+                Gpu.BindMesh(mesh);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+                Gpu.BindMesh(tile.Mesh);
+        Rlgl.DisableVertexArray();
     }
 
     private static void DrawQuadWith(GpuProgram program)

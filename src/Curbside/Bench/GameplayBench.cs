@@ -80,6 +80,10 @@ public static class GameplayBench
     {
         var lines = new List<string>();
         var parts = Build(start, lines, "scene build");
+        // The game's window warms a new scene up as it switches in, behind the loading screen's last picture.
+        var warm = Stopwatch.StartNew();
+        RenderTestWindow.WarmUpScene();
+        lines.Add($"warm-up behind the loading screen: {warm.Elapsed.TotalMilliseconds:0} ms (shader compiles, uploads)");
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
         lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");

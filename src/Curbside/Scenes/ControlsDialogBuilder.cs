@@ -22,7 +22,10 @@ public static class ControlsDialogBuilder
     private static readonly Color Cancel = Color.FromHex("#4A5568");
     private static readonly Color Reset = Color.FromHex("#F08A16");
 
-    private const float Row = 29f;
+    private const float MaximumRow = 29f;
+
+    /// <summary>Height the rows share, between the headings and the buttons at the foot.</summary>
+    private const float RowsHeight = 665f;
     private const float Top = -155f;
     private const float ActionX = 70f;
     private const float FirstKeyX = 400f;
@@ -42,16 +45,18 @@ public static class ControlsDialogBuilder
         Heading(dialog.Transform, "PadHeading", PadX, "GAMEPAD");
         var actions = PlayerBindings.Rebindable();
         var rows = new RebindRow[actions.Count];
+        // A longer table packs its rows closer instead of running into the buttons.
+        var row = MathF.Min(MaximumRow, RowsHeight / Math.Max(1, actions.Count));
         for (var i = 0; i < actions.Count; i++)
         {
             var control = actions[i].Control;
-            var y = Top - i * Row;
-            Label(control + "Action", dialog.Transform, TopLeft, new Vector2(ActionX, y), new Vector2(320f, Row), actions[i].Action, 22f,
+            var y = Top - i * row;
+            Label(control + "Action", dialog.Transform, TopLeft, new Vector2(ActionX, y), new Vector2(320f, row), actions[i].Action, 22f,
                 TextAnchor.MiddleLeft);
             rows[i] = new RebindRow(control,
-                Slot(dialog.Transform, control + "Key1", FirstKeyX, y, () => rebind.Capture(control, 0)),
-                Slot(dialog.Transform, control + "Key2", SecondKeyX, y, () => rebind.Capture(control, 1)),
-                Slot(dialog.Transform, control + "Pad", PadX, y, () => rebind.Capture(control, ControlsRebindScript.PadSlot)));
+                Slot(dialog.Transform, control + "Key1", FirstKeyX, y, row, () => rebind.Capture(control, 0)),
+                Slot(dialog.Transform, control + "Key2", SecondKeyX, y, row, () => rebind.Capture(control, 1)),
+                Slot(dialog.Transform, control + "Pad", PadX, y, row, () => rebind.Capture(control, ControlsRebindScript.PadSlot)));
         }
         rebind.Rows = rows;
 
@@ -74,10 +79,10 @@ public static class ControlsDialogBuilder
         Label(name, dialog, TopLeft, new Vector2(x, -122f), new Vector2(SlotWidth, 28f), content, 20f, bold: true).Color = Dim;
 
     /// <summary>A slot: a flat button showing the key or button it holds; pressing it waits for a new one.</summary>
-    private static Text Slot(Transform dialog, string name, float x, float y, Action onClick)
+    private static Text Slot(Transform dialog, string name, float x, float y, float row, Action onClick)
     {
         var button = Ui.CreateButton(dialog, name, "", onClick, SlotColor, 22f, 8);
-        button.GetComponent<Image>()!.RectTransform.Place(TopLeft, new Vector2(x, y - 1f), new Vector2(SlotWidth, Row - 3f));
+        button.GetComponent<Image>()!.RectTransform.Place(TopLeft, new Vector2(x, y - 1f), new Vector2(SlotWidth, row - 3f));
         var text = Ui.CreateText(button.Transform, "Label", "-", 21f, Color.White, bold: true);
         text.Wrap = false;
         text.RectTransform.Stretch(4f);
