@@ -42,6 +42,12 @@ public sealed class UiNavigation : Behaviour
 
     public Selectable? Focused { get; private set; }
 
+    /// <summary>
+    /// When given, the keys work only while one of these panels is shown and only on the controls inside it (a
+    /// pause menu over a dashboard whose keys drive the car); empty for the whole UI.
+    /// </summary>
+    public GameObject[] Scopes { get; set; } = [];
+
     /// <summary>Moves the focus to <paramref name="control"/> (if keys can reach it).</summary>
     public void Focus(Selectable? control)
     {
@@ -79,8 +85,13 @@ public sealed class UiNavigation : Behaviour
         var system = UiSystem.EnsureRegistered();
         if (UiSystem.FocusedField != null)
             return;
+        if (Scopes.Length > 0 && !AnyScopeShown())
+        {
+            Focus(null);
+            return;
+        }
         FollowPointer(system);
-        if (Focused == null || !system.IsReachable(Focused))
+        if (Focused == null || !Reachable(system, Focused))
             Focus(FirstControl(system));
 
         var direction = HeldDirection();
@@ -100,13 +111,46 @@ public sealed class UiNavigation : Behaviour
         var pointer = InputReader.MousePosition;
         var moved = pointer != _lastPointer && !float.IsNaN(_lastPointer.X);
         _lastPointer = pointer;
-        if (moved && system.Hovered is { } hovered && hovered != Focused && system.IsReachable(hovered))
+        if (moved && system.Hovered is { } hovered && hovered != Focused && Reachable(system, hovered))
             Focus(hovered);
+    }
+
+    private bool AnyScopeShown()
+    {
+        foreach (var scope in Scopes)
+            if (scope.ActiveInHierarchy)
+                return true;
+        return false;
+    }
+
+    private bool InScope(Selectable control)
+    {
+        if (Scopes.Length == 0)
+            return true;
+        foreach (var scope in Scopes)
+            if (scope.ActiveInHierarchy)
+                for (var t = control.Transform; t != null; t = t.Parent)
+                    if (t == scope.Transform)
+                        return true;
+        return false;
+    }
+
+    private bool Reachable(UiSystem system, Selectable control) => InScope(control) && system.IsReachable(control);
+
+    /// <summary>The reachable controls inside the scopes, in draw order.</summary>
+    private void CollectReachable(UiSystem system)
+    {
+        system.CollectReachable(_reachable);
+        if (Scopes.Length == 0)
+            return;
+        for (var i = _reachable.Count - 1; i >= 0; i--)
+            if (!InScope(_reachable[i]))
+                _reachable.RemoveAt(i);
     }
 
     private Selectable? FirstControl(UiSystem system)
     {
-        system.CollectReachable(_reachable);
+        CollectReachable(system);
         for (var i = _reachable.Count - 1; i >= 0; i--)
             if (_reachable[i].FirstFocus)
                 return _reachable[i];
@@ -127,7 +171,7 @@ public sealed class UiNavigation : Behaviour
     /// <summary>The reachable control nearest in <paramref name="direction"/> (y down), counting sideways offset double.</summary>
     private Selectable? Neighbour(UiSystem system, Selectable from, Vector2 direction)
     {
-        system.CollectReachable(_reachable);
+        CollectReachable(system);
         var origin = from.RectTransform.ScreenRect;
         Selectable? best = null;
         var bestScore = float.MaxValue;
@@ -241,13 +285,13 @@ public sealed class UiNavigation : Behaviour
         if (pressed == null)
             return;
         pressed.HeldByBinding = false;
-        pressed.SubmitUp(pressed == Focused && system.IsReachable(pressed));
+        pressed.SubmitUp(pressed == Focused && Reachable(system, pressed));
     }
 
     /// <summary>Esc or B: the topmost reachable control marked to cancel is clicked.</summary>
     private void Cancel(UiSystem system)
     {
-        system.CollectReachable(_reachable);
+        CollectReachable(system);
         for (var i = _reachable.Count - 1; i >= 0; i--)
             if (_reachable[i].Cancels)
             {

@@ -216,4 +216,31 @@ public sealed class UiNavigationTests : IDisposable
 
         Assert.Equal("Below", Focused);
     }
+
+    [Fact]
+    public void With_scopes_the_keys_act_only_inside_a_shown_scope()
+    {
+        var grid = Grid();
+        var pause = Ui.CreateImage(_scene.Root, "Pause");
+        pause.RectTransform.Place(Anchor.Center, new Vector2(0f, -400f), new Vector2(1000f, 200f));
+        At("Resume", -200f, 0f, pause.Transform);
+        At("Menu", 200f, 0f, pause.Transform);
+        pause.GameObject.SetActive(false);
+        _navigation.Scopes = [pause.GameObject];
+        _scene.Frames();
+        Assert.Equal("none", Focused);
+        _scene.Tap(Key.Enter);
+        Assert.Empty(_log.Events);
+
+        pause.GameObject.SetActive(true);
+        _scene.Frames();
+        Assert.Equal("Resume", Focused);
+        _scene.Tap(Key.Up);
+        Assert.Equal("Resume", Focused);
+        _scene.Tap(Key.Right);
+        _scene.Tap(Key.Enter);
+
+        Assert.Equal(["Menu:down", "Menu:up", "Menu:click"], _log.Events);
+        _ = grid;
+    }
 }

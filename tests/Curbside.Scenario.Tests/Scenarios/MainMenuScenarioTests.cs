@@ -5,7 +5,9 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
+using Curbside.Engine.Vehicles.OnScreen;
 using Curbside.FrontEnd;
+using Curbside.Scenes;
 using Curbside.Tests.FrontEnd;
 using Curbside.World;
 using Environment = Curbside.Core.Environment;
@@ -416,5 +418,39 @@ public sealed class MainMenuScenarioTests : IDisposable
 
         UntilScene(GameScenes.NY_Day_Scene);
         Assert.Equal((Mode.Learn, 1), (MainMenuScript.modeSelected, GameConstants.levelNo));
+    }
+
+    [Fact]
+    public void Completing_New_York_s_first_level_from_the_menu_opens_its_second_and_leaves_Arabic_at_the_first()
+    {
+        MenuScene.Load();
+        MenuScene.ChooseMode("CareerButton");
+        MenuScene.Press("EnvironmentDoneButton");
+        MenuScene.Press("StartButton");
+        UntilScene(GameScenes.NY_Day_Scene);
+        Frames.Run(1);
+        var level = ((GameplayScene)GameSceneList.BuildList[(int)GameScenes.NY_Day_Scene]).LastBuilt!;
+        level.Dashboard.StartEnginButton.OnClick.Invoke();
+        level.Dashboard.gearBar.Value = GearLever.Drive;
+        level.Dashboard.DrivingControls.Car = null;
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.Car = level.CarsScript.CurrentPlayer!.Car;
+        pilot.Route = level.City.LevelPlans[0].Route;
+        Frames.Until(() => pilot.Arrived, maxSeconds: 120f);
+        Frames.Until(() => GameConstants.levelComplete && SceneManager.ActiveScene.Find("GameOverDialog")!.ActiveSelf, maxSeconds: 8f);
+
+        MenuScene.Find("GameOverDialog/Panel/Buttons/MainMenuButton").GetComponent<Button>()!.OnClick.Invoke();
+        UntilScene(GameScenes.MainMenu);
+        Frames.Run(1);
+
+        Assert.Equal(["MainMenuUI", "MainMenuHeader"], MenuScene.ShownPanels());
+        Assert.Equal((2, 1), (PlayerPrefs.GetInt("LevelNY"), PlayerPrefs.GetInt("LevelNYCompleted")));
+        MenuScene.ChooseMode("CareerButton");
+        MenuScene.Press("EnvironmentDoneButton");
+        Assert.Equal(new LevelLocks([1, 2], [1], 15), MenuScene.Locks());
+        MenuScene.Press("LevelSelectionHeader/BackButton");
+        MenuScene.Press("ArabicButton");
+        MenuScene.Press("EnvironmentDoneButton");
+        Assert.Equal(new LevelLocks([1], [], 15), MenuScene.Locks());
     }
 }

@@ -103,7 +103,9 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         var lessonLayer = Fill("LessonUi", ui).Transform;
         var ring = ParkingRingBuilder.Build(ui);
         var pause = PauseMenuBuilder.Build(ui);
-        ResultDialogBuilder.Build(ui, gameOver);
+        var result = ResultDialogBuilder.Build(ui, gameOver);
+        // The menus over the level work by keys too; the dashboard's keys drive, so only inside these.
+        dash.Canvas.GameObject.AddComponent<UiNavigation>().Scopes = [pause.pauseDialog_UI, result.Dialog];
         var loading = LoadingScreenBuilder.Create("Stand still in the bay until the ring is full.");
         Profiler.EndSample();
         yield return 0.9f;
