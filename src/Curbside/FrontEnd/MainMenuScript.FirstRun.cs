@@ -10,12 +10,14 @@ namespace Curbside.FrontEnd;
 public partial class MainMenuScript
 {
     /// <summary>
-    /// The main menu's first run: the defaults applied through the settings screen's own components, then its three
-    /// dialogs redrawn from them. True when this was the first run.
+    /// The main menu's first run: the defaults applied through the settings screen's own components, its three
+    /// dialogs redrawn from them, and the garage's save file made by the car-selection screen. True when this was
+    /// the first run.
     /// </summary>
-    public static bool InitialiseOnce(Car[] cars, SettingsScript settings)
+    public static bool InitialiseOnce(CarCustomizationScript garage, SettingsScript settings)
     {
-        if (!InitialiseOnce(cars, settings.graphicsSettings, settings.miscSettings, settings.gamePlaySettings))
+        if (!InitialiseOnce(garage.carsSavedData, garage.cars, garage.InitializingSaveValues, settings.graphicsSettings, settings.miscSettings,
+                settings.gamePlaySettings))
             return false;
         settings.SetGamePlayUI();
         settings.SetGraphicsUI();
@@ -28,7 +30,11 @@ public partial class MainMenuScript
     /// settings components; a component not given applies the stored values itself when it first runs. True when
     /// this was the first run.
     /// </summary>
-    public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay)
+    public static bool InitialiseOnce(Car[] cars, GraphicsSetting? graphics, MiscSettings? misc, GamePlaySettings? gamePlay) =>
+        InitialiseOnce(CarsSavedData.Shared, cars, () => CarsSavedData.Shared.InitializeSavingSystm(cars), graphics, misc, gamePlay);
+
+    private static bool InitialiseOnce(CarsSavedData saved, Car[] cars, Action initialiseCars, GraphicsSetting? graphics, MiscSettings? misc,
+        GamePlaySettings? gamePlay)
     {
         if (PlayerPrefs.GetInt(PrefKeys.InitialValue, 0) != 0)
             return false;
@@ -52,12 +58,12 @@ public partial class MainMenuScript
         if (CarsSavedData.FileExists)
         {
             Debug.LogWarning("First run with a car save file already there: the garage keeps it");
-            CarsSavedData.Shared.LoadData(cars);
+            saved.LoadData(cars);
         }
         else
         {
-            CarsSavedData.Shared.InitializeSavingSystm(cars);
-            CarsSavedData.Shared.SaveDataInFile();
+            initialiseCars();
+            saved.SaveDataInFile();
         }
         PlayerPrefs.SetInt(PrefKeys.InitialValue, 1);
         return true;

@@ -83,7 +83,9 @@ public partial class MainMenuScript : Behaviour
     /// <summary>The main menu's start: first run, statics, saved cars, the title with the totals, the adverts.</summary>
     public void DefaultValues()
     {
-        var firstRun = SettingsScript != null ? InitialiseOnce(garageCars, SettingsScript) : InitialiseOnce(garageCars, null, null, null);
+        var firstRun = carSelection != null && SettingsScript != null
+            ? InitialiseOnce(carSelection, SettingsScript)
+            : InitialiseOnce(garageCars, SettingsScript?.graphicsSettings, SettingsScript?.miscSettings, SettingsScript?.gamePlaySettings);
         if (IfTutorialRunning())
             learnModeMainMenu?.StartTutorials();
         ResetAllStatics();

@@ -86,6 +86,26 @@ public sealed class MenuSettingsScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_garage_writes_the_car_file_on_the_first_run_and_a_first_run_after_lost_preferences_keeps_it()
+    {
+        var garage = MenuScene.Menu.carSelection!;
+        Assert.Equal(garage.cars.Length, CarsSavedData.Shared.carPrefs.Count);
+        Assert.True(File.Exists(DataFolder.Combine(CarsSavedData.FileName + ".txt")));
+        CarsSavedData.Shared.carPrefs[1].LicenseNumber = "MINE 1";
+        CarsSavedData.Shared.carPrefs[1].CarPurchased = true;
+        CarsSavedData.Shared.SaveDataInFile();
+
+        // The preference file is lost: the next start is a first run again.
+        PlayerPrefs.DeleteAll();
+        CarsSavedData.Shared.carPrefs.Clear();
+        Restart();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("initialvalue"));
+        Assert.Equal(("MINE 1", true), (CarsSavedData.Shared.carPrefs[1].LicenseNumber, CarsSavedData.Shared.carPrefs[1].CarPurchased));
+        Assert.Contains("MINE 1", File.ReadAllText(DataFolder.Combine(CarsSavedData.FileName + ".txt")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_first_run_redraws_the_settings_dialogs_with_the_defaults()
     {
         MenuScene.Press("NoThanksButton");
