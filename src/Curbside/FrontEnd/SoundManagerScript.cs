@@ -37,6 +37,9 @@ public sealed class SoundManagerScript : Behaviour
     public AudioClip? carPurchased_Clip;
     public AudioClip? timerWarning_Clip;
 
+    /// <summary>How loud a traffic car's honk is against the player's own horn (it is further off).</summary>
+    public float trafficHornVolume = 1f;
+
     /// <summary>Plays the sound called <paramref name="currentClipName"/> (exact, case-sensitive); other names do nothing.</summary>
     public void PlayAudioClip(string currentClipName)
     {
@@ -69,7 +72,7 @@ public sealed class SoundManagerScript : Behaviour
         switch (playback)
         {
             case Playback.Once:
-                source.PlayOneShot(clip);
+                source.PlayOneShot(clip, currentClipName == SoundNames.TrafficHorn ? trafficHornVolume : 1f);
                 break;
             case Playback.AsClip:
                 source.Clip = clip;

@@ -73,6 +73,22 @@ public sealed class SoundRecordingTests : IDisposable
     }
 
     [Fact]
+    public void A_traffic_car_s_honk_is_quieter_than_the_player_s_own_horn()
+    {
+        var own = new List<float>();
+        _sounds.PlayAudioClip("hornStart");
+        Record(own, 0.4f);
+        _sounds.PlayAudioClip("hornStop");
+        Record(new List<float>(), 0.2f);
+        var traffic = new List<float>();
+        _sounds.PlayAudioClip("trafficHorn");
+        Record(traffic, 0.4f);
+
+        var quieter = AudioMeter.Decibels(AudioMeter.Rms(traffic.ToArray())) - AudioMeter.Decibels(AudioMeter.Rms(own.ToArray()));
+        Assert.InRange(quieter, -10f, -4f);
+    }
+
+    [Fact]
     public void With_sounds_off_the_horn_still_runs_but_the_recording_is_silent()
     {
         var mix = new List<float>();

@@ -22,6 +22,7 @@ public static class SoundSetup
         manager.hornAudioSource_Component = CreateSource("HornSource", root.Transform, 0.8f, loop: true);
         manager.GameoverAudioSource_Component = CreateSource("ResultSource", root.Transform, 1f, loop: false);
         WireClips(manager);
+        manager.trafficHornVolume = SoundLevels.TrafficHornScale;
         return manager;
     }
 
