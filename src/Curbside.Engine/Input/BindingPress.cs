@@ -27,6 +27,9 @@ public sealed class BindingPress
 
     public GamepadButton? PadButton { get; set; }
 
+    /// <summary>False for a control that works even while a text field has the keyboard (menu navigation).</summary>
+    public bool YieldsToTextFields { get; init; } = true;
+
     public bool Held => _held;
 
     /// <summary>
@@ -60,7 +63,7 @@ public sealed class BindingPress
         return edge;
     }
 
-    private static bool KeyboardFree => UI.UiSystem.FocusedField == null;
+    private bool KeyboardFree => !YieldsToTextFields || UI.UiSystem.FocusedField == null;
 
     private bool WasPressed()
     {

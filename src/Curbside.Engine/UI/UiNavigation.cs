@@ -25,7 +25,7 @@ public sealed class UiNavigation : Behaviour
     private Vector2 _lastPointer = new(float.NaN);
     private Vector2 _heldDirection;
     private float _nextRepeat;
-    private bool _submitHeld;
+    private readonly BindingPress _submit = new() { Keys = [Key.Enter], PadButton = GamepadButton.South, YieldsToTextFields = false };
     private Selectable? _submitting;
     private Image? _ring;
 
@@ -213,15 +213,18 @@ public sealed class UiNavigation : Behaviour
             ? MathF.Max(0f, MathF.Max(a.Y - b.YMax, b.Y - a.YMax))
             : MathF.Max(0f, MathF.Max(a.X - b.XMax, b.X - a.XMax));
 
-    /// <summary>The direction held this frame from keys, the D-pad or the stick (y down); zero for none.</summary>
+    /// <summary>
+    /// The direction held this frame from keys, the D-pad or the stick (y down); zero for none. A key tapped
+    /// between two frames counts for the frame it was seen in.
+    /// </summary>
     private static Vector2 HeldDirection()
     {
         var x = 0f;
         var y = 0f;
-        if (InputReader.GetKey(Key.Left)) x -= 1f;
-        if (InputReader.GetKey(Key.Right)) x += 1f;
-        if (InputReader.GetKey(Key.Up)) y -= 1f;
-        if (InputReader.GetKey(Key.Down)) y += 1f;
+        if (Pressed(Key.Left)) x -= 1f;
+        if (Pressed(Key.Right)) x += 1f;
+        if (Pressed(Key.Up)) y -= 1f;
+        if (Pressed(Key.Down)) y += 1f;
         if (InputReader.GamepadConnected)
         {
             if (InputReader.GetGamepadButton(GamepadButton.DpadLeft)) x -= 1f;
@@ -241,6 +244,8 @@ public sealed class UiNavigation : Behaviour
         y = MathF.Sign(y);
         return x != 0f ? new Vector2(x, 0f) : new Vector2(0f, y);
     }
+
+    private static bool Pressed(Key key) => InputReader.GetKey(key) || InputReader.GetKeyDown(key);
 
     /// <summary>True on the frame a direction is first held and at each repeat while it stays held.</summary>
     private bool Stepped(Vector2 direction)
@@ -263,27 +268,22 @@ public sealed class UiNavigation : Behaviour
         return true;
     }
 
-    /// <summary>Enter or A: the focused control goes down with the press and clicks on release if still focused.</summary>
+    /// <summary>
+    /// Enter or A: the focused control goes down with the press and clicks on release if still focused; a tap
+    /// between two frames is the whole click. Alt+Enter belongs to the window (fullscreen).
+    /// </summary>
     private void Submit(UiSystem system)
     {
-        var held = InputReader.GetKey(Key.Enter) && !InputReader.GetKey(Key.LeftAlt) && !InputReader.GetKey(Key.RightAlt)
-            || (InputReader.GamepadConnected && InputReader.GetGamepadButton(GamepadButton.South));
-        if (held == _submitHeld)
-            return;
-        _submitHeld = held;
-        if (held)
+        var edge = _submit.Step();
+        if ((edge & BindingEdge.Pressed) != 0 && Focused != null && !InputReader.GetKey(Key.LeftAlt) && !InputReader.GetKey(Key.RightAlt))
         {
-            if (Focused == null)
-                return;
             _submitting = Focused;
             Focused.HeldByBinding = true;
             Focused.SubmitDown();
-            return;
         }
-        var pressed = _submitting;
-        _submitting = null;
-        if (pressed == null)
+        if ((edge & BindingEdge.Released) == 0 || _submitting is not { } pressed)
             return;
+        _submitting = null;
         pressed.HeldByBinding = false;
         pressed.SubmitUp(pressed == Focused && Reachable(system, pressed));
     }

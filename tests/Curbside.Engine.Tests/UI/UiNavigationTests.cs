@@ -116,6 +116,36 @@ public sealed class UiNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Taps_that_go_down_and_up_between_two_frames_move_the_focus_and_click_once_each()
+    {
+        Grid();
+        _scene.Frames();
+
+        InputReader.State.SetKey(Key.Right, true);
+        InputReader.State.SetKey(Key.Right, false);
+        _scene.Frames(1, 1f / 8f);
+        InputReader.State.SetKey(Key.Enter, true);
+        InputReader.State.SetKey(Key.Enter, false);
+        _scene.Frames(1, 1f / 8f);
+        _scene.Frames(2, 1f / 8f);
+
+        Assert.Equal("B", Focused);
+        Assert.Equal(["B:down", "B:up", "B:click"], _log.Events);
+    }
+
+    [Fact]
+    public void Alt_and_Enter_is_the_windows_and_clicks_nothing()
+    {
+        Grid();
+        _scene.Frames();
+        InputReader.State.SetKey(Key.LeftAlt, true);
+
+        _scene.Tap(Key.Enter);
+
+        Assert.Empty(_log.Events);
+    }
+
+    [Fact]
     public void A_dialog_over_the_screen_takes_the_focus_and_Esc_presses_its_cancel_button()
     {
         var grid = Grid();
