@@ -43,6 +43,9 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions, centred in the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Fills the whole rectangle at the sprite's own aspect, cropping what overflows (a backdrop in any window shape).</summary>
+    public bool Envelope { get; set; }
+
     /// <summary>Sliced images: UI units per sprite border pixel.</summary>
     public float BorderScale { get; set; } = 1f;
 
@@ -67,6 +70,7 @@ public sealed class Image : Graphic
         hash.Add(FillClockwise);
         hash.Add(_fillAmount);
         hash.Add(PreserveAspect);
+        hash.Add(Envelope);
         hash.Add(BorderScale);
     }
 
@@ -91,6 +95,8 @@ public sealed class Image : Graphic
             return;
         }
         var rect = PreserveAspect && Sprite != null ? Fit(LocalRect, Sprite.Size) : LocalRect;
+        if (Envelope && Sprite != null)
+            uv = Crop(uv, rect, Sprite.Size);
         if (Type != ImageType.Filled)
         {
             mesh.Quad(Vertex(rect, uv, Vector2.Zero, color), Vertex(rect, uv, Vector2.UnitX, color),
@@ -102,6 +108,21 @@ public sealed class Image : Graphic
         for (var i = 0; i + 2 < Scratch.Count; i += 3)
             mesh.Triangle(Vertex(rect, uv, Scratch[i], color), Vertex(rect, uv, Scratch[i + 1], color),
                 Vertex(rect, uv, Scratch[i + 2], color));
+    }
+
+    /// <summary>The middle part of the sprite's texture coordinates that has the rectangle's aspect.</summary>
+    private static Vector4 Crop(Vector4 uv, Rect rect, Vector2 size)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f || size.X <= 0f || size.Y <= 0f)
+            return uv;
+        var keep = rect.Width / rect.Height / (size.X / size.Y);
+        if (keep < 1f)
+        {
+            var cut = (uv.Z - uv.X) * (1f - keep) * 0.5f;
+            return uv with { X = uv.X + cut, Z = uv.Z - cut };
+        }
+        var cutV = (uv.W - uv.Y) * (1f - 1f / keep) * 0.5f;
+        return uv with { Y = uv.Y + cutV, W = uv.W - cutV };
     }
 
     /// <summary>The vertex at normalised point <paramref name="n"/> of <paramref name="rect"/> (y up; texture rows run down).</summary>

@@ -50,6 +50,8 @@ public static class MenuBench
     {
         for (var i = 0; i < SettleFrames; i++)
             RenderTestWindow.Frame();
+        var canvas = SceneManager.ActiveScene.Find("MainMenuCanvas")!.GetComponent<Canvas>()!;
+        var redraws = canvas.CacheRedraws;
         var ms = new List<double>(MeasuredFrames);
         Profiler.Reset();
         Profiler.Recording = true;
@@ -65,6 +67,6 @@ public static class MenuBench
         process.Refresh();
         var perFrame = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
         return $"median {GameplayBench.Percentile(ms, 0.5):0.00} ms, p99 {GameplayBench.Percentile(ms, 0.99):0.00} ms " +
-            $"({MeasuredFrames} frames at {Screen.Width}x{Screen.Height}; processor time of all threads {perFrame:0.00} ms a frame; mean ms: {GameplayBench.Sections(MeasuredFrames)})";
+            $"({MeasuredFrames} frames at {Screen.Width}x{Screen.Height}, the menu drawn afresh in {canvas.CacheRedraws - redraws}; processor time of all threads {perFrame:0.00} ms a frame; mean ms: {GameplayBench.Sections(MeasuredFrames)})";
     }
 }

@@ -17,6 +17,8 @@ public static class BackdropBuilder
     {
         var backdrop = Ui.CreateImage(parent, "Backdrop", CityBackdrop.Sprite);
         backdrop.RectTransform.Stretch();
+        // Any window shape shows the painting undistorted, cropped at its edges.
+        backdrop.Envelope = true;
         Ui.CreateImage(parent, ShadeName, SpriteFactory.Gradient(Color.Black.WithAlpha(shade * 0.3f), Color.Black.WithAlpha(shade), vertical: true))
             .RectTransform.Stretch();
         return backdrop;

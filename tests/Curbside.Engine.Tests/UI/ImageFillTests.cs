@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 
 namespace Curbside.Engine.Tests.UI;
@@ -148,6 +149,28 @@ public sealed class ImageFillTests : IDisposable
 
         Assert.Equal(200f * 200f, full, 0);
         Assert.Empty(mesh.Vertices);
+    }
+
+    [Theory]
+    [InlineData(400f, 100f, 0f, 1f, 0.25f, 0.75f)] // twice as wide as the 2:1 sprite: half its height shows
+    [InlineData(100f, 100f, 0.25f, 0.75f, 0f, 1f)] // square: the sides are cut
+    [InlineData(200f, 100f, 0f, 1f, 0f, 1f)]
+    public void An_enveloping_image_fills_its_rectangle_and_crops_the_sprite_to_the_same_shape(float width, float height,
+        float u0, float u1, float v0, float v1)
+    {
+        var image = Ui.CreateImage(_scene.Root, "Backdrop", new Sprite(new Texture(200, 100)));
+        image.Envelope = true;
+        image.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(width, height));
+        _scene.Frames();
+        var mesh = new UiMesh();
+
+        image.Populate(mesh);
+
+        var us = mesh.Vertices.Select(v => v.Uv.X).ToArray();
+        var vs = mesh.Vertices.Select(v => v.Uv.Y).ToArray();
+        Assert.Equal(width * height, ScreenArea(mesh), 0);
+        Assert.Equal((u0, u1), (us.Min(), us.Max()));
+        Assert.Equal((v0, v1), (vs.Min(), vs.Max()));
     }
 
     private static List<Vector2> Build(FillMethod method, FillOrigin origin, bool clockwise, float amount)

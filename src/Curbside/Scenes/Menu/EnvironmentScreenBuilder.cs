@@ -34,10 +34,11 @@ internal static class EnvironmentScreenBuilder
             var (city, name, line) = Cities[i];
             var value = (int)city;
             var button = Button(screen.Transform, city + "Button", "", () => menu.EnvironmentButton(value), Card,
-                new Vector2((i - 1) * 590f, 10f), new Vector2(550f, 560f));
+                new Vector2((i - 1) * 590f, -20f), new Vector2(550f, 560f));
             button.FirstFocus = i == 0;
             var picture = Ui.CreateImage(button.Transform, "Picture", CityBackdrop.Sprite);
             picture.RectTransform.Place(Anchor.Top, new Vector2(0f, -20f), new Vector2(510f, 300f));
+            picture.Envelope = true;
             picture.RaycastTarget = false;
             Label(button.Transform, "Name", name, 50f, new Vector2(0f, -345f), new Vector2(510f, 64f), bold: true, anchor: Anchor.Top);
             Label(button.Transform, "Line", line, 28f, new Vector2(0f, -405f), new Vector2(510f, 40f), Muted, anchor: Anchor.Top);

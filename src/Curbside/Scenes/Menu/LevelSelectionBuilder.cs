@@ -152,6 +152,7 @@ internal static class LevelSelectionBuilder
 
         var picture = Ui.CreateImage(card.Transform, "Picture", CityBackdrop.Sprite);
         picture.RectTransform.Stretch(8f);
+        picture.Envelope = true;
         picture.RaycastTarget = false;
         var shade = Ui.CreateImage(card.Transform, "Shade", SpriteFactory.Gradient(Color.Black.WithAlpha(0.75f), Color.Black.WithAlpha(0f), vertical: true));
         shade.RectTransform.Place(Anchor.Bottom, new Vector2(0f, 8f), new Vector2(CardSize.X - 16f, 90f));
