@@ -11,6 +11,8 @@ public sealed class PathFollower : Behaviour
 {
     private int _next = 1;
     private double _pausedUntil = -1;
+    /// <summary>Path distance of the waypoint the object last passed.</summary>
+    private float _passedAt;
 
     public List<Vector3> Waypoints { get; } = new();
 
@@ -27,6 +29,32 @@ public sealed class PathFollower : Behaviour
     /// <summary>Distance travelled since the start, for wheel spin and tests.</summary>
     public float Travelled { get; private set; }
 
+    /// <summary>Where the object is along the path, in metres from the first waypoint.</summary>
+    public float Distance
+    {
+        get
+        {
+            if (Waypoints.Count < 2)
+                return 0f;
+            var passed = Waypoints[(_next + Waypoints.Count - 1) % Waypoints.Count];
+            return _passedAt + Vector3.Distance(passed, Transform.Position);
+        }
+    }
+
+    /// <summary>Length of the path; a looping path counts its way back to the first waypoint.</summary>
+    public float Length
+    {
+        get
+        {
+            var n = 0f;
+            for (var i = 1; i < Waypoints.Count; i++)
+                n += Vector3.Distance(Waypoints[i - 1], Waypoints[i]);
+            if (Loop && Waypoints.Count > 1)
+                n += Vector3.Distance(Waypoints[^1], Waypoints[0]);
+            return n;
+        }
+    }
+
     /// <summary>Places the object on waypoint <paramref name="index"/>, facing the next one.</summary>
     public void StartAt(int index)
     {
@@ -34,10 +62,42 @@ public sealed class PathFollower : Behaviour
             return;
         index = Math.Clamp(index, 0, Waypoints.Count - 1);
         _next = (index + 1) % Waypoints.Count;
+        _passedAt = 0f;
+        for (var i = 1; i <= index; i++)
+            _passedAt += Vector3.Distance(Waypoints[i - 1], Waypoints[i]);
         Transform.Position = Waypoints[index];
         var ahead = Waypoints[_next] - Waypoints[index];
         if (ahead.LengthSquared() > 1e-6f)
             Transform.Rotation = Transform.LookRotation(ahead, Vector3.UnitY);
+    }
+
+    /// <summary>Places the object <paramref name="distance"/> metres along the path (wrapped on a loop), facing its way.</summary>
+    public void PlaceAt(float distance)
+    {
+        if (Waypoints.Count < 2)
+            return;
+        var length = Length;
+        if (Loop && length > 0f)
+            distance = ((distance % length) + length) % length;
+        var passedAt = 0f;
+        var count = Loop ? Waypoints.Count : Waypoints.Count - 1;
+        for (var i = 0; i < count; i++)
+        {
+            var a = Waypoints[i];
+            var b = Waypoints[(i + 1) % Waypoints.Count];
+            var leg = Vector3.Distance(a, b);
+            if (distance <= passedAt + leg || i == count - 1)
+            {
+                var t = leg > 1e-6f ? Math.Clamp((distance - passedAt) / leg, 0f, 1f) : 0f;
+                _next = (i + 1) % Waypoints.Count;
+                _passedAt = passedAt;
+                Transform.Position = Vector3.Lerp(a, b, t);
+                if (leg > 1e-6f)
+                    Transform.Rotation = Transform.LookRotation(b - a, Vector3.UnitY);
+                return;
+            }
+            passedAt += leg;
+        }
     }
 
     /// <summary>Stops for <paramref name="seconds"/> of game time, or until resumed when 0.</summary>
@@ -79,6 +139,7 @@ public sealed class PathFollower : Behaviour
             position = target;
             Travelled += distance;
             step -= distance;
+            _passedAt = _next == 0 ? 0f : _passedAt + Vector3.Distance(Waypoints[_next - 1], target);
             if (!Advance())
                 break;
         }

@@ -75,6 +75,7 @@ internal static class EngineRender
         var speed = 0f;
         var points = new List<(int Gear, float Speed, float Rpm, int At)>();
         var time = 0f;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         synth.Start();
 
         void Run(float seconds, float throttle, bool running, bool accelerate)
@@ -105,8 +106,11 @@ internal static class EngineRender
         Run(1f, 0f, true, false);
         synth.Shutdown();
         Run(1.5f, 0f, false, false);
+        var made = clock.Elapsed.TotalSeconds;
+        var seconds = all.Count / (float)AudioMixer.OutputRate;
         report.Add($"engine-{name}-drive", all.ToArray(),
-            $"{voice.Name}: start, idle, blip, 0-{TopSpeed} km/h in {(accelerated - accelerating) / (float)AudioMixer.OutputRate:0.0} s, lift-off, stop");
+            $"{voice.Name}: start, idle, blip, 0-{TopSpeed} km/h in {(accelerated - accelerating) / (float)AudioMixer.OutputRate:0.0} s, lift-off, stop; " +
+            $"{seconds:0} s made and mixed in {made * 1000:0} ms ({seconds / made:0}x real time)");
         Gears(report, all, points, voice);
     }
 

@@ -17,8 +17,9 @@ namespace Curbside.Bench;
 /// <summary>
 /// The --bench command (the main menu's figures come after the window's, from <see cref="MenuBench"/>): builds a gameplay scene (career level 1 of New York unless a direct start says
 /// otherwise) in a real window, times the build step by step, drives the city's densest street and prints frame
-/// times, draw calls, triangles and managed allocations per frame; then does the same drive headless for the
-/// simulation speed. Figures are printed as plain lines for an issue; nothing is asserted.
+/// times, draw calls, triangles and managed allocations per frame, with the city's traffic running and again with
+/// it switched off; then does the same drives headless for the simulation speed. Figures are printed as plain
+/// lines for an issue; nothing is asserted.
 /// </summary>
 public static class GameplayBench
 {
@@ -32,7 +33,7 @@ public static class GameplayBench
     private const int SettleFrames = 60;
 
     private sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
-        double CpuSeconds, int Collections);
+        double CpuSeconds, int Collections, int MostTraffic);
 
     public static int Run(HostOptions options, DirectStart? start)
     {
@@ -88,7 +89,7 @@ public static class GameplayBench
         RenderTestWindow.Frame();
         lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");
         var route = StartDrive(parts, start, lines);
-        var drive = Measure(seconds, route, () => RenderTestWindow.Frame(), screenshot);
+        var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
         var median = Percentile(drive.FrameMs, 0.5);
         lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
@@ -100,9 +101,41 @@ public static class GameplayBench
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
         lines.Add(Allocations("window", drive));
+        lines.AddRange(WithoutTraffic(parts, start, seconds, ref route, drive, () => RenderTestWindow.Frame(), "window"));
         lines.AddRange(PerQuality(parts, start, seconds, route));
         return lines;
     }
+
+    /// <summary>
+    /// The same drive with the traffic switched off, against the one with it: frame time and processor time per
+    /// frame (window), or the simulation speed (headless). The traffic is on again afterwards.
+    /// </summary>
+    private static List<string> WithoutTraffic(GameplayParts parts, DirectStart start, double seconds, ref RouteDriver driver, Drive with, Action frame, string title)
+    {
+        var traffic = parts.Traffic;
+        if (traffic == null)
+            return [$"{title}: this level has no traffic"];
+        GameObject.Destroy(driver.GameObject);
+        traffic.GameObject.SetActive(false);
+        driver = StartDrive(parts, start, null);
+        var without = Measure(seconds, driver, parts, frame, null);
+        traffic.GameObject.SetActive(true);
+        var on = Percentile(with.FrameMs, 0.5);
+        var off = Percentile(without.FrameMs, 0.5);
+        var cpuOn = with.CpuSeconds * 1000 / with.FrameMs.Count;
+        var cpuOff = without.CpuSeconds * 1000 / without.FrameMs.Count;
+        var speedOn = with.FrameMs.Count * FrameTime / with.WallSeconds;
+        var speedOff = without.FrameMs.Count * FrameTime / without.WallSeconds;
+        return
+        [
+            $"{title} traffic: {traffic.Plan.CarCount} cars in the city, up to {with.MostTraffic} live during the drive",
+            $"{title} with traffic / without: frame time median {on:0.00} / {off:0.00} ms ({Change(on, off)}), " +
+                $"processor time per frame {cpuOn:0.00} / {cpuOff:0.00} ms ({Change(cpuOn, cpuOff)}), " +
+                $"simulation {speedOn:0}x / {speedOff:0}x real time",
+        ];
+    }
+
+    private static string Change(double with, double without) => $"{(with / without - 1) * 100:+0.0;-0.0} %";
 
     /// <summary>
     /// The same drive again at each quality level (a third of the time each), so the cost of every step is known:
@@ -118,7 +151,7 @@ public static class GameplayBench
             GameObject.Destroy(driver.GameObject);
             parts.Graphics.SetQuality(level);
             driver = StartDrive(parts, start, null);
-            var drive = Measure(seconds / 3, driver, () => RenderTestWindow.Frame(), null);
+            var drive = Measure(seconds / 3, driver, parts, () => RenderTestWindow.Frame(), null);
             var median = Percentile(drive.FrameMs, 0.5);
             var q = QualitySettings.Current;
             lines.Add($"  {q.Name}: frame time median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms ({1000 / median:0} FPS), " +
@@ -136,12 +169,13 @@ public static class GameplayBench
         var parts = Build(start, lines, "headless scene build");
         GameLoop.Frame(FrameTime);
         var route = StartDrive(parts, start, null);
-        var drive = Measure(seconds, route, () => GameLoop.Frame(FrameTime), null);
+        var drive = Measure(seconds, route, parts, () => GameLoop.Frame(FrameTime), null);
         var game = drive.FrameMs.Count * FrameTime;
         lines.Add($"headless: {game:0.0} s of game time in {drive.WallSeconds:0.00} s: {game / drive.WallSeconds:0}x real time " +
             $"(median {Percentile(drive.FrameMs, 0.5):0.00} ms, p99 {Percentile(drive.FrameMs, 0.99):0.00} ms a frame)");
         lines.Add("headless per frame, mean ms: " + Sections(drive.FrameMs.Count));
         lines.Add(Allocations("headless", drive));
+        lines.AddRange(WithoutTraffic(parts, start, seconds, ref route, drive, () => GameLoop.Frame(FrameTime), "headless"));
         return lines;
     }
 
@@ -181,12 +215,13 @@ public static class GameplayBench
         return driver;
     }
 
-    private static Drive Measure(double seconds, RouteDriver driver, Action frame, string? screenshot)
+    private static Drive Measure(double seconds, RouteDriver driver, GameplayParts parts, Action frame, string? screenshot)
     {
+        var mostTraffic = 0;
         for (var i = 0; i < SettleFrames; i++)
             frame();
         var frames = (int)Math.Round(seconds / FrameTime);
-        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0);
+        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0, 0);
         GC.Collect();
         var collections = GC.CollectionCount(0);
         Profiler.Reset();
@@ -206,6 +241,8 @@ public static class GameplayBench
             drive.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
             drive.DrawCalls.Add(RenderStats.DrawCalls);
             drive.Triangles.Add(RenderStats.Triangles);
+            if (parts.Traffic is { IsActiveAndEnabled: true } traffic)
+                mostTraffic = Math.Max(mostTraffic, traffic.Cars.Count);
         }
         Profiler.Recording = false;
         if (!driver.Finished)
@@ -216,6 +253,7 @@ public static class GameplayBench
             WallSeconds = wall.Elapsed.TotalSeconds,
             CpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds,
             Collections = GC.CollectionCount(0) - collections,
+            MostTraffic = mostTraffic,
         };
     }
 

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Vehicles;
 
 namespace Curbside.Bench;
 
 /// <summary>
 /// Drives a car along a line of points at a steady town speed, steering at a point a little ahead as a driver
-/// would, and brakes at the end. It writes the pedals after the on-screen controls have, so it wins over them.
+/// would, brakes for a car stopped or slower ahead on the street, and brakes at the end. It writes the pedals
+/// after the on-screen controls have, so it wins over them.
 /// </summary>
 public sealed class RouteDriver : Behaviour
 {
     private const float LookAhead = 9f;
     private const float FullLockRadians = 0.45f;
+    /// <summary>Bumper to bumper, the gap it keeps to a car ahead, plus a metre for each m/s of its speed.</summary>
+    private const float KeepBack = 6f;
 
     private int _leg = 1;
 
@@ -46,8 +50,19 @@ public sealed class RouteDriver : Behaviour
         var aim = a + direction * (along + LookAhead);
         var local = Vector3.Transform(aim - position, Quaternion.Conjugate(car.Transform.Rotation));
         car.steerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) / FullLockRadians, -1f, 1f);
-        car.throttleInput = Finished ? 0f : Throttle;
-        car.brakeInput = Finished ? 1f : 0f;
+        var blocked = Blocked(car);
+        car.throttleInput = Finished || blocked ? 0f : Throttle;
+        car.brakeInput = Finished || blocked ? 1f : 0f;
         car.handbrakeInput = Handbrake;
+    }
+
+    /// <summary>A car (anything on a body of its own) stands within the gap ahead of the bumper.</summary>
+    private bool Blocked(CarController car)
+    {
+        var box = car.GetComponent<BoxCollider>();
+        var forward = car.Transform.Forward;
+        var bumper = car.Transform.Position + forward * ((box?.Size.Z ?? 4.4f) / 2f + 0.3f) + new Vector3(0f, 0.7f, 0f);
+        var reach = KeepBack + car.speed / 3.6f;
+        return Physics.Raycast(bumper, forward, reach, out var hit) && hit.Collider.AttachedRigidbody != null;
     }
 }

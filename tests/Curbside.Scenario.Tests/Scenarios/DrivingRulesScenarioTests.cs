@@ -369,7 +369,7 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         return data;
     }
 
-    /// <summary>Every level can be won as its designer means it: kept to, its route breaks no rule and touches no obstacle.</summary>
+    /// <summary>Every level can be won as its designer means it, among the city's traffic: kept to, its route breaks no rule and touches no obstacle.</summary>
     [Theory]
     [MemberData(nameof(EveryCareerLevel))]
     public void Driving_a_level_along_its_route_costs_no_mistake_passes_every_checkpoint_and_parks(Environment city, int levelNo)
@@ -382,7 +382,18 @@ public sealed class DrivingRulesScenarioTests : IDisposable
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Car = car;
         pilot.Route = level.City.LevelPlans[levelNo - 1].Route;
-        Frames.Until(() => pilot.Arrived || GameConstants.misstakeCounter > 0 || GameConstants.isGameOver, maxSeconds: 150f);
+        // The city's traffic runs all the while; the pilot gives way to it as a careful learner would.
+        var traffic = level.Traffic;
+        Assert.NotNull(traffic);
+        pilot.Traffic = traffic;
+        pilot.Junctions = level.City.Model!.Intersections;
+        var mostLive = 0;
+        Frames.Until(() =>
+        {
+            mostLive = Math.Max(mostLive, traffic.Cars.Count);
+            return pilot.Arrived || GameConstants.misstakeCounter > 0 || GameConstants.isGameOver;
+        }, maxSeconds: LevelConstants.levelTime[levelNo - 1] + 10f);
+        Assert.True(mostLive > 0, "no traffic ran near the route");
 
         Assert.True(pilot.Arrived, $"stopped {pilot.Remaining:0.0} m short at {car.Transform.Position}; {GameConstants.misstakeCounter} mistakes, the last '{LossMessage(level)}'");
         Assert.Equal(0, GameConstants.misstakeCounter);

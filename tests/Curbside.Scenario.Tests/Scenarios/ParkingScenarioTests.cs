@@ -28,6 +28,8 @@ public sealed class ParkingScenarioTests : IDisposable
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Car = level.CarsScript.CurrentPlayer!.Car;
         pilot.Route = level.City.LevelPlans[levelNo - 1].Route;
+        pilot.Traffic = level.Traffic;
+        pilot.Junctions = level.City.Model!.Intersections;
         return pilot;
     }
 

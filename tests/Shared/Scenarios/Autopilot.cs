@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Vehicles;
+using Curbside.Gameplay.Traffic;
+using Curbside.World.CityBuilder;
 
 namespace Curbside.Tests.Scenarios;
 
@@ -13,7 +15,22 @@ internal sealed class Autopilot : Behaviour
     /// <summary>How far ahead on the route a bend makes the car slow down, in metres.</summary>
     private const float BrakingLook = 14f;
 
+    /// <summary>How far ahead on the route traffic makes the car slow down, in metres.</summary>
+    private const float TrafficLook = 22f;
+    private const float TrafficGap = 2f;
+    /// <summary>How far back from a busy junction's edge the car waits: out of reach of a turning car's front volume.</summary>
+    private const float JunctionWait = 5f;
+
     private int _segment;
+
+    /// <summary>The scene's traffic to give way to, or null.</summary>
+    public TrafficControl? Traffic { get; set; }
+
+    /// <summary>The junctions, to wait before while traffic crosses them.</summary>
+    public IReadOnlyList<Intersection> Junctions { get; set; } = [];
+
+    /// <summary>Half the car's length and width, for keeping clear of traffic.</summary>
+    public (float Length, float Width) HalfSize { get; set; } = (2.3f, 0.9f);
 
     public CarController? Car { get; set; }
 
@@ -44,11 +61,85 @@ internal sealed class Autopilot : Behaviour
         // steering does, so the car is down to turning speed before a corner rather than in it.
         var bend = MathF.Max(MathF.Abs(heading), MathF.Abs(HeadingTo(car, PointAhead(position, BrakingLook))));
         var wanted = MathF.Min(CruiseKmh, 4f + Remaining * 1.6f) * (1f - 0.7f * MathF.Min(1f, bend));
+        var room = TrafficRoom(position);
+        if (room < float.MaxValue)
+            wanted = MathF.Min(wanted, room < 0.3f ? 0f : MathF.Sqrt(2f * 3f * room) * 3.6f);
         if (Remaining < 0.6f)
             wanted = 0f;
         var gap = wanted - car.speed;
         car.throttleInput = wanted > 0f ? Math.Clamp(gap * 0.12f + 0.15f, 0f, 1f) : 0f;
         car.brakeInput = wanted <= 0f ? 1f : Math.Clamp(-gap * 0.15f, 0f, 1f);
+    }
+
+    /// <summary>Metres the car may go before it comes too near a traffic car on its route ahead.</summary>
+    private float TrafficRoom(Vector3 position)
+    {
+        if (Traffic == null)
+            return float.MaxValue;
+        var room = float.MaxValue;
+        foreach (var car in Traffic.Cars)
+        {
+            if (car.Hidden)
+                continue;
+            var footprint = car.Reach();
+            if (Vector3.DistanceSquared(Flat(footprint.Centre), Flat(position)) > (TrafficLook + 8f) * (TrafficLook + 8f))
+                continue;
+            var travelled = 0f;
+            var from = Nearest(position, _segment);
+            for (var i = _segment + 1; i < Route.Count && travelled < TrafficLook + HalfSize.Length; i++)
+            {
+                var to = Flat(Route[i]);
+                var length = Vector3.Distance(from, to);
+                if (footprint.Entry(from, to, HalfSize.Width + 0.5f, out var t))
+                {
+                    room = MathF.Min(room, travelled + t * length - HalfSize.Length - TrafficGap);
+                    break;
+                }
+                travelled += length;
+                from = to;
+            }
+        }
+        return MathF.Min(room, JunctionRoom(position));
+    }
+
+    /// <summary>Room to a point well before the next junction on the route while a traffic car is in it.</summary>
+    private float JunctionRoom(Vector3 position)
+    {
+        var travelled = 0f;
+        var from = Nearest(position, _segment);
+        var here = Flat(position);
+        for (var i = _segment + 1; i < Route.Count && travelled < TrafficLook + JunctionWait; i++)
+        {
+            var to = Flat(Route[i]);
+            var length = Vector3.Distance(from, to);
+            foreach (var junction in Junctions)
+            {
+                var area = junction.Area;
+                if (area.Contains(here) || !Enters(area, from, to, out var t))
+                    continue;
+                if (Busy(junction))
+                    return travelled + t * length - HalfSize.Length - JunctionWait;
+            }
+            travelled += length;
+            from = to;
+        }
+        return float.MaxValue;
+    }
+
+    /// <summary>A traffic car is in the junction or has been let in.</summary>
+    private bool Busy(Intersection junction)
+    {
+        foreach (var car in Traffic!.Cars)
+            if (!car.Hidden && (car.CrossingJunction == junction.Id || junction.Area.Contains(car.Transform.Position, 1f)))
+                return true;
+        return false;
+    }
+
+    /// <summary>Where along the segment it first comes onto the square.</summary>
+    private static bool Enters(GroundRect area, Vector3 a, Vector3 b, out float t)
+    {
+        var square = new Footprint(area.Center, Vector3.UnitZ, area.Depth / 2f, area.Width / 2f);
+        return square.Entry(a, b, 0f, out t);
     }
 
     /// <summary>Angle in radians from the car's nose to <paramref name="point"/>, positive to the right.</summary>

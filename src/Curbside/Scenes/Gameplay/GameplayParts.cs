@@ -1,6 +1,7 @@
 using Curbside.Core;
 using Curbside.Engine.Vehicles;
 using Curbside.Gameplay;
+using Curbside.Gameplay.Traffic;
 using Curbside.Scenes.City;
 using Curbside.World;
 
@@ -18,4 +19,8 @@ public sealed record GameplayParts(
     PauseMenuUi Pause,
     CityBuild City,
     GraphicsSetting Graphics,
-    WeatherSystem Weather);
+    WeatherSystem Weather)
+{
+    /// <summary>The city's traffic; null where the level has none.</summary>
+    public TrafficControl? Traffic { get; init; }
+}

@@ -59,6 +59,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         Profiler.BeginSample("weather");
         var weather = WeatherBuilder.Build(sceneWeather, camera.Transform, city.Model!);
         Profiler.EndSample();
+        var traffic = TrafficBuilder.Build(city, sounds);
 
         Profiler.BeginSample("cars");
         var carsRoot = new GameObject("PlayerCars").Transform;
@@ -184,7 +185,7 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
 
-        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather);
+        Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather) { Traffic = traffic };
         yield return 1f;
     }
 

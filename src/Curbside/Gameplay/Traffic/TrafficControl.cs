@@ -1,0 +1,282 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Vehicles;
+using Curbside.FrontEnd;
+using Curbside.World.CityBuilder;
+using Curbside.World.Traffic;
+
+namespace Curbside.Gameplay.Traffic;
+
+/// <summary>
+/// Drives the live traffic cars each physics step: each keeps to its route's speed (slower in turns), keeps its
+/// distance to any car or to the player's car on its way ahead, and waits at a junction until it may cross and
+/// has room on the far side, so traffic cars never drive through each other nor stop inside a junction.
+/// </summary>
+public sealed class TrafficControl : Behaviour
+{
+    public const float Acceleration = 2.5f;
+    public const float Braking = 5f;
+    /// <summary>Bumper to bumper, on top of the width of the look ahead.</summary>
+    public const float Gap = 1f;
+    /// <summary>How close beside its path a car lets another come.</summary>
+    public const float Margin = 0.35f;
+    public const float LookAhead = 28f;
+    /// <summary>A car asks for its junction this far beyond the distance it needs to stop.</summary>
+    private const float AskAhead = 6f;
+    private const float HornInterval = 6f;
+    /// <summary>A player's car this near a junction's edge is taken to be waiting to cross it.</summary>
+    private const float PlayerWaitsWithin = 8f;
+    /// <summary>...and so is one that would reach it within this many seconds at its speed.</summary>
+    private const float PlayerArrivesWithin = 3f;
+
+    private readonly List<TrafficCar> _cars = new(128);
+    private JunctionTraffic[] _junctions = [];
+    private CarController? _player;
+    private BoxCollider? _playerBox;
+
+    public TrafficPlan Plan { get; set; } = TrafficPlan.Empty;
+
+    public SoundManagerScript? Sounds { get; set; }
+
+    /// <summary>The city's look, whose night the head lamps follow.</summary>
+    public CityMaterialSet? CityLook { get; set; }
+
+    public bool Night => CityLook?.IsNight == true;
+
+    /// <summary>The live traffic cars.</summary>
+    public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    internal void Register(TrafficCar car)
+    {
+        if (!_cars.Contains(car))
+            _cars.Add(car);
+        // It may come back where another car has gone meanwhile; it shows itself once its place is clear.
+        car.SetHidden(true);
+        TryReveal(car);
+    }
+
+    internal void Unregister(TrafficCar car)
+    {
+        _cars.Remove(car);
+        foreach (var junction in Junctions())
+            junction.Leave(car);
+        car.HeldCrossing = -1;
+    }
+
+    /// <summary>The player's car's rectangle, when there is one.</summary>
+    public bool PlayerFootprint(out Footprint footprint)
+    {
+        var player = ActiveVehicles.Player;
+        if (player == null || !player.IsActiveAndEnabled)
+        {
+            footprint = default;
+            return false;
+        }
+        if (player != _player)
+        {
+            _player = player;
+            _playerBox = player.GetComponent<BoxCollider>();
+        }
+        var size = _playerBox?.Size ?? new Vector3(1.8f, 1.4f, 4.4f);
+        footprint = Footprint.Of(player.Transform, size.Z / 2f, size.X / 2f, _playerBox?.Center.Z ?? 0f);
+        return true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var hasPlayer = PlayerFootprint(out var player);
+        for (var i = 0; i < _cars.Count; i++)
+            Step(_cars[i], hasPlayer, player);
+    }
+
+    private JunctionTraffic[] Junctions()
+    {
+        if (_junctions.Length != Plan.Junctions.Count)
+        {
+            _junctions = new JunctionTraffic[Plan.Junctions.Count];
+            for (var i = 0; i < _junctions.Length; i++)
+                _junctions[i] = new JunctionTraffic(Plan.Junctions[i]);
+        }
+        return _junctions;
+    }
+
+    private void Step(TrafficCar car, bool hasPlayer, in Footprint player)
+    {
+        var route = car.Route;
+        if (route == null)
+            return;
+        if (car.Hidden)
+        {
+            TryReveal(car);
+            car.Drive(0f);
+            return;
+        }
+        var s = car.Distance;
+        car.Segment = route.SegmentAt(s, car.Segment);
+        Release(car, route, s);
+        Indicate(car, route, s);
+        if (car.IsStopped)
+        {
+            car.Drive(0f);
+            return;
+        }
+        var me = car.Footprint();
+        var free = JunctionRoom(car, route, s, hasPlayer, player);
+        foreach (var other in _cars)
+            if (other != car && !other.Hidden)
+                free = MathF.Min(free, RoomBehind(car, route, s, me, other.Footprint()));
+        var forPlayer = hasPlayer ? RoomBehind(car, route, s, me, player) : float.MaxValue;
+        if (forPlayer < free)
+        {
+            free = forPlayer;
+            if (free < 0.5f && car.Speed > 0.5f)
+                car.Honk(HornInterval);
+        }
+        var limit = route.SpeedLimit(s, car.Segment);
+        var target = free < 0.05f ? 0f : MathF.Min(limit, MathF.Sqrt(2f * Braking * free));
+        car.Drive(MathF.Min(target, car.Speed + Acceleration * Time.DeltaTime));
+    }
+
+    /// <summary>Metres the car may still go before its front would come too near <paramref name="other"/>, if that lies on its way ahead.</summary>
+    private static float RoomBehind(TrafficCar car, TrafficRoute route, float s, in Footprint me, in Footprint other)
+    {
+        var delta = other.Centre - me.Centre;
+        var reach = LookAhead + car.HalfLength + other.HalfLength + other.HalfWidth;
+        if (delta.LengthSquared() > reach * reach || Vector3.Dot(delta, me.Forward) <= 0f)
+            return float.MaxValue;
+        var hit = FirstHit(route, s, car.Segment, LookAhead + car.HalfLength, other, car.HalfWidth + Margin);
+        return hit == float.MaxValue ? hit : hit - car.HalfLength - Gap;
+    }
+
+    /// <summary>How far along the route from <paramref name="s"/> the centre line first comes within <paramref name="grow"/> of <paramref name="other"/>.</summary>
+    private static float FirstHit(TrafficRoute route, float s, int segment, float reach, in Footprint other, float grow)
+    {
+        var points = route.Points;
+        var n = points.Length;
+        var travelled = 0f;
+        var i = segment;
+        var a = route.PointAt(s, segment);
+        for (var k = 0; k < n; k++)
+        {
+            var b = points[(i + 1) % n];
+            var length = Vector3.Distance(a, b);
+            if (other.Entry(a, b, grow, out var t))
+                return travelled + t * length;
+            travelled += length;
+            if (travelled > reach)
+                break;
+            a = b;
+            i = (i + 1) % n;
+        }
+        return float.MaxValue;
+    }
+
+    /// <summary>Room to the stop line when the car may not cross yet; no limit once it may.</summary>
+    private float JunctionRoom(TrafficCar car, TrafficRoute route, float s, bool hasPlayer, in Footprint player)
+    {
+        if (route.Crossings.Length == 0 || car.HeldCrossing >= 0)
+            return float.MaxValue;
+        var crossing = route.Crossings[car.UpcomingCrossing];
+        var inside = Inside(car, route, s, crossing);
+        var room = route.Ahead(s, crossing.StopAt) - car.HalfLength;
+        if (!inside && room > car.Speed * car.Speed / (2f * Braking) + AskAhead)
+            return float.MaxValue;
+        if (TryCross(car, route, crossing, inside, hasPlayer, player))
+            return float.MaxValue;
+        return inside ? 0f : room - 0.3f;
+    }
+
+    /// <summary>Past the stop line and not yet out on the far side.</summary>
+    private static bool Inside(TrafficCar car, TrafficRoute route, float s, in TrafficCrossing crossing) =>
+        route.Ahead(crossing.StopAt, s) < crossing.LeaveAt - crossing.StopAt + car.HalfLength;
+
+    private bool TryCross(TrafficCar car, TrafficRoute route, in TrafficCrossing crossing, bool urgent, bool hasPlayer, in Footprint player)
+    {
+        var junction = Junctions()[crossing.Junction];
+        if (!urgent && (hasPlayer && PlayerAt(car, junction.Junction.Intersection.Area, player) || !ExitClear(car, route, crossing, hasPlayer, player)))
+        {
+            junction.Wait(car, crossing.Movement);
+            return false;
+        }
+        if (!junction.TryEnter(car, crossing.Movement, urgent))
+            return false;
+        car.HeldCrossing = car.UpcomingCrossing;
+        car.UpcomingCrossing = (car.UpcomingCrossing + 1) % route.Crossings.Length;
+        return true;
+    }
+
+    /// <summary>
+    /// The player's car is in the junction, waiting at it or about to come in, so a car going in now could end up
+    /// stopped for it inside; a player's car behind this one, in the same queue, does not count.
+    /// </summary>
+    private static bool PlayerAt(TrafficCar car, GroundRect area, in Footprint player)
+    {
+        var coming = ActiveVehicles.Player is { } p ? p.speed / 3.6f * PlayerArrivesWithin : 0f;
+        if (!area.Contains(player.Centre, player.HalfLength + PlayerWaitsWithin + coming))
+            return false;
+        if (area.Contains(player.Centre, player.HalfLength))
+            return true;
+        var me = car.Footprint();
+        var offset = player.Centre - me.Centre;
+        var behindInLane = Vector3.Dot(offset, me.Forward) < 0f && MathF.Abs(Vector3.Dot(offset, me.Right)) < car.HalfWidth + player.HalfWidth;
+        return !behindInLane;
+    }
+
+    /// <summary>A car's length and the gap are free where the route leaves the junction.</summary>
+    private bool ExitClear(TrafficCar car, TrafficRoute route, in TrafficCrossing crossing, bool hasPlayer, in Footprint player)
+    {
+        var segment = route.SegmentAt(crossing.LeaveAt, 0);
+        var need = 2f * car.HalfLength + Gap + 1f;
+        foreach (var other in _cars)
+            if (other != car && !other.Hidden && FirstHit(route, crossing.LeaveAt, segment, need, other.Footprint(), car.HalfWidth + Margin) < need)
+                return false;
+        return !hasPlayer || FirstHit(route, crossing.LeaveAt, segment, need, player, car.HalfWidth + Margin) >= need;
+    }
+
+    /// <summary>Lets go of the junction once the car's rear is out of it.</summary>
+    private void Release(TrafficCar car, TrafficRoute route, float s)
+    {
+        if (car.HeldCrossing < 0)
+            return;
+        var crossing = route.Crossings[car.HeldCrossing];
+        var past = route.Ahead(crossing.LeaveAt, s);
+        if (past > car.HalfLength + 0.3f && past < route.Length / 2f)
+        {
+            Junctions()[crossing.Junction].Leave(car);
+            car.HeldCrossing = -1;
+        }
+    }
+
+    /// <summary>Indicates a turn from 35 m before the junction until out of it.</summary>
+    private static void Indicate(TrafficCar car, TrafficRoute route, float s)
+    {
+        if (route.Crossings.Length == 0)
+            return;
+        var crossing = route.Crossings[car.HeldCrossing >= 0 ? car.HeldCrossing : car.UpcomingCrossing];
+        car.Indicator = car.HeldCrossing >= 0 || route.Ahead(s, crossing.EnterAt) < 35f ? crossing.Turn : 0;
+    }
+
+    /// <summary>Shows a car that waits out of sight once no car and not the player stands where it is, and it may be in its junction.</summary>
+    private void TryReveal(TrafficCar car)
+    {
+        var route = car.Route;
+        if (route == null)
+            return;
+        var me = car.Footprint();
+        foreach (var other in _cars)
+            if (other != car && !other.Hidden && me.Overlaps(other.Footprint(), Margin))
+                return;
+        var hasPlayer = PlayerFootprint(out var player);
+        if (hasPlayer && me.Overlaps(player, Margin))
+            return;
+        var s = car.Distance;
+        if (route.Crossings.Length > 0 && car.HeldCrossing < 0)
+        {
+            var crossing = route.Crossings[car.UpcomingCrossing];
+            if (Inside(car, route, s, crossing) && !TryCross(car, route, crossing, urgent: true, hasPlayer, player))
+                return;
+        }
+        car.SetHidden(false);
+    }
+}

@@ -1,0 +1,51 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Gameplay.Traffic;
+
+/// <summary>
+/// A traffic car's lamps: head lamps and tail glow after dark, brake lamps while it slows or stands, and the
+/// indicator of the side it is about to turn to, blinking at 1.5 Hz.
+/// </summary>
+public sealed class TrafficLamps : Behaviour
+{
+    public const float BlinkRate = 1.5f;
+
+    public TrafficCar? Car { get; set; }
+
+    public TrafficControl? Control { get; set; }
+
+    public MeshRenderer? HeadLamps { get; set; }
+
+    public MeshRenderer? TailLamps { get; set; }
+
+    public MeshRenderer[] LeftIndicators { get; set; } = [];
+
+    public MeshRenderer[] RightIndicators { get; set; } = [];
+
+    protected override void Update()
+    {
+        var car = Car;
+        if (car == null)
+            return;
+        var night = Control?.Night == true;
+        Show(HeadLamps, night ? TrafficLampMaterials.HeadOn : TrafficLampMaterials.HeadOff);
+        Show(TailLamps, car.Braking ? TrafficLampMaterials.BrakeOn : night ? TrafficLampMaterials.TailGlow : TrafficLampMaterials.TailOff);
+        var lit = Time.TimeAsDouble * BlinkRate % 1.0 < 0.5;
+        Show(LeftIndicators, lit && car.Indicator < 0);
+        Show(RightIndicators, lit && car.Indicator > 0);
+    }
+
+    private static void Show(MeshRenderer[] lamps, bool on)
+    {
+        var material = on ? TrafficLampMaterials.IndicatorOn : TrafficLampMaterials.IndicatorOff;
+        foreach (var lamp in lamps)
+            Show(lamp, material);
+    }
+
+    private static void Show(MeshRenderer? lamp, Material material)
+    {
+        if (lamp != null && lamp.Material != material)
+            lamp.Material = material;
+    }
+}
