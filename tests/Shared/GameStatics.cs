@@ -18,7 +18,7 @@ internal sealed class GameStatics : IDisposable
     /// before any test had written one: the values of a fresh process (so every test that writes them starts with this).
     /// </summary>
     private static readonly (FieldInfo Field, object? Value)[] InitialValues =
-        new[] { typeof(GameConstants), typeof(MainMenuScript), typeof(WeatherSystem), typeof(LevelSelectionScript), typeof(LearnModeTutorialScript) }
+        new[] { typeof(GameConstants), typeof(MainMenuScript), typeof(WeatherSystem), typeof(LevelSelectionScript), typeof(LearnModeTutorialScript), typeof(Curbside.Rewards.RewardScript) }
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Where(field => !field.IsInitOnly && !field.IsLiteral)
             .Select(field => (field, field.GetValue(null)))

@@ -5,7 +5,9 @@ namespace Curbside.Engine.Ads;
 /// <summary>
 /// A simulated advertising service: banner, interstitials of two placements and rewarded videos with loaded,
 /// failed-to-load, failed-to-play, closed and reward events. It counts unscaled time, so pausing the game
-/// does not hold up a load. Without a presenter, ads "play" for their length and close on their own.
+/// does not hold up a load. Without a presenter, ads "play" for their length and close on their own. An
+/// interstitial asked for while <see cref="InterruptionAllowed"/> says no waits (one at most) and shows on the
+/// first frame it says yes.
 /// </summary>
 public static class AdService
 {
@@ -19,11 +21,18 @@ public static class AdService
     private static double _videoReadyAt = -1;
     private static double _autoCloseAt = -1;
     private static Action? _autoClose;
+    private static AdPlacement? _held;
 
     public static AdSettings Settings { get; set; } = new();
 
     /// <summary>Shows the panels; null in tests and headless runs.</summary>
     public static IAdPresenter? Presenter { get; set; }
+
+    /// <summary>Asked before an interstitial shows: false holds it back until it turns true. Null allows every show.</summary>
+    public static Func<bool>? InterruptionAllowed { get; set; }
+
+    /// <summary>The placement of the interstitial that waits for a good moment, if one does.</summary>
+    public static AdPlacement? HeldInterstitial => _held;
 
     public static bool BannerCreated { get; private set; }
 
@@ -43,6 +52,7 @@ public static class AdService
     public static event Action? RewardedVideoFailedToPlay;
     public static event Action? RewardedVideoClosed;
     public static event Action? RewardedVideoRewarded;
+    public static event Action<AdPlacement>? InterstitialShown;
     public static event Action<AdPlacement>? InterstitialClosed;
 
     public static void CreateBanner()
@@ -89,6 +99,14 @@ public static class AdService
             Debug.Log($"Ads: no interstitial loaded ({placement})");
             return;
         }
+        if (InterruptionAllowed?.Invoke() == false)
+        {
+            if (_held == null)
+                Debug.Log($"Ads: interstitial held until the player can stop ({placement})");
+            _held = placement;
+            return;
+        }
+        _held = null;
         InterstitialLoaded[(int)placement] = false;
         IsShowing = true;
         InterstitialsShown++;
@@ -98,6 +116,7 @@ public static class AdService
             Debug.Log($"Ads: interstitial closed ({placement})");
             InterstitialClosed?.Invoke(placement);
         }
+        InterstitialShown?.Invoke(placement);
         Present(p => p.ShowInterstitial(placement, Settings.InterstitialLength, Closed), Settings.InterstitialLength, Closed);
     }
 
@@ -164,6 +183,11 @@ public static class AdService
                 RewardedVideoLoaded?.Invoke();
             }
         }
+        if (_held is { } held && !IsShowing && InterruptionAllowed?.Invoke() != false)
+        {
+            _held = null;
+            ShowInterstitial(held);
+        }
         if (_autoClose != null && now >= _autoCloseAt)
         {
             var close = _autoClose;
@@ -179,12 +203,14 @@ public static class AdService
     {
         Settings = new AdSettings();
         Presenter = null;
+        InterruptionAllowed = null;
+        _held = null;
         BannerCreated = BannerVisible = IsRewardedVideoLoaded = IsShowing = false;
         Array.Clear(InterstitialLoaded);
         _videoReadyAt = _autoCloseAt = -1;
         _autoClose = null;
         InterstitialsShown = VideosShown = 0;
         RewardedVideoLoaded = RewardedVideoFailedToLoad = RewardedVideoFailedToPlay = RewardedVideoClosed = RewardedVideoRewarded = null;
-        InterstitialClosed = null;
+        InterstitialShown = InterstitialClosed = null;
     }
 }

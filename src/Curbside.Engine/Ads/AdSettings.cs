@@ -4,7 +4,7 @@ namespace Curbside.Engine.Ads;
 public sealed record AdSettings
 {
     /// <summary>Unscaled seconds between a load request and its result.</summary>
-    public float LoadDelay { get; init; } = 1f;
+    public float LoadDelay { get; init; } = 3f;
 
     /// <summary>Every rewarded-video load fails.</summary>
     public bool FailToLoad { get; init; }
@@ -16,7 +16,7 @@ public sealed record AdSettings
     public float VideoLength { get; init; } = 5f;
 
     /// <summary>Seconds an interstitial stays up before it can be closed.</summary>
-    public float InterstitialLength { get; init; } = 3f;
+    public float InterstitialLength { get; init; } = 2f;
 
     /// <summary>Switches the whole service off: requests are logged and nothing is shown.</summary>
     public bool Disabled { get; init; }

@@ -31,6 +31,9 @@ public static class GameConstants
 
     public static void SetRewardType(RewardType reward) => rewardType = reward;
 
+    /// <summary>The game's copy of whether a rewarded video is ready, taken by the readiness check.</summary>
+    public static void SetVideoLoaded(bool loaded) => isVideoLoaded = loaded;
+
     /// <summary>The level, car, rim and city to play next.</summary>
     public static void ChooseLevel(int level, int car, int rim, int city)
     {

@@ -57,12 +57,26 @@ public sealed class GameOverScript : Behaviour
     public int currentCash;
 
     private LevelEnd _end;
+    private bool _coinsDoubled;
 
     /// <summary>Opens a store address; tests replace it so that no browser opens.</summary>
     internal static Action<string> OpenAddress { get; set; } = Application.OpenURL;
 
     /// <summary>True once this level's results have been paid; later completions and failures are ignored.</summary>
     public bool LevelEnded => _end != LevelEnd.None;
+
+    /// <summary>The result on screen has coins to double and has not had them doubled yet.</summary>
+    public bool CanDoubleCoins => _end == LevelEnd.Completed && currentCash > 0 && !_coinsDoubled;
+
+    /// <summary>Claims this result's one doubling of its coins; false when it has none to double or has had it.</summary>
+    public bool TakeDoubleCoins()
+    {
+        if (!CanDoubleCoins)
+            return false;
+        _coinsDoubled = true;
+        DoubleCoinButton?.SetActive(false);
+        return true;
+    }
 
     /// <summary>The level's XP as it was read when the level ended.</summary>
     internal int CurrentXP => currentXP;

@@ -7,6 +7,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Curbside.FrontEnd;
+using Curbside.Rewards;
 using Curbside.Scenes.Garage;
 using Curbside.Scenes.Menu;
 using static Curbside.Scenes.Menu.MenuStyle;
@@ -55,6 +56,7 @@ public sealed class MainMenuScene : SceneDefinition
         MenuDialogs.Exit(ui, menu);
         yield return 0.85f;
 
+        Rewards(menu, sounds);
         Tour(ui, menu);
         new GameObject("PictureStudio").AddComponent<PictureStudio>();
         menu.tourOffer = TourOfferBuilder.Build(ui, sounds, menu.learnModeMainMenu!);
@@ -100,6 +102,24 @@ public sealed class MainMenuScene : SceneDefinition
         totals.XpText = Counter(header.Transform, "Xp", new Vector2(-40f, -28f), Blue, null, "XP");
         header.GameObject.SetActive(false);
         return header.GameObject;
+    }
+
+    /// <summary>
+    /// The coin rewards: the free-coins button pays through the reward component, the ad listener pays closed videos
+    /// through it, the coin counters count up, and the promos show over the menu.
+    /// </summary>
+    private static void Rewards(MainMenuScript menu, SoundManagerScript sounds)
+    {
+        var root = new GameObject("Rewards");
+        var reward = root.AddComponent<RewardScript>();
+        reward.SoundManagerScript = sounds;
+        reward.mainMenuScript = menu;
+        reward.otherCoinTexts = [.. new[] { menu.CarselectionHeader, menu.LevelSelectionHeader }.Select(h => h!.GetComponent<TotalsDisplay>()!)];
+        root.AddComponent<AdEventListener>().rewardScript = reward;
+        menu.GetCoinButton!.GetComponent<Button>()!.OnClick.AddListener(reward.GetCoinsButton);
+        foreach (var text in new[] { menu.cashText }.Concat(reward.otherCoinTexts.Select(t => t.cashText)))
+            text!.GameObject.AddComponent<CountUpText>();
+        PromoOverlayBuilder.Build();
     }
 
     /// <summary>The coins-for-a-video button under the coin counter, hidden until a video is ready.</summary>

@@ -88,4 +88,42 @@ public sealed class AdServiceTests : IDisposable
         Assert.Equal(1, AdService.InterstitialsShown);
         Assert.False(AdService.IsShowing);
     }
+
+    [Fact]
+    public void An_interstitial_asked_for_at_a_bad_moment_waits_until_the_moment_is_good_and_shows_once()
+    {
+        var busy = true;
+        AdService.InterruptionAllowed = () => !busy;
+        AdService.LoadInterstitial(AdPlacement.Gameplay);
+
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+        Run(5f);
+        Assert.Equal((0, false, AdPlacement.Gameplay), (AdService.InterstitialsShown, AdService.IsShowing, AdService.HeldInterstitial!.Value));
+
+        busy = false;
+        Run(0.1f);
+        Assert.Equal((1, true), (AdService.InterstitialsShown, AdService.IsShowing));
+        Assert.Null(AdService.HeldInterstitial);
+        Run(1.1f);
+        Assert.Equal((1, false), (AdService.InterstitialsShown, AdService.IsShowing));
+    }
+
+    [Fact]
+    public void A_held_interstitial_whose_load_was_used_meanwhile_is_dropped_once()
+    {
+        var busy = true;
+        AdService.InterruptionAllowed = () => !busy;
+        AdService.LoadInterstitial(AdPlacement.Gameplay);
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+        AdService.InterruptionAllowed = null;
+        AdService.ShowInterstitial(AdPlacement.Gameplay);
+        Run(1.1f);
+        AdService.InterruptionAllowed = () => !busy;
+        busy = false;
+        Run(1f);
+
+        Assert.Equal(1, AdService.InterstitialsShown);
+        Assert.Null(AdService.HeldInterstitial);
+    }
 }

@@ -12,6 +12,7 @@ using Curbside.Engine.Vehicles.OnScreen;
 using Curbside.FrontEnd;
 using Curbside.Gameplay;
 using Curbside.Garage;
+using Curbside.Rewards;
 using Curbside.Scenes.City;
 using Curbside.World;
 using static Curbside.Scenes.UiNodes;
@@ -184,9 +185,31 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         pause.MainMenu.OnClick.AddListener(gamePlay.MainMenuButton_OnClick);
         pause.MusicButton.OnClick.AddListener(gamePlay.Music);
         pause.SoundButton.OnClick.AddListener(gamePlay.Sound);
+        Rewards(gamePlay, gameOver, sounds, selected, pause.pauseDialog_UI, result);
 
         Parts = new GameplayParts(gamePlay, gameOver, countdown, carsScript, rig, dash, ring, pause, city, graphics, weather) { Traffic = traffic };
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Double coins on the result pays through the reward component, the ad listener pays closed videos through it,
+    /// the coin texts count up, interstitials wait for the car to stand still, and the promos show over the level.
+    /// </summary>
+    private static void Rewards(GamePlayScript gamePlay, GameOverScript gameOver, SoundManagerScript sounds, CarController? car, GameObject pauseDialog, ResultDialogUi result)
+    {
+        var root = new GameObject("Rewards");
+        var reward = root.AddComponent<RewardScript>();
+        reward.SoundManagerScript = sounds;
+        reward.gameOverScript = gameOver;
+        root.AddComponent<AdEventListener>().rewardScript = reward;
+        var policy = root.AddComponent<AdBreakPolicy>();
+        policy.Car = car;
+        policy.Level = gamePlay;
+        policy.PauseDialog = pauseDialog;
+        result.DoubleCoins.OnClick.AddListener(reward.DoubleCoinsButton);
+        result.CoinsWon.GameObject.AddComponent<CountUpText>();
+        result.CoinBalance.GameObject.AddComponent<CountUpText>();
+        PromoOverlayBuilder.Build();
     }
 
     /// <summary>The chosen city's levels; a city with none of its own yet plays New York's.</summary>
