@@ -34,7 +34,7 @@ public static class GarageVideoOffers
         var card = dialog.Transform.Find("Card")!;
         var okay = card.Transform.GetChild(card.Transform.ChildCount - 1).GameObject.GetComponent<RectTransform>()!;
         okay.AnchoredPosition = new Vector2(-200f, okay.AnchoredPosition.Y);
-        var button = Ui.CreateButton(card, "NotEnoughCashVideoButton", "▶  +" + RewardScript.NotEnoughCashGift + " COINS", () =>
+        var button = Ui.CreateButton(card, "NotEnoughCashVideoButton", "VIDEO: +" + RewardScript.NotEnoughCashGift + " COINS", () =>
         {
             reward.NotEnoughCashCoinsButton();
             dialog.SetActive(false);
@@ -57,7 +57,7 @@ public static class GarageVideoOffers
         var offer = slot.AddComponent<Selectcaronrewardedvideo>();
         var button = Ui.CreateButton(slot.Transform, "VideoUnlockButton", "", offer.GetReward, VideoColor, 34f, 22);
         button.RectTransform.Stretch();
-        Ui.CreateText(button.Transform, "Label", "▶  UNLOCK BY VIDEO", 30f, bold: true)
+        Ui.CreateText(button.Transform, "Label", "VIDEO UNLOCK", 30f, bold: true)
             .RectTransform.Place(Anchor.Left, new Vector2(24f, 0f), new Vector2(260f, 80f));
         var count = Ui.CreateText(button.Transform, "Count", "", 34f, Color.FromHex("#FFD34D"), TextAnchor.MiddleRight, bold: true);
         count.RectTransform.Place(Anchor.Right, new Vector2(-24f, 0f), new Vector2(100f, 80f));

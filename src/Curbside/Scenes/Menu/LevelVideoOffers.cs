@@ -26,7 +26,7 @@ public static class LevelVideoOffers
             var offer = holder.GameObject.AddComponent<RewardonButton>();
             var button = Ui.CreateButton(holder.Transform, "VideoUnlockButton", "", offer.GetReward, VideoColor, 26f, 18);
             button.RectTransform.Stretch();
-            Ui.CreateText(button.Transform, "Label", "▶  UNLOCK", 26f, bold: true)
+            Ui.CreateText(button.Transform, "Label", "UNLOCK", 26f, bold: true)
                 .RectTransform.Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(170f, 56f));
             var count = Ui.CreateText(button.Transform, "Count", "", 28f, Color.FromHex("#FFD34D"), TextAnchor.MiddleRight, bold: true);
             count.RectTransform.Place(Anchor.Right, new Vector2(-18f, 0f), new Vector2(100f, 56f));
