@@ -85,9 +85,11 @@ public sealed class TrafficControl : Behaviour
 
     protected override void FixedUpdate()
     {
+        Profiler.BeginSample("traffic");
         var hasPlayer = PlayerFootprint(out var player);
         for (var i = 0; i < _cars.Count; i++)
             Step(_cars[i], hasPlayer, player);
+        Profiler.EndSample();
     }
 
     private JunctionTraffic[] Junctions()

@@ -22,6 +22,7 @@ public static class GarageScreenBuilder
     public static readonly Color Red = Color.FromHex("#D64541");
     public static readonly Color Slate = Color.FromHex("#4A5568");
     public static readonly Color Card = Color.FromHex("#121821D9");
+    private static readonly Color DialogCard = Color.FromHex("#1C2430");
     public static readonly Color Muted = Color.FromHex("#B8C4D6");
     private static readonly Color Track = Color.FromHex("#FFFFFF22");
     private static readonly Color PlateInk = Color.FromHex("#101018");
@@ -177,11 +178,11 @@ public static class GarageScreenBuilder
         var t = card.Transform;
         Label(t, "PlateTitle", "NUMBER PLATE", 44f, Anchor.Top, new Vector2(0f, -24f), new Vector2(800f, 60f), Color.White, bold: true);
         var field = Ui.CreateInputField(t, "LicensecePlateNumber", "Type your plate", 48f);
-        field.RectTransform.Place(Anchor.Top, new Vector2(0f, -100f), new Vector2(560f, 90f));
+        field.RectTransform.Place(Anchor.Top, new Vector2(-110f, -100f), new Vector2(560f, 90f));
         field.CharacterLimit = PlateText.MaxLength;
         screen.LicensecePlateNumber = field;
-        Label(t, "PlateHint", $"Up to {PlateText.MaxLength} characters", 24f, Anchor.Top, new Vector2(0f, -200f), new Vector2(560f, 34f), Muted);
-        var save = WideButton(t, "ConfirmPlateButton", "SAVE", screen.ConfirmNumberPlater, Green, Anchor.BottomRight, new Vector2(-30f, 30f), new Vector2(200f, 90f));
+        Label(t, "PlateHint", $"Up to {PlateText.MaxLength} characters", 24f, Anchor.Top, new Vector2(-110f, -210f), new Vector2(560f, 34f), Muted);
+        var save = WideButton(t, "ConfirmPlateButton", "SAVE", screen.ConfirmNumberPlater, Green, Anchor.Top, new Vector2(300f, -100f), new Vector2(220f, 90f));
         save.GameObject.AddComponent<ButtonShortcut>().Keys = [Key.Enter];
         save.FirstFocus = true;
         card.GameObject.SetActive(false);
@@ -261,6 +262,7 @@ public static class GarageScreenBuilder
         var dim = Ui.CreateImage(parent, name, null, Color.FromHex("#05080DC8"));
         dim.RectTransform.Stretch();
         var card = CardAt(dim.Transform, "Card", Anchor.Center, Vector2.Zero, new Vector2(860f, 420f));
+        card.Color = DialogCard;
         dim.GameObject.SetActive(false);
         return (dim.GameObject, card.Transform);
     }

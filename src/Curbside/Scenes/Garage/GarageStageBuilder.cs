@@ -20,7 +20,7 @@ public static class GarageStageBuilder
     private const float FloorRadius = 16f;
 
     /// <summary>The stand's heading as the garage opens: the car shows its nose and its left side.</summary>
-    public const float StartHeading = -28f;
+    public const float StartHeading = 8f;
 
     private static readonly Color Floor = Color.FromHex("#2A2F38");
     /// <summary>The backdrop: the camera's background, which the floor fades into so floor and backdrop meet without a seam.</summary>
