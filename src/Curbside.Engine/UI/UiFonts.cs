@@ -162,7 +162,7 @@ internal static class UiFonts
             list.Add(c);
         for (var c = 160; c <= 255; c++)
             list.Add(c);
-        foreach (var c in "€•…–—‘’“”→←↑↓×°✓−★☆")
+        foreach (var c in "€•…–—‘’“”→←↑↓×°✓−★☆▶✕")
             list.Add(c);
         return list.ToArray();
     }

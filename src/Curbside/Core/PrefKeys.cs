@@ -71,4 +71,10 @@ public static class PrefKeys
 
     /// <summary>The player's gamepad button of a rebound action ("bind.HornButton.pad"); the button number + 1, 0 for none.</summary>
     public static string BindingPad(string control) => "bind." + control + ".pad";
+
+    /// <summary>Videos watched towards a garage car's unlock offer (car numbered from 1).</summary>
+    public static string VideoUnlockCar(int car) => "videocar" + car.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Videos watched towards a career level's unlock offer; each city counts its own.</summary>
+    public static string VideoUnlockLevel(int level) => "videolevel" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

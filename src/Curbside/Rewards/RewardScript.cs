@@ -28,6 +28,9 @@ public sealed class RewardScript : Behaviour
     /// <summary>The other coin counters of the scene (the menu's header bars), refreshed with the title's.</summary>
     public TotalsDisplay[] otherCoinTexts = [];
 
+    /// <summary>Further video buttons shown only while a video is ready (the garage's top-up offers).</summary>
+    public GameObject[] videoButtons = [];
+
     /// <summary>
     /// True from the show of a coin button's video until it is paid: a video shown by anything else (an unlock
     /// offer) pays no coins, whatever reward a coin button chose before.
@@ -111,6 +114,8 @@ public sealed class RewardScript : Behaviour
         GameConstants.SetVideoLoaded(AdEventListener.isVideoLoaded);
         var loaded = GameConstants.isVideoLoaded;
         mainMenuScript?.GetCoinButton?.SetActive(loaded);
+        foreach (var button in videoButtons)
+            button.SetActive(loaded);
         if (gameOverScript != null)
             gameOverScript.DoubleCoinButton?.SetActive(loaded && gameOverScript.CanDoubleCoins);
     }

@@ -105,8 +105,9 @@ public sealed class MainMenuScene : SceneDefinition
     }
 
     /// <summary>
-    /// The coin rewards: the free-coins button pays through the reward component, the ad listener pays closed videos
-    /// through it, the coin counters count up, and the promos show over the menu.
+    /// The coin rewards: the free-coins button and the garage's top-up pay through the reward component, the ad
+    /// listener pays closed videos through it, the coin counters count up, the garage's dearest cars and a few levels
+    /// carry video unlock offers, and the promos show over the menu.
     /// </summary>
     private static void Rewards(MainMenuScript menu, SoundManagerScript sounds)
     {
@@ -117,6 +118,8 @@ public sealed class MainMenuScene : SceneDefinition
         reward.otherCoinTexts = [.. new[] { menu.CarselectionHeader, menu.LevelSelectionHeader }.Select(h => h!.GetComponent<TotalsDisplay>()!)];
         root.AddComponent<AdEventListener>().rewardScript = reward;
         menu.GetCoinButton!.GetComponent<Button>()!.OnClick.AddListener(reward.GetCoinsButton);
+        reward.videoButtons = GarageVideoOffers.Build(menu.carSelection!, reward);
+        LevelVideoOffers.Build(menu.levelSelection!, menu);
         foreach (var text in new[] { menu.cashText }.Concat(reward.otherCoinTexts.Select(t => t.cashText)))
             text!.GameObject.AddComponent<CountUpText>();
         PromoOverlayBuilder.Build();
