@@ -10,7 +10,7 @@ namespace Curbside.Garage;
 
 /// <summary>
 /// The garage's car selection screen: one car at a time with its name, body class, plate, price and four
-/// specification bars; browsing car by car and by body class; buying with coins; the plate, tyre and paint
+/// data-sheet bars; browsing car by car and by body class; buying with coins; the plate, tyre and paint
 /// panels of an owned car; and Done, which confirms the shown car for play.
 /// </summary>
 public sealed class CarSelectionScript : CarCustomizationScript

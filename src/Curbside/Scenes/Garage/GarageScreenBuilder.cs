@@ -92,7 +92,7 @@ public static class GarageScreenBuilder
         return sheet.GameObject;
     }
 
-    /// <summary>One specification row: caption and a bar filled to the rating.</summary>
+    /// <summary>One data-sheet row: caption and a bar filled to the rating.</summary>
     private static Image Bar(Transform sheet, string caption, int row)
     {
         var y = -250f - row * 78f;
