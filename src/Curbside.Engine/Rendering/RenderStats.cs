@@ -29,9 +29,11 @@ public static class RenderStats
             LargestPicture = (width, height);
     }
 
-    internal static void Drew(Mesh mesh)
+    internal static void Drew(Mesh mesh) => Drew(mesh.TriangleCount);
+
+    internal static void Drew(int triangles)
     {
         DrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += triangles;
     }
 }
