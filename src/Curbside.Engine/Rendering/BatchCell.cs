@@ -21,7 +21,7 @@ internal sealed class BatchCell
     public int X { get; }
     public int Z { get; }
 
-    /// <summary>The union of its tiles' bounds once sealed.</summary>
+    /// <summary>The bounds of the pieces that differ between its looks, once its tiles are sealed.</summary>
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 

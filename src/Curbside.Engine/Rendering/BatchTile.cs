@@ -52,12 +52,18 @@ internal sealed class BatchTile
         {
             _nearIndices = _parts[0].Indices.Count;
             _farIndices = _parts[2].Indices.Count;
+            // The cell changes look by its nearest changing piece; long roads and slabs filed here do not count.
+            foreach (var changing in new[] { _parts[0], _parts[2] })
+                if (changing.VertexCount > 0)
+                {
+                    var (min, max) = changing.Bounds;
+                    Cell.Include(min, max);
+                }
             foreach (var part in _parts)
                 Append(Mesh, part);
             _parts = null;
         }
         (Min, Max) = Mesh.Bounds;
-        Cell.Include(Min, Max);
     }
 
     private static void Append(Mesh target, Mesh part)

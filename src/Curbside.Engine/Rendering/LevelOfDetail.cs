@@ -25,7 +25,7 @@ public static class LevelOfDetail
     /// there, else far throughout.
     /// </summary>
     public static float OrthographicSwitchDistance(float halfHeightMetres, int pictureHeight) =>
-        pictureHeight / (2f * MathF.Max(halfHeightMetres, 1e-3f)) >= PixelsPerMetre ? float.PositiveInfinity : 0f;
+        pictureHeight / (2f * MathF.Max(halfHeightMetres, 1e-3f)) >= PixelsPerMetre ? float.PositiveInfinity : float.NegativeInfinity;
 
     /// <summary>Whether a tile whose nearest point is <paramref name="distance"/> away shows its far look now.</summary>
     public static bool IsFar(bool wasFar, float distance, float switchDistance) =>

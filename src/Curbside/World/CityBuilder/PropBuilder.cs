@@ -45,7 +45,6 @@ public static class PropBuilder
             .Part(Prop, Shapes.Box, new(0, h - 0.2f, 1.6f), new(0.5f, 0.16f, 0.8f), style.PropMetal)
             .Part(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
             .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.18f, h, 0.18f), style.PropMetal)
-            .FarPart(Prop, Shapes.Box, new(0, h - 0.2f, 1.6f), new(0.5f, 0.16f, 0.8f), style.PropMetal)
             .FarPart(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
             .Solid(Vector3.Zero, new(0.3f, h, 0.3f));
         return kit.Build("Lamp post");
@@ -79,7 +78,7 @@ public static class PropBuilder
                     .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.1f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage)
                     .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.3f, 0), new(2.4f, 2f, 2.4f), style.Foliage * 1.15f, yaw: 30f)
                     .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.38f, 6.2f, 0.38f), style.Trunk)
-                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.1f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage * 1.07f);
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.23f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage * 1.07f);
                 break;
             case TreeKind.Round:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.3f, 2.4f, 0.3f), style.Trunk)
@@ -131,6 +130,7 @@ public static class PropBuilder
             .Part(Prop, Shapes.Post, Vector3.Zero, new(0.22f, 0.9f, 0.22f), style.PropMetal)
             .Part(Prop, Shapes.Post, new(0, 0.72f, 0), new(0.24f, 0.08f, 0.24f), Reflective)
             .Solid(Vector3.Zero, new(0.25f, 0.9f, 0.25f))
+            .DroppedFar()
             .Build("Bollard");
 
     /// <summary>A round stone basin, 4 m across, with a two-tier column of water at its centre.</summary>
