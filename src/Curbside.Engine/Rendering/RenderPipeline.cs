@@ -256,7 +256,11 @@ internal static class RenderPipeline
                 break;
         }
         if (sky != null)
+        {
+            Profiler.BeginSample("sky");
             _sky!.Draw(sky, viewProj, eye, outScale);
+            Profiler.EndSample();
+        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
