@@ -42,6 +42,9 @@ internal sealed class BatchTile
     public (int First, int Count) Range(bool far) =>
         far ? (_nearIndices, Mesh.Indices.Count - _nearIndices) : (0, Mesh.Indices.Count - _farIndices);
 
+    /// <summary>Triangles of the near (full) look.</summary>
+    public int NearTriangles => Range(false).Count / 3;
+
     /// <summary>Whether the two looks differ at all.</summary>
     public bool HasLooks => _nearIndices > 0 || _farIndices > 0;
 

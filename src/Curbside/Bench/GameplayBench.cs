@@ -85,14 +85,17 @@ public static class GameplayBench
     private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
     {
         var lines = new List<string>();
+        // The window warms a new scene up as it switches in (the build's "GPU warm-up"), behind the loading
+        // screen's last picture.
         var parts = Build(start, lines, "scene build");
-        // The game's window warms a new scene up as it switches in, behind the loading screen's last picture.
-        var warm = Stopwatch.StartNew();
-        RenderTestWindow.WarmUpScene();
-        lines.Add($"warm-up behind the loading screen: {warm.Elapsed.TotalMilliseconds:0} ms (shader compiles, uploads)");
+        Profiler.Reset();
+        Profiler.Recording = true;
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
+        Profiler.Recording = false;
         lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");
+        foreach (var section in Profiler.Sections)
+            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
         var route = StartDrive(parts, start, lines);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
