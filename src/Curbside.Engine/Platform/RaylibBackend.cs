@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend
 
     public bool HasGraphics => true;
 
+    /// <summary>The GL renderer string of the window's context, read when it opened.</summary>
+    public string Renderer { get; private set; } = "";
+
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
 
     public unsafe void Open(HostOptions options)
@@ -64,13 +67,37 @@ public sealed class RaylibBackend : IBackend
         _fixedFrameTime = options.Screenshot != null ? options.FixedFrameTime : null;
         _clock.Reset();
         Screen.HasGraphics = true;
+        Renderer = GlDriver.Renderer();
+        Screen.Renderer = Renderer;
+        Core.Debug.Log($"GL renderer: '{Screen.Renderer}'{(RendererKinds.IsSoftware(Screen.Renderer) ? " (software)" : "")}");
         UpdateScreen();
         // A new scene's shaders are compiled and its meshes uploaded in the frame it switches in, behind the
         // loading screen's last picture, so its first frame of play draws at the usual cost.
         SceneManager.SceneLoaded += WarmUpScene;
     }
 
-    private static void WarmUpScene(Scene scene) => RenderPipeline.WarmUp();
+    private static void WarmUpScene(Scene scene)
+    {
+        Profiler.BeginSample("GPU warm-up");
+        WarmUp();
+        Profiler.EndSample();
+    }
+
+    /// <summary>
+    /// The GPU work a new scene's first frame would do, done now: every program variant, every mesh uploaded,
+    /// then that frame itself drawn into the back buffer (which the next frame clears), so its pictures' targets
+    /// exist and the textures its views and UI show are uploaded, all finished before it returns.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        if (!Screen.HasGraphics)
+            return;
+        RenderPipeline.WarmUp();
+        RenderPipeline.RenderFrame(Screen.Width, Screen.Height);
+        UiRenderer.Draw(Screen.Width, Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Finish();
+    }
 
     public float BeginFrame()
     {
@@ -113,6 +140,7 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         Screen.HasGraphics = false;
         Screen.FullScreen = false;
+        Screen.Renderer = "";
     }
 
     /// <summary>

@@ -69,12 +69,6 @@ public static class RenderTestWindow
         return result.Task.GetAwaiter().GetResult();
     }
 
-    /// <summary>
-    /// What the game's window does as a scene switches in: compiles the shaders and uploads the meshes the scene
-    /// will draw. Call it from work running on the window's thread.
-    /// </summary>
-    public static void WarmUpScene() => RenderPipeline.WarmUp();
-
     /// <summary>One frame of 1/60 s through the game loop, drawn into the window; only inside <see cref="Run"/>.</summary>
     public static Texture? Frame(bool capture = false)
     {
@@ -101,18 +95,19 @@ public static class RenderTestWindow
 
     private static T RunOnWindowThread<T>(int width, int height, Func<T> work)
     {
-        var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen);
+        var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen, Screen.Renderer);
         try
         {
             var backend = OpenOnce(width, height);
             Resize(width, height);
             Screen.HasGraphics = true;
+            Screen.Renderer = backend.Renderer;
             backend.ClearColor = Color.Black;
             return work();
         }
         finally
         {
-            (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen) = saved;
+            (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen, Screen.Renderer) = saved;
         }
     }
 

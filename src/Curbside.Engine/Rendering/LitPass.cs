@@ -53,7 +53,8 @@ internal sealed class LitPass
         return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), LampCounts[bucket]);
     }
 
-    private static int ShadowRadius(Light? sun) =>
+    /// <summary>The shadow filter's radius for this sun at the current quality (0 one tap of 2×2 texels).</summary>
+    internal static int ShadowRadius(Light? sun) =>
         sun is { Shadows: LightShadows.Hard } ? 0 : QualitySettings.Current.ShadowFilterRadius;
 
     /// <summary>
@@ -94,11 +95,15 @@ internal sealed class LitPass
         GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, fogged ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
         GpuProgram.Set(p.FadeFar, fadeFar);
         GpuProgram.Set(p.OutScale, outScale);
-        Rlgl.ActiveTextureSlot(1);
         if (shadowed)
         {
-            Rlgl.EnableTexture(shadows!.DepthTexture);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadows!.StaticTexture);
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);
+            GpuProgram.Set(p.MovingFromStatic, shadows.MovingFromStatic);
+            GpuProgram.Set(p.MovingCasters, shadows.MovingCasters);
             // A wider filter reads texels further along a sloped surface, whose stored depths are nearer the light:
             // without a bias that grows with the kernel, wide filters stripe lit ground with acne.
             GpuProgram.Set(p.NormalOffset, shadows.NormalOffset * (1 + radius));
@@ -106,6 +111,9 @@ internal sealed class LitPass
         }
         else
         {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
             GpuProgram.Set(p.NormalOffset, 0f);
         }
@@ -125,10 +133,14 @@ internal sealed class LitPass
     }
 
     /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>
-    public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
+    public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity) =>
+        Draw(mesh, 0, int.MaxValue, model, material, tint, depthBias, identity);
+
+    /// <summary>Draws <paramref name="count"/> indices of the mesh from <paramref name="first"/> on (the whole mesh at most).</summary>
+    public bool Draw(Mesh mesh, int first, int count, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
     {
-        var count = Gpu.BindMesh(mesh);
-        if (count == 0)
+        count = Math.Min(count, Gpu.BindMesh(mesh) - first);
+        if (count <= 0)
             return false;
         var p = _current ?? throw new InvalidOperationException("LitPass.Draw before Begin");
         GpuProgram.Set(p.Model, model);
@@ -141,7 +153,7 @@ internal sealed class LitPass
         Rlgl.EnableTexture(material.Texture != null ? Gpu.Get(material.Texture).Id : Rlgl.GetTextureIdDefault());
         unsafe
         {
-            Rlgl.DrawVertexArrayElements(0, count, null);
+            Rlgl.DrawVertexArrayElements(first, count, null);
         }
         return true;
     }

@@ -15,12 +15,12 @@ internal static class RenderPipeline
     private const int CullBack = 1;
 
     private static readonly List<Camera> Ordered = new();
-    private static readonly List<(float Distance, Mesh Mesh, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
-    private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
+    private static readonly List<(float Distance, Mesh Mesh, int First, int Count, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
+    private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Distance, BatchTile Tile)> OpaqueTiles = new();
-    private static readonly Comparison<(float Distance, BatchTile Tile)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly List<(float Distance, BatchTile Tile, bool Far)> OpaqueTiles = new();
+    private static readonly Comparison<(float Distance, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
 
@@ -70,10 +70,7 @@ internal static class RenderPipeline
             foreach (var p in _post!.Programs)
                 DrawQuadWith(p);
         }
-        _shadow!.Place(-Vector3.UnitY, Vector3.Zero, Vector3.UnitZ, RenderSettings.ShadowMapSize);
-        _shadow.Begin();
-        ScreenQuad.Draw();
-        _shadow.End();
+        _shadow!.WarmUp(RenderSettings.ShadowMapSize);
         UploadMeshes();
         Restore(Screen.Width, Screen.Height);
     }
@@ -139,24 +136,37 @@ internal static class RenderPipeline
         Gpu.EndFrame();
     }
 
-    /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
+    /// <summary>
+    /// The shadow maps for this frame: the static city's slice when its wide map is due (drawn whole when it must
+    /// be), then the moving casters around the main camera. Null when shadows are off.
+    /// </summary>
     private static ShadowMap? RenderShadows(Target window)
     {
         var sun = RenderSettings.ActiveSun;
-        if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
-            return null;
         var reference = Camera.Main ?? FirstWindowCamera();
-        if (reference == null)
+        if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f ||
+            reference == null)
+        {
+            _shadow!.Skipped();
             return null;
-        var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize);
-        _shadow.Begin();
-        foreach (var batch in RenderWorld.Batches)
-            foreach (var tile in batch.Tiles)
-                if (tile.CastShadows && view.Sees(tile.Layer, tile.Min, tile.Max))
-                {
-                    _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                    RenderStats.Drew(tile.Mesh);
-                }
+        }
+        var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize,
+            LitPass.ShadowRadius(sun));
+        Profiler.BeginSample("static shadows");
+        if (_shadow.BeginStatic())
+        {
+            // The wide map is kept for many frames: every tile casts in its full, near look.
+            foreach (var tile in _shadow.Static.Slice)
+            {
+                var (first, count) = tile.Range(far: false);
+                _shadow.Draw(tile.Mesh, first, count, Matrix4x4.Identity);
+                RenderStats.Drew(count / 3);
+            }
+            RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
+            _shadow.End();
+        }
+        Profiler.EndSample();
+        Profiler.BeginSample("moving shadows");
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -167,13 +177,22 @@ internal static class RenderPipeline
             var (min, max) = r.WorldBounds(world);
             if (!view.Sees(r.Layer, min, max))
                 continue;
-            _shadow.Draw(mesh, world);
+            _shadow.DrawMoving(mesh, world, min, max);
             RenderStats.Drew(mesh);
         }
         _shadow.End();
+        Profiler.EndSample();
         window.Bind();
         RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
+    }
+
+    private static int TrianglesOf(List<BatchTile> tiles)
+    {
+        var n = 0;
+        foreach (var tile in tiles)
+            n += tile.NearTriangles;
+        return n;
     }
 
     private static Camera? FirstWindowCamera()
@@ -255,22 +274,27 @@ internal static class RenderPipeline
 
         Blended.Clear();
         OpaqueTiles.Clear();
+        var slot = camera.DetailSlot;
+        var detailDistance = camera.DetailDistance(target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
                 if (!view.Sees(tile.Layer, tile.Min, tile.Max))
                     continue;
+                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
                 if (tile.Material.Transparent)
-                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                {
+                    var (first, count) = tile.Range(farLook);
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                }
                 else
-                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile));
+                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile, farLook));
             }
         // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
         // a frame's cost.
         OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile) in OpaqueTiles)
-            if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                RenderStats.Drew(tile.Mesh);
+        foreach (var (_, tile, farLook) in OpaqueTiles)
+            DrawTile(tile, farLook);
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -282,7 +306,7 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             if (material.Transparent || r.TwoSided)
-                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
+                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
@@ -295,8 +319,8 @@ internal static class RenderPipeline
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             foreach (var b in Blended)
-                if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
-                    RenderStats.Drew(b.Mesh);
+                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
+                    RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
@@ -304,11 +328,20 @@ internal static class RenderPipeline
         Rlgl.DisableVertexArray();
     }
 
+    private static void DrawTile(BatchTile tile, bool far)
+    {
+        var (first, count) = tile.Range(far);
+        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+            RenderStats.Drew(count / 3);
+    }
+
     /// <summary>Leaves the GPU state as raylib's own 2D drawing expects it.</summary>
     private static void Restore(int width, int height)
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);

@@ -12,6 +12,9 @@ public static class RenderStats
     /// <summary>Texels along a side of the shadow map; 0 when the frame drew no shadows.</summary>
     public static int ShadowMapSize { get; internal set; }
 
+    /// <summary>Triangles drawn into the static city's shadow map this frame; 0 in the frames that reuse it.</summary>
+    public static int StaticShadowTriangles { get; internal set; }
+
     /// <summary>Size of the largest off-screen picture a window camera drew into (0 × 0 when every camera drew straight to the window).</summary>
     public static (int Width, int Height) LargestPicture { get; internal set; }
 
@@ -36,6 +39,7 @@ public static class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         ShadowMapSize = 0;
+        StaticShadowTriangles = 0;
         LargestPicture = (0, 0);
     }
 
@@ -45,12 +49,14 @@ public static class RenderStats
             LargestPicture = (width, height);
     }
 
-    internal static void Drew(Mesh mesh)
+    internal static void Drew(Mesh mesh) => Drew(mesh.TriangleCount);
+
+    internal static void Drew(int triangles)
     {
         DrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += triangles;
         AllDrawCalls++;
-        AllTriangles += mesh.TriangleCount;
+        AllTriangles += triangles;
     }
 
     /// <summary>A full-viewport quad of the sky or post passes.</summary>
