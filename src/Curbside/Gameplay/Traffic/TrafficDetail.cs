@@ -6,8 +6,8 @@ namespace Curbside.Gameplay.Traffic;
 
 /// <summary>
 /// A traffic car's look by its distance from the main camera: near, its glass, trim, plates and spinning wheels
-/// each draw (the wheels, hidden in the car's own shadow, cast none); far, one trim that carries them all draws
-/// instead and only the paint casts a shadow. The switch waits a few metres either way, so a car at the edge does not flicker between the two.
+/// each draw and the body casts its shadow (the wheels, inside that shadow, cast none); far, one trim that carries
+/// them all draws instead, and a car that small casts no shadow. The switch waits a few metres either way, so a car at the edge does not flicker between the two.
 /// </summary>
 public sealed class TrafficDetail : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class TrafficDetail : Behaviour
     public const float NearWithin = 25f;
 
     public Renderer[] NearParts { get; set; } = [];
+
+    /// <summary>The parts that cast the car's shadow while it is near.</summary>
+    public Renderer[] Shadows { get; set; } = [];
 
     /// <summary>Built switched off: a car starts near.</summary>
     public Renderer? FarTrim { get; set; }
@@ -40,6 +43,8 @@ public sealed class TrafficDetail : Behaviour
         IsFar = far;
         foreach (var part in NearParts)
             part.Enabled = !far;
+        foreach (var part in Shadows)
+            part.CastShadows = !far;
         if (FarTrim != null)
             FarTrim.Enabled = far;
     }
