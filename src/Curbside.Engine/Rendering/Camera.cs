@@ -131,7 +131,12 @@ public sealed class Camera : Behaviour
         return false;
     }
 
-    internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Cameras, this);
+    internal override void OnEngineEnable()
+    {
+        // A picture kept while the camera was off is old: the first frame back draws a new one.
+        _hasPicture = false;
+        RenderWorld.Join(RenderWorld.Cameras, this);
+    }
 
     internal override void OnEngineDisable() => RenderWorld.Leave(RenderWorld.Cameras, this);
 }
