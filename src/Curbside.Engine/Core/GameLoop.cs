@@ -42,7 +42,9 @@ public static class GameLoop
             SceneManager.StepAsync();
             for (var i = 0; i < Systems.Count; i++)
                 Systems[i].EarlyFrame();
+            Profiler.BeginSample("starts");
             Lifecycle.RunStarts();
+            Profiler.EndSample();
 
             _fixedAccumulator += scaled;
             Profiler.BeginSample("fixed steps");

@@ -165,6 +165,24 @@ internal static class Lifecycle
         PendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
+    /// <summary>
+    /// The Starts of a scene just woken, as part of its load: a level's setup then costs the loading screen, not
+    /// the first frame of play. Runs as inside a frame (destruction waits), then does what Starts destroyed.
+    /// </summary>
+    internal static void StartLoadedScene()
+    {
+        InFrame = true;
+        try
+        {
+            RunStarts();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        EndOfFrame();
+    }
+
     internal static void FixedUpdate()
     {
         var count = Behaviours.Count;

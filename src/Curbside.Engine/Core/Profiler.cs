@@ -5,18 +5,26 @@ namespace Curbside.Engine.Core;
 /// <summary>
 /// Named timing sections (the steps of a scene build, the parts of a frame) summed by name while
 /// <see cref="Recording"/> is on, for benchmarks. Sections nest; off, a section costs one test and allocates nothing.
+/// With a <see cref="Probe"/> the GPU is waited for at each edge and sections are kept per place in the nesting.
 /// </summary>
 public static class Profiler
 {
     private const int MaximumDepth = 32;
 
     private static readonly List<ProfilerSection> All = new();
-    private static readonly Dictionary<string, ProfilerSection> ByName = new();
-    private static readonly (ProfilerSection? Section, long Started)[] Open = new (ProfilerSection?, long)[MaximumDepth];
+    private static readonly Dictionary<(ProfilerSection? Parent, string Name), ProfilerSection> ByName = new();
+    private static readonly (ProfilerSection? Section, long Started, long DrawCalls, long Triangles)[] Open =
+        new (ProfilerSection?, long, long, long)[MaximumDepth];
     private static int _depth;
     private static int _overflow;
 
     public static bool Recording { get; set; }
+
+    /// <summary>
+    /// Settled at both edges of every section while recording, and the source of its draw counts; null (the
+    /// usual) times sections as the processor sees them.
+    /// </summary>
+    public static IProfilerProbe? Probe { get; set; }
 
     /// <summary>Every section met while recording, in the order each first ran.</summary>
     public static IReadOnlyList<ProfilerSection> Sections => All;
@@ -30,14 +38,23 @@ public static class Profiler
             return;
         }
         ProfilerSection? section = null;
-        if (Recording && !ByName.TryGetValue(name, out section))
+        // With a probe each pass is kept where it runs (the sky of each camera on its own); otherwise summed by name.
+        var key = (Probe != null && _depth > 0 ? Open[_depth - 1].Section : null, name);
+        if (Recording && !ByName.TryGetValue(key, out section))
         {
-            section = new ProfilerSection(name, _depth);
-            ByName[name] = section;
+            section = new ProfilerSection(name, _depth, key.Item1);
+            ByName[key] = section;
             All.Add(section);
         }
         // Open even when not recording, so a section begun before recording starts still ends in its pair.
-        Open[_depth++] = (section, section == null ? 0 : Stopwatch.GetTimestamp());
+        if (section == null)
+        {
+            Open[_depth++] = default;
+            return;
+        }
+        var probe = Probe;
+        probe?.Settle();
+        Open[_depth++] = (section, Stopwatch.GetTimestamp(), probe?.DrawCalls ?? 0, probe?.Triangles ?? 0);
     }
 
     /// <summary>Ends the section begun last.</summary>
@@ -50,12 +67,18 @@ public static class Profiler
         }
         if (_depth == 0)
             return;
-        var (section, started) = Open[--_depth];
+        var (section, started, drawCalls, triangles) = Open[--_depth];
         Open[_depth] = default;
         if (section == null || !Recording)
             return;
+        var probe = Probe;
+        probe?.Settle();
         section.Count++;
         section.TotalMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (probe == null)
+            return;
+        section.DrawCalls += probe.DrawCalls - drawCalls;
+        section.Triangles += probe.Triangles - triangles;
     }
 
     /// <summary>Forgets every section (open ones included) and stops recording.</summary>

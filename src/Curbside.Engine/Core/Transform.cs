@@ -93,10 +93,20 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Both at once: the object and its children hear of one change, not two.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent == null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        Changed();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

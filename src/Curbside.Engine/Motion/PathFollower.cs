@@ -143,8 +143,7 @@ public sealed class PathFollower : Behaviour
             if (!Advance())
                 break;
         }
-        Transform.Position = position;
-        Face(Waypoints[Math.Min(_next, Waypoints.Count - 1)] - position);
+        Transform.SetPositionAndRotation(position, Facing(Waypoints[Math.Min(_next, Waypoints.Count - 1)] - position));
     }
 
     private bool Advance()
@@ -158,15 +157,16 @@ public sealed class PathFollower : Behaviour
         return true;
     }
 
-    private void Face(Vector3 direction)
+    /// <summary>The heading this step: turned toward <paramref name="direction"/> as far as the turn rate allows.</summary>
+    private Quaternion Facing(Vector3 direction)
     {
+        var current = Transform.Rotation;
         direction.Y = 0f;
         if (direction.LengthSquared() < 1e-6f)
-            return;
+            return current;
         var wanted = Transform.LookRotation(direction, Vector3.UnitY);
-        var current = Transform.Rotation;
         var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f)) * 180f / MathF.PI;
         var maxTurn = TurnRate * Time.DeltaTime;
-        Transform.Rotation = angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
+        return angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
     }
 }

@@ -63,13 +63,18 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     internal World World => _world;
 
-    internal static World CreateWorld() => new()
+    internal static World CreateWorld()
     {
-        SolveMode = SolveMode.Deterministic,
-        SubstepCount = SubstepCount,
-        BroadPhaseFilter = new LayerFilter(),
-        Gravity = Physics.Gravity.ToJitter(),
-    };
+        var world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = SubstepCount,
+            BroadPhaseFilter = new LayerFilter(),
+            Gravity = Physics.Gravity.ToJitter(),
+        };
+        world.DynamicTree.Filter = LayerFilter.MayTouch;
+        return world;
+    }
 
     public void FixedStep(float dt)
     {
@@ -157,6 +162,20 @@ internal sealed class PhysicsWorld : IEngineSystem
                 if (c.IsActiveAndEnabled)
                     Attach(c);
         _colliderScratch.Clear();
+    }
+
+    /// <summary>
+    /// The body turned kinematic or dynamic: its shapes go out of the tree and in again, so the pairs the tree
+    /// left out while no dynamic body was in them (or keeps for one that is no longer dynamic) are looked at anew.
+    /// </summary>
+    public void MotionTypeChanged(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        foreach (var c in rb.Colliders)
+        {
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     public void AddCollider(Collider c)

@@ -71,6 +71,7 @@ public sealed class Rigidbody : Component
             if (Body == null)
                 return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            World!.MotionTypeChanged(this);
             RefreshMass();
             ApplySleepSettings();
         }

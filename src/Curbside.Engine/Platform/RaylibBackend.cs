@@ -70,7 +70,28 @@ public sealed class RaylibBackend : IBackend
         SceneManager.SceneLoaded += WarmUpScene;
     }
 
-    private static void WarmUpScene(Scene scene) => RenderPipeline.WarmUp();
+    private static void WarmUpScene(Scene scene)
+    {
+        Profiler.BeginSample("GPU warm-up");
+        WarmUp();
+        Profiler.EndSample();
+    }
+
+    /// <summary>
+    /// The GPU work a new scene's first frame would do, done now: every program variant, every mesh uploaded,
+    /// then that frame itself drawn into the back buffer (which the next frame clears), so its pictures' targets
+    /// exist and the textures its views and UI show are uploaded, all finished before it returns.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        if (!Screen.HasGraphics)
+            return;
+        RenderPipeline.WarmUp();
+        RenderPipeline.RenderFrame(Screen.Width, Screen.Height);
+        UiRenderer.Draw(Screen.Width, Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Finish();
+    }
 
     public float BeginFrame()
     {

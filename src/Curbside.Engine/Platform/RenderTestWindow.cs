@@ -69,12 +69,6 @@ public static class RenderTestWindow
         return result.Task.GetAwaiter().GetResult();
     }
 
-    /// <summary>
-    /// What the game's window does as a scene switches in: compiles the shaders and uploads the meshes the scene
-    /// will draw. Call it from work running on the window's thread.
-    /// </summary>
-    public static void WarmUpScene() => RenderPipeline.WarmUp();
-
     /// <summary>One frame of 1/60 s through the game loop, drawn into the window; only inside <see cref="Run"/>.</summary>
     public static Texture? Frame(bool capture = false)
     {

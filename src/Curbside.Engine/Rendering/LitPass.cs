@@ -53,7 +53,8 @@ internal sealed class LitPass
         return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), LampCounts[bucket]);
     }
 
-    private static int ShadowRadius(Light? sun) =>
+    /// <summary>The shadow filter's radius for this sun at the current quality (0 one tap of 2×2 texels).</summary>
+    internal static int ShadowRadius(Light? sun) =>
         sun is { Shadows: LightShadows.Hard } ? 0 : QualitySettings.Current.ShadowFilterRadius;
 
     /// <summary>
@@ -98,11 +99,15 @@ internal sealed class LitPass
         GpuProgram.Set(p.FadeFar, fadeFar);
         var sunLight = own?.Sun ?? (sun != null ? sun.Color * sun.Intensity : Color.Black);
         p.Finish.Set(look, picture, BlendReference(ambientSky, ambientGround, sunLight));
-        Rlgl.ActiveTextureSlot(1);
         if (shadowed)
         {
-            Rlgl.EnableTexture(shadows!.DepthTexture);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadows!.StaticTexture);
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);
+            GpuProgram.Set(p.MovingFromStatic, shadows.MovingFromStatic);
+            GpuProgram.Set(p.MovingCasters, shadows.MovingCasters);
             // A wider filter reads texels further along a sloped surface, whose stored depths are nearer the light:
             // without a bias that grows with the kernel, wide filters stripe lit ground with acne.
             GpuProgram.Set(p.NormalOffset, shadows.NormalOffset * (1 + radius));
@@ -110,6 +115,9 @@ internal sealed class LitPass
         }
         else
         {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
             GpuProgram.Set(p.NormalOffset, 0f);
         }

@@ -12,14 +12,14 @@ internal sealed class LitProgram
     public readonly GpuProgram Program;
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, DepthBias, NormalOffset;
     public readonly int Color, Emission, Gloss, Unlit, CamPos, SunDir, SunColor, AmbientSky, AmbientGround;
-    public readonly int ShadowStrength, ShadowBias, Fog, FadeFar;
+    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCasters, Fog, FadeFar;
     public readonly int LightPos, LightColor, LightDir;
     public readonly FinishUniforms Finish;
 
     /// <summary>The lamps this variant lights (its unused slots are sent dark).</summary>
     public readonly int Lamps;
 
-    /// <param name="shadowRadius">-1 no shadows, 0 one sample, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
+    /// <param name="shadowRadius">-1 no shadows, 0 one 2×2 tap, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
     /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>
     public LitProgram(int shadowRadius, int lamps)
     {
@@ -31,12 +31,14 @@ internal sealed class LitProgram
         (Gloss, Unlit, CamPos, SunDir) = (p.Loc("u_gloss"), p.Loc("u_unlit"), p.Loc("u_camPos"), p.Loc("u_sunDir"));
         (SunColor, AmbientSky, AmbientGround) = (p.Loc("u_sunColor"), p.Loc("u_ambientSky"), p.Loc("u_ambientGround"));
         (ShadowStrength, ShadowBias) = (p.Loc("u_shadowStrength"), p.Loc("u_shadowBias"));
+        (MovingFromStatic, MovingCasters) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCasters"));
         (Fog, FadeFar) = (p.Loc("u_fog"), p.Loc("u_fadeFar"));
         Finish = new FinishUniforms(p);
         (LightPos, LightColor, LightDir) = (p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));
         p.Use();
         GpuProgram.Set(p.Loc("texture0"), 0);
         GpuProgram.Set(p.Loc("u_shadowMap"), 1);
+        GpuProgram.Set(p.Loc("u_movingMap"), 2);
         Rlgl.DisableShader();
     }
 }

@@ -71,10 +71,7 @@ internal static class RenderPipeline
             foreach (var p in _post!.Programs)
                 DrawQuadWith(p);
         }
-        _shadow!.Place(-Vector3.UnitY, Vector3.Zero, Vector3.UnitZ, RenderSettings.ShadowMapSize);
-        _shadow.Begin();
-        ScreenQuad.Draw();
-        _shadow.End();
+        _shadow!.WarmUp(RenderSettings.ShadowMapSize);
         UploadMeshes();
         Restore(Screen.Width, Screen.Height);
     }
@@ -140,24 +137,35 @@ internal static class RenderPipeline
         Gpu.EndFrame();
     }
 
-    /// <summary>The shadow map for this frame, placed around the main camera; null when shadows are off.</summary>
+    /// <summary>
+    /// The shadow maps for this frame: the static city's slice when its wide map is due (drawn whole when it must
+    /// be), then the moving casters around the main camera. Null when shadows are off.
+    /// </summary>
     private static ShadowMap? RenderShadows(Target window)
     {
         var sun = RenderSettings.ActiveSun;
-        if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f)
-            return null;
         var reference = Camera.Main ?? FirstWindowCamera();
-        if (reference == null)
+        if (sun == null || sun.Shadows == LightShadows.None || !RenderSettings.MainLightShadows || sun.ShadowStrength <= 0f ||
+            reference == null)
+        {
+            _shadow!.Skipped();
             return null;
-        var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize);
-        _shadow.Begin();
-        foreach (var batch in RenderWorld.Batches)
-            foreach (var tile in batch.Tiles)
-                if (tile.CastShadows && view.Sees(tile.Layer, tile.Min, tile.Max))
-                {
-                    _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                    RenderStats.Drew(tile.Mesh);
-                }
+        }
+        var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize,
+            LitPass.ShadowRadius(sun));
+        Profiler.BeginSample("static shadows");
+        if (_shadow.BeginStatic())
+        {
+            foreach (var tile in _shadow.Static.Slice)
+            {
+                _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
+                RenderStats.Drew(tile.Mesh);
+            }
+            RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
+            _shadow.End();
+        }
+        Profiler.EndSample();
+        Profiler.BeginSample("moving shadows");
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -168,13 +176,22 @@ internal static class RenderPipeline
             var (min, max) = r.WorldBounds(world);
             if (!view.Sees(r.Layer, min, max))
                 continue;
-            _shadow.Draw(mesh, world);
+            _shadow.DrawMoving(mesh, world, min, max);
             RenderStats.Drew(mesh);
         }
         _shadow.End();
+        Profiler.EndSample();
         window.Bind();
         RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
+    }
+
+    private static int TrianglesOf(List<BatchTile> tiles)
+    {
+        var n = 0;
+        foreach (var tile in tiles)
+            n += tile.Mesh.TriangleCount;
+        return n;
     }
 
     private static Camera? FirstWindowCamera()
@@ -284,8 +301,10 @@ internal static class RenderPipeline
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        Profiler.BeginSample("sky");
         if (background && (sky == null || !_sky!.Draw(sky, viewProj, eye, look, target)) && look.Graded)
             _sky!.DrawBackground(camera.BackgroundColor, look, target);
+        Profiler.EndSample();
 
         Profiler.BeginSample("blended");
         if (Blended.Count > 0)
@@ -313,6 +332,8 @@ internal static class RenderPipeline
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);

@@ -12,14 +12,34 @@ public static class RenderStats
     /// <summary>Texels along a side of the shadow map; 0 when the frame drew no shadows.</summary>
     public static int ShadowMapSize { get; internal set; }
 
+    /// <summary>Triangles drawn into the static city's shadow map this frame; 0 in the frames that reuse it.</summary>
+    public static int StaticShadowTriangles { get; internal set; }
+
     /// <summary>Size of the largest off-screen picture a window camera drew into (0 × 0 when every camera drew straight to the window).</summary>
     public static (int Width, int Height) LargestPicture { get; internal set; }
 
+    /// <summary>
+    /// For <see cref="Core.Profiler.Probe"/> in benchmarks: finishes the GPU's work at each section's edges and counts
+    /// every draw (screen quads and the UI's too). The finishes stall the frame, so frame times taken with it on are
+    /// not the game's.
+    /// </summary>
+    public static Core.IProfilerProbe FinishEachPass { get; } = new GpuFinishProbe();
+
+    /// <summary>Every draw call since the process started: the views', screen quads' and the UI's (its batch's texture changes).</summary>
+    internal static long AllDrawCalls { get; private set; }
+
+    /// <summary>Every triangle since the process started, the UI's included.</summary>
+    internal static long AllTriangles { get; private set; }
+
+    private static uint _uiTexture = uint.MaxValue;
+
     internal static void BeginFrame()
     {
+        _uiTexture = uint.MaxValue;
         DrawCalls = 0;
         Triangles = 0;
         ShadowMapSize = 0;
+        StaticShadowTriangles = 0;
         LargestPicture = (0, 0);
     }
 
@@ -33,5 +53,23 @@ public static class RenderStats
     {
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+        AllDrawCalls++;
+        AllTriangles += mesh.TriangleCount;
+    }
+
+    /// <summary>A full-viewport quad of the sky or post passes.</summary>
+    internal static void DrewQuad()
+    {
+        AllDrawCalls++;
+        AllTriangles += 2;
+    }
+
+    /// <summary>UI triangles handed to raylib's batch; a change of texture starts another of its draw calls.</summary>
+    internal static void DrewUi(int triangles, uint texture)
+    {
+        if (texture != _uiTexture)
+            AllDrawCalls++;
+        _uiTexture = texture;
+        AllTriangles += triangles;
     }
 }

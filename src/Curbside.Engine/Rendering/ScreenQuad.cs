@@ -15,6 +15,7 @@ internal static class ScreenQuad
         {
             Rlgl.DrawVertexArrayElements(0, count, null);
         }
+        RenderStats.DrewQuad();
     }
 
     private static Mesh Build()

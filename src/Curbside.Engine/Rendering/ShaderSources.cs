@@ -37,7 +37,6 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        #extension GL_ARB_texture_gather : enable
         #define VARIANT
         in vec3 v_world;
         in vec3 v_normal;
@@ -45,7 +44,10 @@ internal static class ShaderSources
         in vec2 v_uv;
         in vec3 v_shadow;
         uniform sampler2D texture0;
-        uniform sampler2D u_shadowMap;
+        uniform sampler2DShadow u_shadowMap;
+        uniform sampler2DShadow u_movingMap;
+        uniform vec4 u_movingFromStatic;
+        uniform vec4 u_movingCasters;
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_gloss;
@@ -65,57 +67,60 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + Finish + """
 
-        // Box-filtered comparison over (2r+2)² texels: soft edges for the price of a few taps.
+        #if SHADOW_RADIUS >= 0
+        // Box-filtered comparison over (2r+2)² texels, weighted (1 - f, 1, ..., 1, f) along each axis: soft edges
+        // for the price of a few taps. A shadow-sampler tap compares and filters two by two texels, so each axis
+        // takes its texels in pairs, each tap placed inside its pair where the bilinear weights give the pair's two.
+        // Taps past the map's edge read the edge texels.
+        float filtered(sampler2DShadow map, vec3 p)
+        {
+            float z = p.z - u_shadowBias;
+        #if SHADOW_RADIUS == 0
+            return texture(map, vec3(p.xy, z));
+        #else
+            const int r = SHADOW_RADIUS;
+            vec2 size = vec2(textureSize(map, 0));
+            vec2 tc = p.xy * size - 0.5;
+            vec2 base = floor(tc);
+            vec2 f = tc - base;
+            // Pair j holds texels base - r + 2j and the next; centres sit half a texel in.
+            vec2 w[r + 1];
+            vec2 at[r + 1];
+            w[0] = 2.0 - f;
+            at[0] = base - float(r) + 0.5 + 1.0 / (2.0 - f);
+            for (int j = 1; j < r; j++)
+            {
+                w[j] = vec2(2.0);
+                at[j] = base - float(r - 2 * j) + 1.0;
+            }
+            w[r] = 1.0 + f;
+            at[r] = base + float(r) + 0.5 + f / (1.0 + f);
+            float lit = 0.0;
+            for (int m = 0; m <= r; m++)
+                for (int k = 0; k <= r; k++)
+                    lit += w[k].x * w[m].y * texture(map, vec3(vec2(at[k].x, at[m].y) / size, z));
+            float n = float(2 * r + 1);
+            return lit / (n * n);
+        #endif
+        }
+        #endif
+
+        // The darker of the static city's map and the moving casters' (read only where a caster can darken).
         float sunVisibility()
         {
         #if SHADOW_RADIUS < 0
             return 1.0;
         #else
             vec3 p = v_shadow;
-            vec2 edge = abs(p.xy - 0.5) * 2.0;
+            // The moving map covers the box where shadows show; towards its edge they fade out instead of cutting off.
+            vec2 q = p.xy * u_movingFromStatic.xy + u_movingFromStatic.zw;
+            vec2 edge = abs(q - 0.5) * 2.0;
             float border = max(edge.x, edge.y);
             if (border >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            ivec2 size = textureSize(u_shadowMap, 0);
-            vec2 tc = p.xy * vec2(size) - 0.5;
-            vec2 base = floor(tc);
-            vec2 f = tc - base;
-            const int r = SHADOW_RADIUS;
-            float z = p.z - u_shadowBias;
-            float lit = 0.0;
-        #ifdef GL_ARB_texture_gather
-            // The same texels and weights two by two: a quarter of the lookups, which dominate a software GPU's frame.
-            // Gathers clamp at the map's edge as the texel loop below does.
-            vec2 texel = 1.0 / vec2(size);
-            for (int m = 0; m <= r; m++)
-            {
-                float wy0 = m == 0 ? 1.0 - f.y : 1.0;
-                float wy1 = m == r ? f.y : 1.0;
-                for (int k = 0; k <= r; k++)
-                {
-                    float wx0 = k == 0 ? 1.0 - f.x : 1.0;
-                    float wx1 = k == r ? f.x : 1.0;
-                    // Between texels base - r + 2k and the next along x (likewise y), so the gather takes exactly those four.
-                    vec4 depths = textureGather(u_shadowMap, (base + vec2(2 * k - r + 1, 2 * m - r + 1)) * texel);
-                    // Gather order: (x0, y1), (x1, y1), (x1, y0), (x0, y0).
-                    lit += dot(step(vec4(z), depths), vec4(wx0 * wy1, wx1 * wy1, wx1 * wy0, wx0 * wy0));
-                }
-            }
-        #else
-            for (int j = -r; j <= r + 1; j++)
-            {
-                float wy = j == -r ? 1.0 - f.y : (j == r + 1 ? f.y : 1.0);
-                for (int i = -r; i <= r + 1; i++)
-                {
-                    float wx = i == -r ? 1.0 - f.x : (i == r + 1 ? f.x : 1.0);
-                    ivec2 at = clamp(ivec2(base) + ivec2(i, j), ivec2(0), size - 1);
-                    lit += wx * wy * (z > texelFetch(u_shadowMap, at, 0).r ? 0.0 : 1.0);
-                }
-            }
-        #endif
-            float w = float(2 * r + 1);
-            lit /= w * w;
-            // Fade out towards the edge of the shadowed area instead of cutting off.
+            float lit = filtered(u_shadowMap, p);
+            if (all(greaterThanEqual(q, u_movingCasters.xy)) && all(lessThanEqual(q, u_movingCasters.zw)))
+                lit = min(lit, filtered(u_movingMap, vec3(q, p.z)));
             return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
         #endif
         }

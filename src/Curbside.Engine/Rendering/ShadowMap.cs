@@ -1,27 +1,35 @@
 using System.Numerics;
-using Curbside.Engine.Core;
-using Transform = Curbside.Engine.Core.Transform;
 using Raylib_cs;
 
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// The sun's depth map: an orthographic box around the area ahead of the reference camera, snapped to whole
-/// texels so shadow edges stay still while the camera moves.
+/// The sun's shadows in two depth maps on one texel grid. The static city is drawn into a wide map now and then
+/// (<see cref="StaticShadowMap"/>); the moving casters each frame into a map of the box where shadows show: ahead
+/// of the reference camera, snapped to whole texels. The lit pass takes the darker of the two.
 /// </summary>
 internal sealed class ShadowMap
 {
     /// <summary>Half the depth of the light's box: casters this far up-sun still throw shadows.</summary>
     private const float DepthReach = 300f;
 
-    private const int TextureWrapS = 0x2802;
-    private const int TextureWrapT = 0x2803;
-    private const int WrapClampToEdge = 0x812F;
+    /// <summary>The static map's side over the moving map's: room for the camera to move between redraws.</summary>
+    private const float StaticScale = 2.5f;
+
+    /// <summary>The static map's side at most (64 MB of depth).</summary>
+    private const int MaxStaticSize = 4096;
+
+    /// <summary>The least room to move, as a fraction of the shadows' reach; a coarser static map keeps it.</summary>
+    private const float MinSlack = 0.2f;
 
     private readonly GpuProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly int _model, _viewProj;
-    private uint _fbo;
-    private int _size;
+    private readonly DepthMap _moving = new();
+    private readonly StaticShadowMap _static = new();
+    private bool _drewLastFrame;
+    private bool _movingBound;
+    private float _filterMargin;
+    private Vector2 _castersMin, _castersMax;
 
     public ShadowMap()
     {
@@ -29,57 +37,89 @@ internal sealed class ShadowMap
         _viewProj = _depth.Loc("u_viewProj");
     }
 
-    public uint DepthTexture { get; private set; }
+    /// <summary>The static map this frame and the casters it still needs (<see cref="StaticShadowMap.Slice"/>).</summary>
+    public StaticShadowMap Static => _static;
 
-    /// <summary>Texels along a side of the map.</summary>
-    public int Size => _size;
+    public uint StaticTexture => _static.Shown.Texture;
 
+    public uint MovingTexture => _moving.Texture;
+
+    /// <summary>Texels along a side of the moving casters' map.</summary>
+    public int Size => _moving.Size;
+
+    /// <summary>World to the static map's texture coordinates (x, y) and depth (z), each 0..1 after the divide.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>The moving casters' box: it also chooses them.</summary>
+    public Matrix4x4 MovingViewProjection { get; private set; }
+
+    /// <summary>Scale (x, y) and offset (z, w) from the static map's texture coordinates to the moving map's.</summary>
+    public Vector4 MovingFromStatic { get; private set; }
+
+    /// <summary>The moving map's texture coordinates (min x, min y, max x, max y) that any caster darkens; empty when none.</summary>
+    public Vector4 MovingCasters => _castersMin.X > _castersMax.X
+        ? new Vector4(2f, 2f, -2f, -2f)
+        : new Vector4(_castersMin, _castersMax.X, _castersMax.Y);
 
     /// <summary>How far along its normal a surface looks its shadow up, in metres.</summary>
     public float NormalOffset { get; private set; }
 
-    /// <summary>Depth bias in the map's 0..1 units.</summary>
+    /// <summary>Depth bias in the maps' 0..1 units.</summary>
     public float DepthBias { get; private set; }
 
-    public GpuProgram Program => _depth;
+    /// <summary>A frame without shadows: the sun may turn meanwhile, so the next frame with them redraws at once what it must.</summary>
+    public void Skipped() => _drewLastFrame = false;
 
-    /// <summary>Places the light's box for this frame and returns the view that chooses the casters.</summary>
-    public ViewContext Place(Vector3 lightDirection, Vector3 eye, Vector3 eyeForward, int size)
+    /// <summary>
+    /// Places both maps for this frame and returns the view that chooses the moving casters;
+    /// <paramref name="filterRadius"/> is the lit pass's shadow filter (how far past a caster its lookups reach).
+    /// </summary>
+    public ViewContext Place(Vector3 lightDirection, Vector3 eye, Vector3 eyeForward, int size, int filterRadius)
     {
-        Ensure(size);
-        var quality = QualitySettings.Current;
+        _moving.Ensure(size);
+        var reach = QualitySettings.Current.ShadowDistance;
+        var radius = reach * 0.6f;
+        var texel = 2f * radius / size;
+        var staticSize = Math.Min(MaxStaticSize, (int)MathF.Round(size * StaticScale * 0.5f) * 2);
+        var staticTexel = MathF.Max(texel, reach * (1f + MinSlack) / (staticSize * 0.5f - 4f));
+        var key = new StaticShadowMap.Key(staticSize, staticTexel, reach, RenderWorld.StaticVersion);
+        _static.Update(lightDirection, eye, key, _drewLastFrame);
+        _drewLastFrame = true;
+
+        var shown = _static.ShownPlacement;
+        var half = _static.HalfExtent(shown.Key);
+        LightViewProjection = shown.View * Box(half);
         var flat = new Vector3(eyeForward.X, 0f, eyeForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var centre = eye + flat * quality.ShadowDistance * 0.4f;
-        var radius = quality.ShadowDistance * 0.6f;
-
-        var dir = Vector3.Normalize(lightDirection);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = ViewMath.View(Vector3.Zero, Transform.LookRotation(dir, up));
-        var texel = 2f * radius / size;
-        var c = Vector3.Transform(centre, view);
-        c = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, c.Z);
-        view *= Matrix4x4.CreateTranslation(-c);
-        LightViewProjection = view * ViewMath.Orthographic(radius, 1f, -DepthReach, DepthReach);
-        NormalOffset = texel * 1.5f;
-        DepthBias = texel * 0.5f / (2f * DepthReach);
-        return new ViewContext(LightViewProjection, centre, float.PositiveInfinity, -1);
+        var centre = eye + flat * reach * 0.4f;
+        var light = StaticShadowMap.LightView(shown.Direction);
+        var c = Vector3.Transform(centre, light);
+        // Whole texels of the static map's grid, and its depth range, so both maps agree texel for texel.
+        c = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, shown.Centre.Z);
+        MovingViewProjection = light * Matrix4x4.CreateTranslation(-c) * Box(radius);
+        var scale = half / radius;
+        var offset = new Vector2(shown.Centre.X - c.X, shown.Centre.Y - c.Y) / (2f * radius);
+        MovingFromStatic = new Vector4(scale, scale, 0.5f - 0.5f * scale + offset.X, 0.5f - 0.5f * scale + offset.Y);
+        NormalOffset = staticTexel * 1.5f;
+        DepthBias = staticTexel * 0.5f / (2f * DepthReach);
+        _filterMargin = (filterRadius + 2f) / size;
+        _castersMin = new Vector2(float.MaxValue);
+        _castersMax = new Vector2(float.MinValue);
+        _movingBound = false;
+        return new ViewContext(MovingViewProjection, centre, float.PositiveInfinity, -1);
     }
 
-    /// <summary>Starts drawing casters into the map.</summary>
-    public void Begin()
+    internal static Matrix4x4 Box(float radius) => ViewMath.Orthographic(radius, 1f, -DepthReach, DepthReach);
+
+    /// <summary>Starts drawing this frame's slice of static casters, if there is one; false when there is none.</summary>
+    public bool BeginStatic()
     {
-        Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.Viewport(0, 0, _size, _size);
-        Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        // Thin and open shapes (signs, roofs) must cast from either side.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        _depth.Use();
-        GpuProgram.Set(_viewProj, LightViewProjection);
+        var clear = _static.TakeClear();
+        if (!clear && _static.Slice.Count == 0)
+            return false;
+        _static.Target.Bind(clear);
+        Prepare(_static.TargetPlacement.View * Box(_static.HalfExtent(_static.TargetPlacement.Key)));
+        return true;
     }
 
     public void Draw(Mesh mesh, in Matrix4x4 model)
@@ -94,6 +134,22 @@ internal sealed class ShadowMap
         }
     }
 
+    /// <summary>Draws a moving caster whose world bounds are <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public void DrawMoving(Mesh mesh, in Matrix4x4 model, Vector3 min, Vector3 max)
+    {
+        if (!_movingBound)
+        {
+            // Cleared only in frames with a caster: without one the lit pass reads none of it.
+            _moving.Bind(true);
+            Prepare(MovingViewProjection);
+            _movingBound = true;
+        }
+        Draw(mesh, model);
+        var (lo, hi) = ViewMath.TransformBounds(min, max, MovingViewProjection);
+        _castersMin = Vector2.Min(_castersMin, new Vector2(lo.X, lo.Y) * 0.5f + new Vector2(0.5f - _filterMargin));
+        _castersMax = Vector2.Max(_castersMax, new Vector2(hi.X, hi.Y) * 0.5f + new Vector2(0.5f + _filterMargin));
+    }
+
     public void End()
     {
         Rlgl.DisableVertexArray();
@@ -101,28 +157,24 @@ internal sealed class ShadowMap
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Ensure(int size)
+    /// <summary>Draws a quad into the moving map so the driver builds the depth pass before the first frame.</summary>
+    public void WarmUp(int size)
     {
-        if (size == _size && _fbo != 0)
-            return;
-        Free();
-        _fbo = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        // Filter taps past the edge read the edge texel, however the driver sets up a new depth texture.
-        Rlgl.TextureParameters(DepthTexture, TextureWrapS, WrapClampToEdge);
-        Rlgl.TextureParameters(DepthTexture, TextureWrapT, WrapClampToEdge);
-        Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_fbo))
-            Debug.LogError($"Shadow map of {size} texels could not be created");
-        _size = size;
+        _moving.Ensure(size);
+        _moving.Bind(true);
+        Prepare(Matrix4x4.Identity);
+        GpuProgram.Set(_model, Matrix4x4.Identity);
+        ScreenQuad.Draw();
+        End();
     }
 
-    private void Free()
+    private void Prepare(in Matrix4x4 viewProjection)
     {
-        if (_fbo == 0)
-            return;
-        // Unloading the framebuffer deletes its depth texture too.
-        Rlgl.UnloadFramebuffer(_fbo);
-        _fbo = 0;
+        Rlgl.EnableDepthTest();
+        // Thin and open shapes (signs, roofs) must cast from either side.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        _depth.Use();
+        GpuProgram.Set(_viewProj, viewProjection);
     }
 }

@@ -32,8 +32,9 @@ internal sealed class SkyPass
             Finish = new FinishUniforms(Program);
             (InvViewProj, CamPos, Blend, Background) = (Program.Loc("u_invViewProj"), Program.Loc("u_camPos"), Program.Loc("u_blend"), Program.Loc("u_background"));
             Program.Use();
-            GpuProgram.Set(Program.Loc("u_skyA"), 2);
-            GpuProgram.Set(Program.Loc("u_skyB"), 3);
+            // Above the lit shader's shadow maps (slots 1 and 2).
+            GpuProgram.Set(Program.Loc("u_skyA"), 3);
+            GpuProgram.Set(Program.Loc("u_skyB"), 4);
             Rlgl.DisableShader();
         }
     }
@@ -56,13 +57,13 @@ internal sealed class SkyPass
         GpuProgram.Set(v.InvViewProj, inverse);
         GpuProgram.Set(v.CamPos, eye);
         GpuProgram.Set(v.Blend, blend);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTextureCubemap(two || blend < 1f ? _cubeA : _cubeB);
         Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTextureCubemap(two || blend < 1f ? _cubeA : _cubeB);
+        Rlgl.ActiveTextureSlot(4);
         Rlgl.EnableTextureCubemap(_cubeB);
         ScreenQuad.Draw();
         Rlgl.DisableTextureCubemap();
-        Rlgl.ActiveTextureSlot(2);
+        Rlgl.ActiveTextureSlot(3);
         Rlgl.DisableTextureCubemap();
         End();
         return true;

@@ -24,13 +24,22 @@ public sealed class StaticBatchRenderer : Component
 
     internal BatchTile[] Tiles => _tiles;
 
-    internal void SetTiles(BatchTile[] tiles) => _tiles = tiles;
+    internal void SetTiles(BatchTile[] tiles)
+    {
+        _tiles = tiles;
+        RenderWorld.StaticChanged();
+    }
 
-    internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Batches, this);
+    internal override void OnEngineEnable()
+    {
+        RenderWorld.Join(RenderWorld.Batches, this);
+        RenderWorld.StaticChanged();
+    }
 
     internal override void OnEngineDisable()
     {
         RenderWorld.Leave(RenderWorld.Batches, this);
+        RenderWorld.StaticChanged();
         // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
         if (Screen.HasGraphics)
             foreach (var tile in _tiles)

@@ -14,7 +14,7 @@ public static class SceneManager
 
     public static int SceneCountInBuildSettings => _build.Count;
 
-    /// <summary>Raised after a scene has been built and woken.</summary>
+    /// <summary>Raised after a scene has been built, woken and started.</summary>
     public static event Action<Scene>? SceneLoaded;
 
     internal static Scene SceneForNewObjects => _building ?? ActiveScene;
@@ -161,6 +161,9 @@ public static class SceneManager
         ActiveScene = next;
         Profiler.BeginSample("wake scene objects");
         next.Activate();
+        Profiler.EndSample();
+        Profiler.BeginSample("start scene objects");
+        Lifecycle.StartLoadedScene();
         Profiler.EndSample();
         Debug.Log($"Scene '{next.Name}' loaded");
         SceneLoaded?.Invoke(next);

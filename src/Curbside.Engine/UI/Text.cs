@@ -160,6 +160,7 @@ public sealed class Text : Graphic
                         var p = Vector2.Transform(new Vector2(x, y), m);
                         Raylib.DrawTextCodepoint(face.Font, ch, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), screenSize, tint);
                     }
+                    Rendering.RenderStats.DrewUi(2, face.Font.Texture.Id);
                 }
                 x += face.Advance(ch) * size;
             }

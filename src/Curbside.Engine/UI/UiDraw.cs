@@ -33,5 +33,6 @@ internal static class UiDraw
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        RenderStats.DrewUi(vertices.Count / 3, textureId);
     }
 }

@@ -24,7 +24,8 @@ namespace Curbside.Bench;
 public static class GameplayBench
 {
     public static readonly HostFlag Flag = new("--bench", false,
-        "build the gameplay scene, drive its densest street and print build and frame figures (window, then headless; --seconds sets the drive, default 20), then exit");
+        "build the gameplay scene, drive its densest street and print build and frame figures (window, then headless; --seconds sets the drive, default 20); " +
+        "the window's drive is driven again for half as long with the GPU finished after each pass, for each pass's time, draw calls and triangles; then exit");
 
     public static readonly HostFlag WeatherFlag = new("--weather-bench", false,
         "with --bench: also stand the car on the densest street and time a fixed morning, a blend into the night and the night with every lamp lit, in turns");
@@ -35,7 +36,7 @@ public static class GameplayBench
     /// <summary>Frames run after the level starts and before measuring: the camera settles and the car gets going.</summary>
     private const int SettleFrames = 60;
 
-    private sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
+    internal sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
         double CpuSeconds, int Collections, int MostTraffic);
 
     public static int Run(HostOptions options, DirectStart? start)
@@ -84,14 +85,17 @@ public static class GameplayBench
     private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
     {
         var lines = new List<string>();
+        // The window warms a new scene up as it switches in (the build's "GPU warm-up"), behind the loading
+        // screen's last picture.
         var parts = Build(start, lines, "scene build");
-        // The game's window warms a new scene up as it switches in, behind the loading screen's last picture.
-        var warm = Stopwatch.StartNew();
-        RenderTestWindow.WarmUpScene();
-        lines.Add($"warm-up behind the loading screen: {warm.Elapsed.TotalMilliseconds:0} ms (shader compiles, uploads)");
+        Profiler.Reset();
+        Profiler.Recording = true;
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
+        Profiler.Recording = false;
         lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");
+        foreach (var section in Profiler.Sections)
+            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
         var route = StartDrive(parts, start, lines);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
@@ -105,6 +109,7 @@ public static class GameplayBench
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
         lines.Add(Allocations("window", drive));
+        lines.AddRange(PassTimes.Run(parts, start, seconds / 2, ref route));
         if (weathers)
             lines.AddRange(WeatherBench.Run(parts, route, () => RenderTestWindow.Frame()));
         lines.AddRange(WithoutTraffic(parts, start, seconds, ref route, drive, () => RenderTestWindow.Frame(), "window"));
@@ -221,7 +226,7 @@ public static class GameplayBench
         return driver;
     }
 
-    private static Drive Measure(double seconds, RouteDriver driver, GameplayParts parts, Action frame, string? screenshot)
+    internal static Drive Measure(double seconds, RouteDriver driver, GameplayParts parts, Action frame, string? screenshot)
     {
         var mostTraffic = 0;
         for (var i = 0; i < SettleFrames; i++)

@@ -71,6 +71,68 @@ public sealed class ProfilerTests : IDisposable
         }
     }
 
+    /// <summary>Counts its settles and hands out draw counts a test advances.</summary>
+    private sealed class CountingProbe : IProfilerProbe
+    {
+        public int Settles;
+        public long DrawCalls { get; set; }
+        public long Triangles { get; set; }
+
+        public void Settle() => Settles++;
+    }
+
+    [Fact]
+    public void A_probe_is_settled_at_every_edge_counts_draws_and_keeps_a_pass_apart_under_each_parent()
+    {
+        var probe = new CountingProbe();
+        Profiler.Probe = probe;
+        try
+        {
+            Profiler.Recording = true;
+            foreach (var camera in new[] { "main", "map", "main" })
+            {
+                Profiler.BeginSample(camera);
+                probe.DrawCalls += 10;
+                probe.Triangles += 100;
+                Profiler.BeginSample("sky");
+                probe.DrawCalls += 1;
+                probe.Triangles += 2;
+                Profiler.EndSample();
+                Profiler.EndSample();
+            }
+        }
+        finally
+        {
+            Profiler.Probe = null;
+        }
+
+        Assert.Equal(12, probe.Settles);
+        Assert.Equal(["main", "sky", "map", "sky"], Profiler.Sections.Select(s => s.Name));
+        var main = Section("main");
+        var mainSky = Profiler.Sections.Single(s => s is { Name: "sky" } && s.Parent == main);
+        Assert.Equal((2, 22L, 204L), (main.Count, main.DrawCalls, main.Triangles));
+        Assert.Equal((2, 2L, 4L, 1), (mainSky.Count, mainSky.DrawCalls, mainSky.Triangles, mainSky.Depth));
+        Assert.Equal(11, Section("map").DrawCalls);
+    }
+
+    [Fact]
+    public void Without_a_probe_a_pass_under_two_parents_is_one_section_and_no_draws_are_counted()
+    {
+        Profiler.Recording = true;
+        foreach (var camera in new[] { "main", "map" })
+        {
+            Profiler.BeginSample(camera);
+            Profiler.BeginSample("sky");
+            Profiler.EndSample();
+            Profiler.EndSample();
+        }
+
+        Assert.Equal(["main", "sky", "map"], Profiler.Sections.Select(s => s.Name));
+        Assert.Equal(2, Section("sky").Count);
+        Assert.Null(Section("sky").Parent);
+        Assert.Equal(0, Section("main").DrawCalls);
+    }
+
     [Fact]
     public void Reset_forgets_the_sections_and_stops_recording()
     {

@@ -63,6 +63,25 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void A_kinematic_box_on_the_ground_made_dynamic_rests_on_it_and_touches_it()
+    {
+        // Pairs without a dynamic body are never listed; turning dynamic must list the ground at once.
+        Ground();
+        var box = Body("Box", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 10f, kinematic: true);
+        var log = box.AddComponent<ContactLog>();
+        Run(1f);
+        Assert.Empty(log.Hits);
+
+        box.GetComponent<Rigidbody>()!.IsKinematic = false;
+        var lowest = float.MaxValue;
+        Run(2f, () => lowest = MathF.Min(lowest, box.Transform.Position.Y));
+
+        Assert.Equal(["Ground"], log.Hits);
+        Assert.InRange(lowest, 0.46f, 0.51f);
+        Assert.InRange(box.Transform.Position.Y, 0.46f, 0.51f);
+    }
+
+    [Fact]
     public void A_fast_box_does_not_tunnel_through_a_thin_wall_at_60_kmh()
     {
         StaticBox("Wall", new Vector3(0f, 1f, 20f), new Vector3(10f, 2f, 0.2f));

@@ -138,6 +138,47 @@ public sealed class SceneTests
         Assert.Equal("NY_Day_Scene", SceneManager.ActiveScene.Name);
     }
 
+    /// <summary>A scene whose first object's Start destroys the second; a third object stands after them.</summary>
+    private sealed class StartingScene : SceneDefinition
+    {
+        public override string Name => "Starting";
+
+        public override IEnumerable<float> Build()
+        {
+            var victim = new GameObject("victim");
+            victim.AddComponent<Probe>();
+            new GameObject("destroyer").AddComponent<Destroyer>().Victim = victim;
+            new GameObject("after").AddComponent<Probe>();
+            yield return 1f;
+        }
+    }
+
+    private sealed class Destroyer : Behaviour
+    {
+        public GameObject? Victim;
+
+        protected internal override void Start() => Destroy(Victim!);
+    }
+
+    [Fact]
+    public void A_loaded_scene_has_run_its_Starts_before_its_first_frame_and_a_Start_may_destroy_another_object()
+    {
+        SceneManager.SetBuildList(new SceneDefinition[] { new StartingScene() });
+        string[]? seenAtLoad = null;
+        SceneManager.SceneLoaded += scene => seenAtLoad = [.. scene.Find("after")!.GetComponent<Probe>()!.Calls];
+
+        SceneManager.LoadScene(0);
+
+        var scene = SceneManager.ActiveScene;
+        var after = scene.Find("after")!.GetComponent<Probe>()!;
+        Assert.NotNull(seenAtLoad);
+        Assert.Equal(["Awake", "OnEnable", "Start"], seenAtLoad);
+        Assert.Null(scene.Find("victim"));
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal(1, after.Count("Start"));
+        Assert.Equal(1, after.Count("Update"));
+    }
+
     private sealed class Loader : Behaviour
     {
         public bool RanUpdateAfterRequest;

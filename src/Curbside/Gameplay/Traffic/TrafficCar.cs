@@ -93,6 +93,8 @@ public sealed class TrafficCar : Behaviour
     internal int Segment;
     internal int UpcomingCrossing;
     internal int HeldCrossing = -1;
+    /// <summary>The car's rectangle as the traffic last read it this step.</summary>
+    internal Footprint Place;
 
     public float Distance => sMove?.Distance ?? 0f;
 

@@ -53,6 +53,7 @@ public sealed class TrafficControl : Behaviour
             _cars.Add(car);
         // It may come back where another car has gone meanwhile; it shows itself once its place is clear.
         car.SetHidden(true);
+        TakePlaces();
         TryReveal(car);
     }
 
@@ -86,10 +87,18 @@ public sealed class TrafficControl : Behaviour
     protected override void FixedUpdate()
     {
         Profiler.BeginSample("traffic");
+        TakePlaces();
         var hasPlayer = PlayerFootprint(out var player);
         for (var i = 0; i < _cars.Count; i++)
             Step(_cars[i], hasPlayer, player);
         Profiler.EndSample();
+    }
+
+    /// <summary>Each live car's rectangle where it stands now, read once so the checks between cars read no transforms.</summary>
+    private void TakePlaces()
+    {
+        for (var i = 0; i < _cars.Count; i++)
+            _cars[i].Place = _cars[i].Footprint();
     }
 
     private JunctionTraffic[] Junctions()
@@ -123,11 +132,14 @@ public sealed class TrafficControl : Behaviour
             car.Drive(0f);
             return;
         }
-        var me = car.Footprint();
+        var me = car.Place;
         var free = JunctionRoom(car, route, s, hasPlayer, player);
-        foreach (var other in _cars)
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var other = _cars[i];
             if (other != car && !other.Hidden)
-                free = MathF.Min(free, RoomBehind(car, route, s, me, other.Footprint()));
+                free = MathF.Min(free, RoomBehind(car, route, s, me, other.Place));
+        }
         var forPlayer = hasPlayer ? RoomBehind(car, route, s, me, player) : float.MaxValue;
         if (forPlayer < free)
         {
@@ -219,7 +231,7 @@ public sealed class TrafficControl : Behaviour
             return false;
         if (area.Contains(player.Centre, player.HalfLength))
             return true;
-        var me = car.Footprint();
+        var me = car.Place;
         var offset = player.Centre - me.Centre;
         var behindInLane = Vector3.Dot(offset, me.Forward) < 0f && MathF.Abs(Vector3.Dot(offset, me.Right)) < car.HalfWidth + player.HalfWidth;
         return !behindInLane;
@@ -230,10 +242,28 @@ public sealed class TrafficControl : Behaviour
     {
         var segment = route.SegmentAt(crossing.LeaveAt, 0);
         var need = 2f * car.HalfLength + Gap + 1f;
-        foreach (var other in _cars)
-            if (other != car && !other.Hidden && FirstHit(route, crossing.LeaveAt, segment, need, other.Footprint(), car.HalfWidth + Margin) < need)
+        var exit = route.PointAt(crossing.LeaveAt, segment);
+        var grow = car.HalfWidth + Margin;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var other = _cars[i];
+            if (other != car && !other.Hidden && Near(other.Place, exit, need + grow) &&
+                FirstHit(route, crossing.LeaveAt, segment, need, other.Place, grow) < need)
                 return false;
-        return !hasPlayer || FirstHit(route, crossing.LeaveAt, segment, need, player, car.HalfWidth + Margin) >= need;
+        }
+        return !hasPlayer || FirstHit(route, crossing.LeaveAt, segment, need, player, grow) >= need;
+    }
+
+    /// <summary>
+    /// Whether any of <paramref name="footprint"/> may lie within <paramref name="reach"/> of <paramref name="point"/>
+    /// (a path from the point no longer than the reach can only meet a rectangle that near).
+    /// </summary>
+    private static bool Near(in Footprint footprint, Vector3 point, float reach)
+    {
+        var delta = footprint.Centre - point;
+        delta.Y = 0f;
+        var within = reach + footprint.HalfLength + footprint.HalfWidth;
+        return delta.LengthSquared() <= within * within;
     }
 
     /// <summary>Lets go of the junction once the car's rear is out of it.</summary>
@@ -265,10 +295,13 @@ public sealed class TrafficControl : Behaviour
         var route = car.Route;
         if (route == null)
             return;
-        var me = car.Footprint();
-        foreach (var other in _cars)
-            if (other != car && !other.Hidden && me.Overlaps(other.Footprint(), Margin))
+        var me = car.Place;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var other = _cars[i];
+            if (other != car && !other.Hidden && me.Overlaps(other.Place, Margin))
                 return;
+        }
         var hasPlayer = PlayerFootprint(out var player);
         if (hasPlayer && me.Overlaps(player, Margin))
             return;

@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// The GL calls raylib does not wrap: glFinish (benchmarks time each pass to its end), glGetString (which driver
+/// draws) and a depth texture's compare mode (shadow lookups). Taken from the system's libGL, the library the
+/// window's context comes from.
+/// </summary>
+internal static unsafe class GlDriver
+{
+    private const uint GlRenderer = 0x1F01;
+    private const uint Texture2D = 0x0DE1;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
+    private static bool _loaded;
+    private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<uint, byte*> _getString;
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
+    private static delegate* unmanaged<uint, int, int, void> _texParameteri;
+
+    /// <summary>Blocks until the GPU has done everything queued so far; nothing when libGL is missing.</summary>
+    public static void Finish()
+    {
+        Load();
+        if (_finish != null)
+            _finish();
+    }
+
+    /// <summary>The current context's renderer string ("llvmpipe (LLVM 15.0.7, 256 bits)"); empty when unknown.</summary>
+    public static string Renderer()
+    {
+        Load();
+        if (_getString == null)
+            return "";
+        var text = _getString(GlRenderer);
+        return text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
+    }
+
+    /// <summary>
+    /// Makes a depth texture answer shadow lookups: each texel's depth compared with the lookup's (lit when the
+    /// lookup is not further), the results filtered as the texture's filter says.
+    /// </summary>
+    public static void CompareDepth(uint texture)
+    {
+        Load();
+        if (_bindTexture == null || _texParameteri == null)
+            return;
+        _bindTexture(Texture2D, texture);
+        _texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        _texParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+        _bindTexture(Texture2D, 0);
+    }
+
+    private static void Load()
+    {
+        if (_loaded)
+            return;
+        _loaded = true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGL.so", out gl))
+        {
+            Debug.LogWarning("GL: libGL not found; no finish, renderer name or shadow lookups");
+            return;
+        }
+        if (NativeLibrary.TryGetExport(gl, "glFinish", out var finish))
+            _finish = (delegate* unmanaged<void>)finish;
+        if (NativeLibrary.TryGetExport(gl, "glGetString", out var getString))
+            _getString = (delegate* unmanaged<uint, byte*>)getString;
+        if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind))
+            _bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        if (NativeLibrary.TryGetExport(gl, "glTexParameteri", out var parameter))
+            _texParameteri = (delegate* unmanaged<uint, int, int, void>)parameter;
+    }
+}

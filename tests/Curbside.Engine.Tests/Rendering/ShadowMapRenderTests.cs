@@ -1,0 +1,182 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Tests.Platform;
+
+namespace Curbside.Engine.Tests.Rendering;
+
+/// <summary>
+/// The sun's two shadow maps in a real window: the static city's, drawn again only when the camera has moved
+/// far or the sun has turned, and the moving casters', drawn every frame.
+/// </summary>
+[Collection("Engine")]
+public sealed class ShadowMapRenderTests : IDisposable
+{
+    /// <summary>
+    /// At the default quality the static map reaches 90 m each way from its centre and its shadows 60 m from the
+    /// camera, so a new map starts once the camera is about 15 m (half the 30 m between) from the centre.
+    /// </summary>
+    private const float WithinHalfSlack = 12f;
+
+    private const float PastHalfSlack = 18f;
+
+    private readonly StageScene _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    /// <summary>A white ground and a row of roofs 3 m up along x, in a static batch; the sun straight above.</summary>
+    private Light BuildStreet()
+    {
+        var batch = new StaticBatch();
+        batch.Add(Primitives.Plane(new Vector2(600f, 600f), Color.White), Matrix4x4.CreateTranslation(0f, -1f, 0f),
+            new Material("Ground", Color.White), Color.White);
+        for (var i = -30; i <= 30; i++)
+            batch.Add(Primitives.Box(new Vector3(3f, 0.3f, 3f), Color.White), Matrix4x4.CreateTranslation(i * 8f + 1.3f, 2f, 12f),
+                new Material("Roof", Color.White), Color.White);
+        batch.Build();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        _stage.Camera.Transform.EulerAngles = new Vector3(25f, 0f, 0f);
+        return sun;
+    }
+
+    /// <summary>One frame with the camera at <paramref name="x"/> along the street; how many static triangles it drew.</summary>
+    private (Texture Shot, int StaticTriangles) At(float x)
+    {
+        _stage.Camera.Transform.Position = new Vector3(x, 3f, 0f);
+        var shot = RenderTestWindow.Render();
+        return (shot, RenderStats.StaticShadowTriangles);
+    }
+
+    private static int Differing(Texture a, Texture b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+                if (!Shots.Near(a.GetPixel(x, y), b.GetPixel(x, y)))
+                    n++;
+        return n;
+    }
+
+    private static int Shaded(Texture shot) => Shots.Count(shot, 0, 0, 640, 360, c => c.R < 0.6f);
+
+    [RenderFact]
+    public void The_static_map_is_drawn_again_only_once_the_camera_has_moved_past_half_its_slack()
+    {
+        BuildStreet();
+
+        var first = At(0f).StaticTriangles;
+        Assert.True(first > 0, "the first frame draws the static map");
+        var (kept, keptDrawn) = At(WithinHalfSlack);
+        Assert.Equal(0, keptDrawn);
+        Assert.True(Shaded(kept) > 1000, $"{Shaded(kept)} shaded pixels");
+
+        // Past half the slack the next map is drawn a slice a frame while the shown one serves, then kept.
+        var slices = new List<int>();
+        for (var frame = 0; frame < StaticShadowMap.SliceFrames + 2; frame++)
+            slices.Add(At(PastHalfSlack).StaticTriangles);
+        Assert.True(slices[0] > 0 && slices[0] < first, $"slices {string.Join(", ", slices)} of {first}");
+        Assert.Equal(0, slices[^1]);
+        Assert.Equal(0, At(PastHalfSlack + 1f).StaticTriangles);
+    }
+
+    [RenderFact]
+    public void A_kept_static_map_shows_the_same_shadows_as_one_drawn_where_the_camera_now_is()
+    {
+        BuildStreet();
+        At(0f);
+        var (kept, keptDrawn) = At(WithinHalfSlack);
+        Assert.Equal(0, keptDrawn);
+
+        RenderWorld.StaticChanged();
+        var (fresh, freshDrawn) = At(WithinHalfSlack);
+        Shots.Keep(kept, "shadow-static-kept");
+        Shots.Keep(fresh, "shadow-static-fresh");
+
+        // Both maps lie on one texel grid, so the kept map's shadow edges are the fresh map's (to a rounding).
+        Assert.True(freshDrawn > 0);
+        Assert.True(Shaded(fresh) > 1000, $"{Shaded(fresh)} shaded pixels");
+        Assert.Equal(0, Differing(kept, fresh));
+    }
+
+    [RenderFact]
+    public void A_camera_that_jumps_past_the_map_gets_the_whole_map_in_the_same_frame()
+    {
+        BuildStreet();
+        At(0f);
+        var (jumped, drawn) = At(200f);
+        RenderWorld.StaticChanged();
+        var (fresh, whole) = At(200f);
+
+        Assert.Equal(whole, drawn);
+        Assert.Equal(0, Differing(jumped, fresh));
+        Assert.True(Shaded(jumped) > 1000, $"{Shaded(jumped)} shaded pixels");
+    }
+
+    [RenderFact]
+    public void The_sun_turning_redraws_the_static_map_past_a_quarter_degree_or_once_it_stops()
+    {
+        var sun = BuildStreet();
+        sun.Transform.EulerAngles = new Vector3(70f, 30f, 0f);
+        var whole = At(0f).StaticTriangles;
+
+        int Turn(float degrees)
+        {
+            sun.Transform.EulerAngles += new Vector3(degrees, 0f, 0f);
+            return At(0f).StaticTriangles;
+        }
+
+        void Settle()
+        {
+            for (var frame = 0; frame < StaticShadowMap.SliceFrames && Turn(0f) > 0; frame++)
+            {
+            }
+            Assert.Equal(0, Turn(0f));
+        }
+
+        // A blend turns the sun a little each frame: the map waits until the turn adds up or the sun stops.
+        Assert.Equal(0, Turn(0.1f));
+        Assert.Equal(0, Turn(0.1f));
+        Assert.True(Turn(0f) > 0, "the sun stopped away from the map's sun");
+        Settle();
+        Assert.True(Turn(1f) > 0, "a turn past a quarter degree");
+        Settle();
+
+        // Turned while no shadows were drawn: the map is drawn whole as shadows come back.
+        RenderSettings.MainLightShadows = false;
+        Turn(1f);
+        RenderSettings.MainLightShadows = true;
+        Assert.Equal(whole, At(0f).StaticTriangles);
+    }
+
+    [RenderFact]
+    public void A_moving_caster_throws_its_shadow_where_it_is_each_frame_while_the_static_map_is_kept()
+    {
+        var ground = new StaticBatch();
+        ground.Add(Primitives.Plane(new Vector2(200f, 200f), Color.White), Matrix4x4.CreateTranslation(0f, -1f, 0f),
+            new Material("Ground", Color.White), Color.White);
+        ground.Build();
+        // From the south: shadows fall north (up the picture) of what casts them. The car is flat red, so every
+        // dark pixel is shadow on the ground.
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(45f, 0f, 0f);
+        _stage.Camera.Transform.Position = new Vector3(0f, 20f, 0f);
+        _stage.Camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var car = _stage.Box("Car", new Vector3(-6f, 0.5f, 0f), new Vector3(2f, 1.2f, 4f),
+            StageScene.Flat(Color.FromBytes(220, 30, 30)));
+
+        var left = RenderTestWindow.Render();
+        car.Transform.Position = new Vector3(6f, 0.5f, 0f);
+        var right = RenderTestWindow.Render();
+        var drawnWhileMoving = RenderStats.StaticShadowTriangles;
+        Shots.Keep(left, "shadow-moving-left");
+        Shots.Keep(right, "shadow-moving-right");
+
+        static int ShadedIn(Texture shot, int x0, int x1) => Shots.Count(shot, x0, 0, x1, 360, c => c.R < 0.6f);
+        Assert.True(ShadedIn(left, 0, 320) > 300, $"{ShadedIn(left, 0, 320)} shaded pixels left");
+        Assert.Equal(0, ShadedIn(left, 320, 640));
+        Assert.True(ShadedIn(right, 320, 640) > 300, $"{ShadedIn(right, 320, 640)} shaded pixels right");
+        Assert.Equal(0, ShadedIn(right, 0, 320));
+        Assert.Equal(0, drawnWhileMoving);
+    }
+}
