@@ -158,10 +158,14 @@ internal sealed class LitPass
     }
 
     /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>
-    public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
+    public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity) =>
+        Draw(mesh, 0, int.MaxValue, model, material, tint, depthBias, identity);
+
+    /// <summary>Draws <paramref name="count"/> indices of the mesh from <paramref name="first"/> on (the whole mesh at most).</summary>
+    public bool Draw(Mesh mesh, int first, int count, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
     {
-        var count = Gpu.BindMesh(mesh);
-        if (count == 0)
+        count = Math.Min(count, Gpu.BindMesh(mesh) - first);
+        if (count <= 0)
             return false;
         var p = _current ?? throw new InvalidOperationException("LitPass.Draw before Begin");
         GpuProgram.Set(p.Model, model);
@@ -174,7 +178,7 @@ internal sealed class LitPass
         Rlgl.EnableTexture(material.Texture != null ? Gpu.Get(material.Texture).Id : Rlgl.GetTextureIdDefault());
         unsafe
         {
-            Rlgl.DrawVertexArrayElements(0, count, null);
+            Rlgl.DrawVertexArrayElements(first, count, null);
         }
         return true;
     }

@@ -15,12 +15,12 @@ internal static class RenderPipeline
     private const int CullBack = 1;
 
     private static readonly List<Camera> Ordered = new();
-    private static readonly List<(float Distance, Mesh Mesh, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
-    private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
+    private static readonly List<(float Distance, Mesh Mesh, int First, int Count, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
+    private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Distance, BatchTile Tile)> OpaqueTiles = new();
-    private static readonly Comparison<(float Distance, BatchTile Tile)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly List<(float Distance, BatchTile Tile, bool Far)> OpaqueTiles = new();
+    private static readonly Comparison<(float Distance, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
 
@@ -156,10 +156,12 @@ internal static class RenderPipeline
         Profiler.BeginSample("static shadows");
         if (_shadow.BeginStatic())
         {
+            // The wide map is kept for many frames: every tile casts in its full, near look.
             foreach (var tile in _shadow.Static.Slice)
             {
-                _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                RenderStats.Drew(tile.Mesh);
+                var (first, count) = tile.Range(far: false);
+                _shadow.Draw(tile.Mesh, first, count, Matrix4x4.Identity);
+                RenderStats.Drew(count / 3);
             }
             RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
             _shadow.End();
@@ -190,7 +192,7 @@ internal static class RenderPipeline
     {
         var n = 0;
         foreach (var tile in tiles)
-            n += tile.Mesh.TriangleCount;
+            n += tile.NearTriangles;
         return n;
     }
 
@@ -267,22 +269,27 @@ internal static class RenderPipeline
 
         Blended.Clear();
         OpaqueTiles.Clear();
+        var slot = camera.DetailSlot;
+        var detailDistance = camera.DetailDistance(target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
                 if (!view.Sees(tile.Layer, tile.Min, tile.Max))
                     continue;
+                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
                 if (tile.Material.Transparent)
-                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                {
+                    var (first, count) = tile.Range(farLook);
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                }
                 else
-                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile));
+                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile, farLook));
             }
         // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
         // a frame's cost.
         OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile) in OpaqueTiles)
-            if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                RenderStats.Drew(tile.Mesh);
+        foreach (var (_, tile, farLook) in OpaqueTiles)
+            DrawTile(tile, farLook);
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -294,7 +301,7 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             if (material.Transparent || r.TwoSided)
-                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
+                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
@@ -317,14 +324,21 @@ internal static class RenderPipeline
             // The target keeps its own alpha: a picture shown on a canvas stays opaque under glass and rain.
             Rlgl.ColorMask(true, true, true, false);
             foreach (var b in Blended)
-                if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
-                    RenderStats.Drew(b.Mesh);
+                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
+                    RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
         Profiler.EndSample();
         Rlgl.DisableVertexArray();
+    }
+
+    private static void DrawTile(BatchTile tile, bool far)
+    {
+        var (first, count) = tile.Range(far);
+        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+            RenderStats.Drew(count / 3);
     }
 
     /// <summary>Leaves the GPU state as raylib's own 2D drawing expects it.</summary>
