@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend
 
     public bool HasGraphics => true;
 
+    /// <summary>The GL renderer string of the window's context, read when it opened.</summary>
+    public string Renderer { get; private set; } = "";
+
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
 
     public unsafe void Open(HostOptions options)
@@ -64,6 +67,9 @@ public sealed class RaylibBackend : IBackend
         _fixedFrameTime = options.Screenshot != null ? options.FixedFrameTime : null;
         _clock.Reset();
         Screen.HasGraphics = true;
+        Renderer = GlDriver.Renderer();
+        Screen.Renderer = Renderer;
+        Core.Debug.Log($"GL renderer: '{Screen.Renderer}'{(RendererKinds.IsSoftware(Screen.Renderer) ? " (software)" : "")}");
         UpdateScreen();
         // A new scene's shaders are compiled and its meshes uploaded in the frame it switches in, behind the
         // loading screen's last picture, so its first frame of play draws at the usual cost.
@@ -134,6 +140,7 @@ public sealed class RaylibBackend : IBackend
         _open = false;
         Screen.HasGraphics = false;
         Screen.FullScreen = false;
+        Screen.Renderer = "";
     }
 
     /// <summary>

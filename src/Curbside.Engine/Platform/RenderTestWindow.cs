@@ -95,18 +95,19 @@ public static class RenderTestWindow
 
     private static T RunOnWindowThread<T>(int width, int height, Func<T> work)
     {
-        var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen);
+        var saved = (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen, Screen.Renderer);
         try
         {
             var backend = OpenOnce(width, height);
             Resize(width, height);
             Screen.HasGraphics = true;
+            Screen.Renderer = backend.Renderer;
             backend.ClearColor = Color.Black;
             return work();
         }
         finally
         {
-            (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen) = saved;
+            (Screen.Width, Screen.Height, Screen.HasGraphics, Screen.FullScreen, Screen.Renderer) = saved;
         }
     }
 

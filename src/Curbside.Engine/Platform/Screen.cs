@@ -31,6 +31,9 @@ public static class Screen
     /// <summary>True while a real window with a GPU context exists; false headless.</summary>
     public static bool HasGraphics { get; internal set; }
 
+    /// <summary>The GL renderer string of the window's context ("llvmpipe (LLVM 15.0.7, 256 bits)"); empty headless.</summary>
+    public static string Renderer { get; internal set; } = "";
+
     /// <summary>The window mode asked for and not yet applied; null when nothing is pending.</summary>
     internal static bool? RequestedFullScreen { get; set; }
 

@@ -2,27 +2,80 @@ using System.Numerics;
 
 namespace Curbside.Engine.Rendering;
 
-/// <summary>One merged mesh of a static batch: the pieces of one material in one ground cell, in world space.</summary>
+/// <summary>
+/// One merged mesh of a static batch: the pieces of one material in one ground cell, in world space. Its
+/// triangles lie in three runs, near-only, always, far-only, so each look is one contiguous range of indices.
+/// </summary>
 internal sealed class BatchTile
 {
-    public BatchTile(Mesh mesh, Material material, int layer, bool castShadows, int cellX, int cellZ)
+    private Mesh[]? _parts = [new("near"), new("always"), new("far")];
+    private int _nearIndices;
+    private int _farIndices;
+
+    public BatchTile(Mesh mesh, Material material, int layer, bool castShadows, BatchCell cell)
     {
         Mesh = mesh;
         Material = material;
         Layer = layer;
         CastShadows = castShadows;
-        CellX = cellX;
-        CellZ = cellZ;
+        Cell = cell;
     }
 
     public Mesh Mesh { get; }
     public Material Material { get; }
     public int Layer { get; }
     public bool CastShadows { get; }
-    public int CellX { get; }
-    public int CellZ { get; }
+    public BatchCell Cell { get; }
+    public int CellX => Cell.X;
+    public int CellZ => Cell.Z;
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 
-    public void Seal() => (Min, Max) = Mesh.Bounds;
+    /// <summary>Vertices taken so far, sealed or not.</summary>
+    public int VertexCount => _parts == null ? Mesh.VertexCount : _parts[0].VertexCount + _parts[1].VertexCount + _parts[2].VertexCount;
+
+    /// <summary>Where pieces of <paramref name="detail"/> go until the tile is sealed.</summary>
+    public Mesh Part(BatchDetail detail) =>
+        (_parts ?? throw new InvalidOperationException($"Tile '{Mesh.Name}' is sealed"))[detail switch { BatchDetail.Near => 0, BatchDetail.Always => 1, _ => 2 }];
+
+    /// <summary>First index and index count of the near look (near-only then always) or the far look (always then far-only).</summary>
+    public (int First, int Count) Range(bool far) =>
+        far ? (_nearIndices, Mesh.Indices.Count - _nearIndices) : (0, Mesh.Indices.Count - _farIndices);
+
+    /// <summary>Triangles of the near (full) look.</summary>
+    public int NearTriangles => Range(false).Count / 3;
+
+    /// <summary>Whether the two looks differ at all.</summary>
+    public bool HasLooks => _nearIndices > 0 || _farIndices > 0;
+
+    /// <summary>Lays the parts one after another into <see cref="Mesh"/> and takes its bounds.</summary>
+    public void Seal()
+    {
+        if (_parts != null)
+        {
+            _nearIndices = _parts[0].Indices.Count;
+            _farIndices = _parts[2].Indices.Count;
+            // The cell changes look by its nearest changing piece; long roads and slabs filed here do not count.
+            foreach (var changing in new[] { _parts[0], _parts[2] })
+                if (changing.VertexCount > 0)
+                {
+                    var (min, max) = changing.Bounds;
+                    Cell.Include(min, max);
+                }
+            foreach (var part in _parts)
+                Append(Mesh, part);
+            _parts = null;
+        }
+        (Min, Max) = Mesh.Bounds;
+    }
+
+    private static void Append(Mesh target, Mesh part)
+    {
+        var first = target.VertexCount;
+        for (var i = 0; i < part.VertexCount; i++)
+            target.AddVertex(part.Positions[i], part.Normals[i], part.Colors[i], part.UVs[i]);
+        var indices = part.Indices;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+            target.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+    }
 }

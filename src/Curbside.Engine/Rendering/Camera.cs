@@ -131,7 +131,35 @@ public sealed class Camera : Behaviour
         return false;
     }
 
-    internal override void OnEngineEnable() => RenderWorld.Join(RenderWorld.Cameras, this);
+    /// <summary>Views that remember their static tiles' looks at once; a camera beyond them chooses afresh each frame.</summary>
+    internal const int DetailSlots = 64;
 
-    internal override void OnEngineDisable() => RenderWorld.Leave(RenderWorld.Cameras, this);
+    private static ulong _takenDetailSlots;
+
+    /// <summary>This enabled camera's own slot in each static cell's memory of its look; -1 when none was free.</summary>
+    internal int DetailSlot { get; private set; } = -1;
+
+    /// <summary>Distance at which static tiles take their far look in a picture <paramref name="pictureHeight"/> pixels tall.</summary>
+    internal float DetailDistance(int pictureHeight) => Orthographic
+        ? LevelOfDetail.OrthographicSwitchDistance(OrthographicSize, pictureHeight)
+        : LevelOfDetail.SwitchDistance(FieldOfView, pictureHeight);
+
+    internal override void OnEngineEnable()
+    {
+        RenderWorld.Join(RenderWorld.Cameras, this);
+        var free = ~_takenDetailSlots;
+        if (free != 0)
+        {
+            DetailSlot = System.Numerics.BitOperations.TrailingZeroCount(free);
+            _takenDetailSlots |= 1UL << DetailSlot;
+        }
+    }
+
+    internal override void OnEngineDisable()
+    {
+        RenderWorld.Leave(RenderWorld.Cameras, this);
+        if (DetailSlot >= 0)
+            _takenDetailSlots &= ~(1UL << DetailSlot);
+        DetailSlot = -1;
+    }
 }

@@ -15,12 +15,12 @@ internal static class RenderPipeline
     private const int CullBack = 1;
 
     private static readonly List<Camera> Ordered = new();
-    private static readonly List<(float Distance, Mesh Mesh, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
-    private static readonly Comparison<(float Distance, Mesh, Matrix4x4, Material, Color, float)> FarthestFirst =
+    private static readonly List<(float Distance, Mesh Mesh, int First, int Count, Matrix4x4 World, Material Material, Color Tint, float Bias)> Blended = new();
+    private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Distance, BatchTile Tile)> OpaqueTiles = new();
-    private static readonly Comparison<(float Distance, BatchTile Tile)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly List<(float Distance, BatchTile Tile, bool Far)> OpaqueTiles = new();
+    private static readonly Comparison<(float Distance, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
 
@@ -66,7 +66,8 @@ internal static class RenderPipeline
                 Rlgl.DisableColorBlend();
             foreach (var p in _lit!.Programs)
                 DrawQuadWith(p);
-            DrawQuadWith(_sky!.Program);
+            foreach (var p in _sky!.Programs)
+                DrawQuadWith(p);
             foreach (var p in _post!.Programs)
                 DrawQuadWith(p);
         }
@@ -155,10 +156,12 @@ internal static class RenderPipeline
         Profiler.BeginSample("static shadows");
         if (_shadow.BeginStatic())
         {
+            // The wide map is kept for many frames: every tile casts in its full, near look.
             foreach (var tile in _shadow.Static.Slice)
             {
-                _shadow.Draw(tile.Mesh, Matrix4x4.Identity);
-                RenderStats.Drew(tile.Mesh);
+                var (first, count) = tile.Range(far: false);
+                _shadow.Draw(tile.Mesh, first, count, Matrix4x4.Identity);
+                RenderStats.Drew(count / 3);
             }
             RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
             _shadow.End();
@@ -189,7 +192,7 @@ internal static class RenderPipeline
     {
         var n = 0;
         foreach (var tile in tiles)
-            n += tile.Mesh.TriangleCount;
+            n += tile.NearTriangles;
         return n;
     }
 
@@ -215,11 +218,13 @@ internal static class RenderPipeline
         var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
         // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
         scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
-        var offscreen = camera.PostProcessing || scale < 1f;
-        if (!offscreen)
+        // Surfaces are tone mapped and graded as they are drawn: only a picture drawn smaller than its target,
+        // or one that glows (the glow is made from it), goes through an off-screen picture.
+        var look = camera.PostProcessing ? PostLook.Current() : PostLook.Raw;
+        if (scale >= 1f && !look.Blooms)
         {
             destination.Bind();
-            DrawView(camera, destination, shadows, 1f);
+            DrawView(camera, destination, shadows, look);
             return;
         }
         var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
@@ -228,38 +233,30 @@ internal static class RenderPipeline
         RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
-        DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);
+        DrawView(camera, inside, shadows, look);
         Profiler.BeginSample("post");
-        if (camera.PostProcessing)
-            _post!.Apply(picture, destination);
-        else
-            _post!.Copy(picture, destination);
+        _post!.Apply(picture, destination, look);
         Profiler.EndSample();
     }
 
-    private static void DrawView(Camera camera, Target target, ShadowMap? shadows, float outScale)
+    private static void DrawView(Camera camera, Target target, ShadowMap? shadows, in PostLook look)
     {
         var eye = camera.Transform.Position;
         var viewProj = camera.ViewMatrix * camera.ProjectionMatrix((float)target.Width / target.Height);
         var far = camera.EffectiveFar;
         var view = new ViewContext(viewProj, eye, camera.Orthographic ? float.PositiveInfinity : far, camera.CullingMask);
 
-        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        // A graded view paints its background after the surfaces, finished as they are; a raw one clears to it.
+        var background = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                target.Clear(camera.BackgroundColor * outScale, true);
+                target.Clear(camera.BackgroundColor, true);
                 break;
             case CameraClearFlags.Depth:
                 target.Clear(null, true);
                 break;
-        }
-        if (sky != null)
-        {
-            Profiler.BeginSample("sky");
-            _sky!.Draw(sky, viewProj, eye, outScale);
-            Profiler.EndSample();
         }
 
         Rlgl.EnableDepthTest();
@@ -268,26 +265,31 @@ internal static class RenderPipeline
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise seen from the front, the GPU's back face.
         Rlgl.SetCullFace(CullFront);
-        _lit!.Begin(view, camera.Lighting == null ? shadows : null, outScale, camera.Orthographic ? 0f : far, camera.Lighting);
+        _lit!.Begin(view, camera.Lighting == null ? shadows : null, look, target, camera.Orthographic ? 0f : far, camera.Lighting);
 
         Blended.Clear();
         OpaqueTiles.Clear();
+        var slot = camera.DetailSlot;
+        var detailDistance = camera.DetailDistance(target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
                 if (!view.Sees(tile.Layer, tile.Min, tile.Max))
                     continue;
+                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
                 if (tile.Material.Transparent)
-                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                {
+                    var (first, count) = tile.Range(farLook);
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                }
                 else
-                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile));
+                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile, farLook));
             }
         // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
         // a frame's cost.
         OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile) in OpaqueTiles)
-            if (_lit.Draw(tile.Mesh, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
-                RenderStats.Drew(tile.Mesh);
+        foreach (var (_, tile, farLook) in OpaqueTiles)
+            DrawTile(tile, farLook);
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -299,26 +301,44 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             if (material.Transparent || r.TwoSided)
-                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, world, material, r.DrawTint, r.DepthBias));
+                Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
+
+        // The sky where no surface hides it, then what is seen through over it.
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        Profiler.BeginSample("sky");
+        if (background && (sky == null || !_sky!.Draw(sky, viewProj, eye, look, target)) && look.Graded)
+            _sky!.DrawBackground(camera.BackgroundColor, look, target);
+        Profiler.EndSample();
 
         Profiler.BeginSample("blended");
         if (Blended.Count > 0)
         {
             Blended.Sort(FarthestFirst);
+            _lit.BeginBlended();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            // The target keeps its own alpha: a picture shown on a canvas stays opaque under glass and rain.
+            Rlgl.ColorMask(true, true, true, false);
             foreach (var b in Blended)
-                if (_lit.Draw(b.Mesh, b.World, b.Material, b.Tint, b.Bias, false))
-                    RenderStats.Drew(b.Mesh);
+                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
+                    RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
+            Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
         Profiler.EndSample();
         Rlgl.DisableVertexArray();
+    }
+
+    private static void DrawTile(BatchTile tile, bool far)
+    {
+        var (first, count) = tile.Range(far);
+        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+            RenderStats.Drew(count / 3);
     }
 
     /// <summary>Leaves the GPU state as raylib's own 2D drawing expects it.</summary>

@@ -49,12 +49,14 @@ public static class RenderStats
             LargestPicture = (width, height);
     }
 
-    internal static void Drew(Mesh mesh)
+    internal static void Drew(Mesh mesh) => Drew(mesh.TriangleCount);
+
+    internal static void Drew(int triangles)
     {
         DrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Triangles += triangles;
         AllDrawCalls++;
-        AllTriangles += mesh.TriangleCount;
+        AllTriangles += triangles;
     }
 
     /// <summary>A full-viewport quad of the sky or post passes.</summary>

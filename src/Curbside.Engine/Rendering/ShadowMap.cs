@@ -129,15 +129,18 @@ internal sealed class ShadowMap
         return true;
     }
 
-    public void Draw(Mesh mesh, in Matrix4x4 model)
+    public void Draw(Mesh mesh, in Matrix4x4 model) => Draw(mesh, 0, int.MaxValue, model);
+
+    /// <summary>Draws <paramref name="count"/> indices of the mesh from <paramref name="first"/> on (the whole mesh at most).</summary>
+    public void Draw(Mesh mesh, int first, int count, in Matrix4x4 model)
     {
-        var count = Gpu.BindMesh(mesh);
-        if (count == 0)
+        count = Math.Min(count, Gpu.BindMesh(mesh) - first);
+        if (count <= 0)
             return;
         GpuProgram.Set(_model, model);
         unsafe
         {
-            Rlgl.DrawVertexArrayElements(0, count, null);
+            Rlgl.DrawVertexArrayElements(first, count, null);
         }
     }
 

@@ -6,13 +6,15 @@ namespace Curbside.Engine.Rendering;
 /// <summary>
 /// Merges many static meshes into few: every piece is moved into world space, coloured, and appended to the
 /// mesh of its material in its ground cell (about <see cref="TileSize"/> metres square), starting another mesh
-/// when one would pass the 16-bit vertex limit. Each view then draws only the cells it can see.
+/// when one would pass the 16-bit vertex limit. Each view then draws only the cells it can see, each in its near
+/// or its far look (<see cref="BatchDetail"/>, chosen per cell by <see cref="LevelOfDetail"/>).
 /// </summary>
 public sealed class StaticBatch
 {
     private readonly record struct Key(Material Material, int Layer, bool CastShadows, int CellX, int CellZ);
 
     private readonly Dictionary<Key, List<BatchTile>> _groups = new();
+    private readonly Dictionary<(int, int), BatchCell> _cells = new();
     private readonly List<BatchTile> _tiles = new();
 
     public StaticBatch(float tileSize = 100f)
@@ -34,26 +36,31 @@ public sealed class StaticBatch
 
     /// <summary>
     /// Adds a copy of <paramref name="mesh"/> placed by <paramref name="localToWorld"/>, its vertex colours
-    /// multiplied by <paramref name="color"/>. The mesh itself is not kept and may be changed afterwards.
+    /// multiplied by <paramref name="color"/>, shown at the distances <paramref name="detail"/> says. It is filed
+    /// under the cell of <paramref name="anchor"/>, or of its own centre without one; pieces that stand in for each
+    /// other share an anchor. The mesh itself is not kept and may be changed afterwards.
     /// </summary>
-    public void Add(Mesh mesh, Matrix4x4 localToWorld, Material material, Color color, bool castShadows = true, int layer = 0)
+    public void Add(Mesh mesh, Matrix4x4 localToWorld, Material material, Color color, bool castShadows = true, int layer = 0,
+        BatchDetail detail = BatchDetail.Always, Vector3? anchor = null)
     {
         if (mesh.VertexCount == 0)
             return;
         var (min, max) = MeshBounds.Of(mesh);
         var (wMin, wMax) = ViewMath.TransformBounds(min, max, localToWorld);
-        var centre = (wMin + wMax) * 0.5f;
+        var centre = anchor ?? (wMin + wMax) * 0.5f;
         var key = new Key(material, layer, castShadows && material.CastShadows,
             (int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
         if (!_groups.TryGetValue(key, out var chunks))
             _groups[key] = chunks = new List<BatchTile>();
-        if (chunks.Count == 0 || chunks[^1].Mesh.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
+        if (chunks.Count == 0 || chunks[^1].VertexCount + mesh.VertexCount > Mesh.MaxVertices)
         {
-            var tile = new BatchTile(new Mesh($"{material.Name} {key.CellX},{key.CellZ}"), material, layer, key.CastShadows, key.CellX, key.CellZ);
+            if (!_cells.TryGetValue((key.CellX, key.CellZ), out var cell))
+                _cells[(key.CellX, key.CellZ)] = cell = new BatchCell(key.CellX, key.CellZ);
+            var tile = new BatchTile(new Mesh($"{material.Name} {key.CellX},{key.CellZ}"), material, layer, key.CastShadows, cell);
             chunks.Add(tile);
             _tiles.Add(tile);
         }
-        Append(chunks[^1].Mesh, mesh, localToWorld, color);
+        Append(chunks[^1].Part(detail), mesh, localToWorld, color);
         PieceCount++;
     }
 
@@ -69,6 +76,7 @@ public sealed class StaticBatch
         renderer.SetTiles(_tiles.ToArray());
         _tiles.Clear();
         _groups.Clear();
+        _cells.Clear();
         return renderer;
     }
 

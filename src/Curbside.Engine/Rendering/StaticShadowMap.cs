@@ -95,7 +95,7 @@ internal sealed class StaticShadowMap
         {
             var tile = _pending[taken++];
             Slice.Add(tile);
-            _drawnTriangles += tile.Mesh.TriangleCount;
+            _drawnTriangles += tile.NearTriangles;
         }
         _pending.RemoveRange(0, taken);
         if (_pending.Count > 0)
@@ -151,7 +151,7 @@ internal sealed class StaticShadowMap
                 if (tile.CastShadows && box.Sees(tile.Layer, tile.Min, tile.Max))
                 {
                     _pending.Add(tile);
-                    _pendingTriangles += tile.Mesh.TriangleCount;
+                    _pendingTriangles += tile.NearTriangles;
                 }
         _drawnTriangles = 0;
         _sliceTriangles = Math.Max(1, (_pendingTriangles + SliceFrames - 1) / SliceFrames);

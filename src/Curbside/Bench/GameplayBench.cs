@@ -51,19 +51,24 @@ public static class GameplayBench
         {
             PlayerPrefs.ResetForTests(folder.FullName);
             PlayerPrefs.Attach();
-            SettingsScript.InitPlayerPrefs();
             SceneManager.SetBuildList(GameSceneList.BuildList);
-            report.Add($"Curbside bench: {start.City} {start.Mode} level {start.Level}, car {start.Car}, {options.Width}x{options.Height}, " +
-                $"quality {GraphicsSetting.QualityName}, {Configuration()}");
-            if (options.Headless)
-                report.Add("window: skipped (--headless)");
-            else if (!RenderTestWindow.IsAvailable(out var reason))
-                report.Add($"window: skipped ({reason})");
+            var skipped = options.Headless ? "--headless" : RenderTestWindow.IsAvailable(out var reason) ? null : reason;
+            if (skipped != null)
+            {
+                SettingsScript.InitPlayerPrefs();
+                report.Add(Title(start, options));
+                report.Add($"window: skipped ({skipped})");
+            }
             else
             {
-                report.AddRange(RenderTestWindow.Run(options.Width, options.Height,
-                    () => Windowed(start, seconds, options.Screenshot, options.Has(WeatherFlag.Name))));
+                // The first run's quality follows the window's renderer, so it is chosen with the window open.
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () =>
+                {
+                    SettingsScript.InitPlayerPrefs();
+                    return (List<string>)[Title(start, options), .. Windowed(start, seconds, options.Screenshot, options.Has(WeatherFlag.Name))];
+                }));
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => SecondStart(start)));
             }
             report.AddRange(Headless(start, seconds));
         }
@@ -82,20 +87,17 @@ public static class GameplayBench
         return GameHost.ExitOk;
     }
 
+    private static string Title(DirectStart start, HostOptions options) =>
+        $"Curbside bench: {start.City} {start.Mode} level {start.Level}, car {start.Car}, {options.Width}x{options.Height}, " +
+        $"quality {GraphicsSetting.QualityName} (first run{(Screen.Renderer.Length > 0 ? $" on '{Screen.Renderer}'" : "")}), {Configuration()}";
+
     private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
     {
         var lines = new List<string>();
         // The window warms a new scene up as it switches in (the build's "GPU warm-up"), behind the loading
         // screen's last picture.
         var parts = Build(start, lines, "scene build");
-        Profiler.Reset();
-        Profiler.Recording = true;
-        var clock = Stopwatch.StartNew();
-        RenderTestWindow.Frame();
-        Profiler.Recording = false;
-        lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms (level start, uploads, shader compiles)");
-        foreach (var section in Profiler.Sections)
-            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
+        FirstFrame(lines);
         var route = StartDrive(parts, start, lines);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
@@ -117,6 +119,31 @@ public static class GameplayBench
         return lines;
     }
 
+    /// <summary>The first frame after a build, with its sections (the one-time work a build left to it shows here).</summary>
+    private static void FirstFrame(List<string> lines)
+    {
+        Profiler.Reset();
+        Profiler.Recording = true;
+        var clock = Stopwatch.StartNew();
+        RenderTestWindow.Frame();
+        Profiler.Recording = false;
+        lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
+        foreach (var section in Profiler.Sections)
+            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
+    }
+
+    /// <summary>
+    /// The level started again from the menu, as a player's second level is: the one-time content made by the
+    /// first build (fonts, sprites, sounds, sky paintings) is reused.
+    /// </summary>
+    private static List<string> SecondStart(DirectStart start)
+    {
+        var lines = new List<string>();
+        Build(start, lines, "scene build from the menu, second level start");
+        FirstFrame(lines);
+        return lines;
+    }
+
     /// <summary>
     /// The same drive with the traffic switched off, against the one with it: frame time and processor time per
     /// frame (window), or the simulation speed (headless). The traffic is on again afterwards.
@@ -135,14 +162,16 @@ public static class GameplayBench
         var off = Percentile(without.FrameMs, 0.5);
         var cpuOn = with.CpuSeconds * 1000 / with.FrameMs.Count;
         var cpuOff = without.CpuSeconds * 1000 / without.FrameMs.Count;
-        var speedOn = with.FrameMs.Count * FrameTime / with.WallSeconds;
-        var speedOff = without.FrameMs.Count * FrameTime / without.WallSeconds;
+        // A window runs below real time, so its speed says nothing; what the traffic adds there is what it draws.
+        var last = title == "headless"
+            ? $"simulation {with.FrameMs.Count * FrameTime / with.WallSeconds:0}x / {without.FrameMs.Count * FrameTime / without.WallSeconds:0}x real time"
+            : $"draw calls median {Percentile(with.DrawCalls, 0.5)} / {Percentile(without.DrawCalls, 0.5)}, " +
+              $"triangles median {Percentile(with.Triangles, 0.5)} / {Percentile(without.Triangles, 0.5)}";
         return
         [
             $"{title} traffic: {traffic.Plan.CarCount} cars in the city, up to {with.MostTraffic} live during the drive",
             $"{title} with traffic / without: frame time median {on:0.00} / {off:0.00} ms ({Change(on, off)}), " +
-                $"processor time per frame {cpuOn:0.00} / {cpuOff:0.00} ms ({Change(cpuOn, cpuOff)}), " +
-                $"simulation {speedOn:0}x / {speedOff:0}x real time",
+                $"processor time per frame {cpuOn:0.00} / {cpuOff:0.00} ms ({Change(cpuOn, cpuOff)}), {last}",
         ];
     }
 

@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Storage;
 
@@ -10,6 +11,9 @@ namespace Curbside.Core;
 /// </summary>
 public sealed class GraphicsSetting : Behaviour
 {
+    private const int SoftwareQuality = 0;
+    private const int DefaultQuality = 1;
+
     /// <summary>Cameras whose post-processing follows the setting.</summary>
     public Camera[] AllCameras = [];
 
@@ -59,6 +63,13 @@ public sealed class GraphicsSetting : Behaviour
         PlayerPrefs.SetInt(PrefKeys.ShadowResolution, value);
     }
 
+    /// <summary>
+    /// The quality a first run starts at: Low on a software renderer, where the processor draws every pixel and only
+    /// Low's half-size picture and short draw distance hold 60 frames a second; Medium on a real GPU (and when the
+    /// renderer is unknown).
+    /// </summary>
+    public static int FirstRunQuality(string renderer) => RendererKinds.IsSoftware(renderer) ? SoftwareQuality : DefaultQuality;
+
     /// <summary>The settings stored by the settings screen hold in every scene from its first frame.</summary>
     protected override void Start()
     {
@@ -69,10 +80,17 @@ public sealed class GraphicsSetting : Behaviour
         Debug.Log("Graphics Settings");
     }
 
-    /// <summary>First-run values: the middle quality level, post-processing and shadows on, 1024-texel shadows.</summary>
+    /// <summary>
+    /// First-run values: the quality level this machine's renderer holds 60 frames a second at
+    /// (<see cref="FirstRunQuality"/>), post-processing and shadows on, 1024-texel shadows. Later starts use what is
+    /// stored, so the player's own choice always wins.
+    /// </summary>
     public static void InitPlayerPrefs()
     {
-        PlayerPrefs.SetInt(PrefKeys.Quality, 1);
+        var quality = FirstRunQuality(Screen.Renderer);
+        PlayerPrefs.SetInt(PrefKeys.Quality, quality);
+        Debug.Log($"Graphics: first-run quality {QualitySettings.Names[quality]} for renderer '{Screen.Renderer}'" +
+            (RendererKinds.IsSoftware(Screen.Renderer) ? " (software: the level that holds 60 FPS there)" : ""));
         PlayerPrefs.SetInt(PrefKeys.PostProcessing, 1);
         PlayerPrefs.SetInt(PrefKeys.Shadows, 1);
         PlayerPrefs.SetInt(PrefKeys.ShadowResolution, 1024);

@@ -2,6 +2,7 @@ using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Storage;
 using Curbside.Engine.Vehicles;
@@ -36,6 +37,7 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose()
     {
+        Screen.Renderer = "";
         CarsSavedData.Shared.carPrefs.Clear();
         _fixture.Dispose();
     }
@@ -134,5 +136,46 @@ public sealed class FirstRunTests : IDisposable
         CarsSavedData.Shared.carPrefs.Clear();
         CarsSavedData.Shared.LoadDataFromFile();
         Assert.Equal("MINE 1", CarsSavedData.Shared.carPrefs[1].LicenseNumber);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", 0)]
+    [InlineData("LLVMPIPE (LLVM 19.1.1, 128 bits)", 0)]
+    [InlineData("Gallium 0.4 on softpipe", 0)]
+    [InlineData("Gallium 0.4 on swrast", 0)]
+    [InlineData("Software Rasterizer", 0)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49, 6.1.0)", 1)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 1)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 1)]
+    [InlineData("", 1)]
+    public void A_first_run_starts_at_Low_on_a_software_renderer_and_at_Medium_on_a_GPU(string renderer, int quality)
+    {
+        Screen.Renderer = renderer;
+
+        FirstRun();
+
+        Assert.Equal(quality, GraphicsSetting.FirstRunQuality(renderer));
+        Assert.Equal(quality, PlayerPrefs.GetInt("Quality", -1));
+        Assert.Equal(quality, QualitySettings.GetQualityLevel());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_players_quality_wins_over_the_renderer_at_every_later_start(int chosen)
+    {
+        Screen.Renderer = "llvmpipe (LLVM 15.0.7, 256 bits)";
+        FirstRun();
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        _graphics.SetQuality(chosen);
+        QualitySettings.SetQualityLevel(0);
+
+        FirstRun();
+        var later = new GameObject("Later scene's settings").AddComponent<GraphicsSetting>();
+        GameLoop.Frame(0.02f);
+
+        Assert.True(later.Started);
+        Assert.Equal(chosen, PlayerPrefs.GetInt("Quality"));
+        Assert.Equal(chosen, QualitySettings.GetQualityLevel());
     }
 }

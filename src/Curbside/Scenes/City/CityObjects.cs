@@ -7,7 +7,8 @@ namespace Curbside.Scenes.City;
 
 /// <summary>
 /// Turns a generated city into scene objects under one root (a city's <c>CityObj</c>): the meshes merged into
-/// culled tiles per material, the static colliders with their kind as tag, and the "solidLine" triggers.
+/// culled tiles per material (their far look in fewer materials, <see cref="CityMaterialKeys.FarLookIn"/>), the
+/// static colliders with their kind as tag, and the "solidLine" triggers.
 /// <see cref="Build"/> yields its progress (0 to 1) so a scene can spread the work over frames.
 /// </summary>
 public sealed class CityObjects
@@ -41,9 +42,17 @@ public sealed class CityObjects
         foreach (var (key, pieces) in _model.Pieces)
         {
             var material = _model.Materials[key];
+            var farMaterial = CityMaterialKeys.FarLookIn.TryGetValue(key, out var farKey) ? _model.Materials[farKey] : material;
             foreach (var piece in pieces)
             {
-                batch.Add(piece.Mesh, piece.Transform, material, piece.Color);
+                if (farMaterial == material || piece.Detail == BatchDetail.Near)
+                    batch.Add(piece.Mesh, piece.Transform, material, piece.Color, detail: piece.Detail, anchor: piece.Anchor);
+                else
+                {
+                    if (piece.Detail == BatchDetail.Always)
+                        batch.Add(piece.Mesh, piece.Transform, material, piece.Color, detail: BatchDetail.Near);
+                    batch.Add(piece.Mesh, piece.Transform, farMaterial, piece.Color, detail: BatchDetail.Far, anchor: piece.Anchor);
+                }
                 if (++done % StepSize == 0)
                     yield return done / (float)total;
             }

@@ -21,4 +21,15 @@ public static class CityMaterialKeys
     public const string Marker = "marker";
 
     public static readonly IReadOnlyList<string> All = [Ground, Asphalt, Paint, Pavement, Facade, Windows, Roof, Prop, Foliage, Lamp, BaySprite, Marker];
+
+    /// <summary>
+    /// Materials whose far look joins another's mesh, so a far tile takes fewer draws. They differ only in a
+    /// glossiness that shows on nothing that small or far, and none of them changes with the weather or the night.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> FarLookIn = new Dictionary<string, string>
+    {
+        [Roof] = Facade,
+        [Prop] = Facade,
+        [Foliage] = Ground,
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Content.Cities;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
 
@@ -47,6 +48,7 @@ public sealed class CityModel
     /// <summary>The built city, border included (the ground reaches further).</summary>
     public required GroundRect Bounds { get; init; }
 
+    /// <summary>Triangles of the city seen close up everywhere (the near look).</summary>
     public int TriangleCount
     {
         get
@@ -54,7 +56,8 @@ public sealed class CityModel
             var n = 0;
             foreach (var group in Pieces.Values)
                 foreach (var piece in group)
-                    n += piece.Mesh.TriangleCount;
+                    if (piece.Detail != BatchDetail.Far)
+                        n += piece.Mesh.TriangleCount;
             return n;
         }
     }

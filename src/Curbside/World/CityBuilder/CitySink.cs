@@ -40,7 +40,7 @@ internal sealed class CitySink
 
     public void Place(PropModel prop, Pose pose)
     {
-        foreach (var part in prop.PartsAt(pose))
+        foreach (var part in prop.LooksAt(pose))
             Add(part);
         foreach (var box in prop.CollidersAt(pose))
             Colliders.Add(box);

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.World.CityBuilder;
 
-/// <summary>Counts a city's cost per square tile, filing each piece under the tile of its origin, as a static batch would.</summary>
+/// <summary>Counts a city's cost per square tile close up (its near look), filing each piece under the tile of its origin, as a static batch would.</summary>
 public static class CityTileStats
 {
     public static IReadOnlyList<TileStat> Measure(CityModel model, float tileSize = 100f)
@@ -13,6 +14,8 @@ public static class CityTileStats
             var casts = model.Materials[key].CastShadows;
             foreach (var piece in pieces)
             {
+                if (piece.Detail == BatchDetail.Far)
+                    continue;
                 var tile = TileOf(piece.Position, tileSize);
                 if (!tiles.TryGetValue(tile, out var t))
                     t = (0, 0, new Dictionary<string, int>());

@@ -7,6 +7,9 @@ namespace Curbside.World.CityBuilder;
 /// <summary>
 /// Builds street furniture and level obstacles from the shared unit meshes. Each prop stands on its own
 /// origin with its front toward +Z: a lamp reaches over the road there, a signal and a bench face that way.
+/// Street furniture has a far look for tiles past the detail distance: its outline in square posts and boxes,
+/// parts thinner than a pixel there left out; the small pieces (benches, bins, hydrants, bollards) are not drawn.
+/// Obstacles a level places keep every part at every distance.
 /// </summary>
 public static class PropBuilder
 {
@@ -41,6 +44,8 @@ public static class PropBuilder
             .Part(Prop, Shapes.Box, new(0, h - 0.12f, 0.8f), new(0.1f, 0.1f, 1.6f), style.PropMetal)
             .Part(Prop, Shapes.Box, new(0, h - 0.2f, 1.6f), new(0.5f, 0.16f, 0.8f), style.PropMetal)
             .Part(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
+            .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.18f, h, 0.18f), style.PropMetal)
+            .FarPart(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
             .Solid(Vector3.Zero, new(0.3f, h, 0.3f));
         return kit.Build("Lamp post");
     }
@@ -53,11 +58,14 @@ public static class PropBuilder
             .Part(CityMaterialKeys.Lamp, Shapes.Panel, new(0, 3.68f, 0.215f), new(0.24f, 0.24f, 1f), Color.FromHex("#FF3B2E"))
             .Part(CityMaterialKeys.Lamp, Shapes.Panel, new(0, 3.36f, 0.215f), new(0.24f, 0.24f, 1f), Color.FromHex("#4A3A10"))
             .Part(CityMaterialKeys.Lamp, Shapes.Panel, new(0, 3.04f, 0.215f), new(0.24f, 0.24f, 1f), Color.FromHex("#103A1E"))
+            .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.2f, 4.1f, 0.2f), style.PropMetal)
+            .FarPart(Prop, Shapes.Box, new(0, 2.9f, 0.05f), new(0.42f, 1.15f, 0.32f), Rubber)
+            .FarPart(CityMaterialKeys.Lamp, Shapes.Panel, new(0, 3.68f, 0.215f), new(0.24f, 0.24f, 1f), Color.FromHex("#FF3B2E"))
             .Solid(Vector3.Zero, new(0.3f, 4.1f, 0.3f))
             .Build("Traffic light");
     }
 
-    /// <summary>A street tree in its pit, of the style's kind.</summary>
+    /// <summary>A street tree in its pit, of the style's kind; far off, a square trunk under one crown of the same reach.</summary>
     public static PropModel Tree(CityStyle style)
     {
         var kit = new PropKit()
@@ -68,17 +76,24 @@ public static class PropBuilder
             case TreeKind.Palm:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.38f, 6.2f, 0.38f), style.Trunk)
                     .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.1f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage)
-                    .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.3f, 0), new(2.4f, 2f, 2.4f), style.Foliage * 1.15f, yaw: 30f);
+                    .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.3f, 0), new(2.4f, 2f, 2.4f), style.Foliage * 1.15f, yaw: 30f)
+                    .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.38f, 6.2f, 0.38f), style.Trunk)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.23f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage * 1.07f);
                 break;
             case TreeKind.Round:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.3f, 2.4f, 0.3f), style.Trunk)
                     .Part(CityMaterialKeys.Foliage, Shapes.Drum, new(0, 2.1f, 0), new(3f, 2.2f, 3f), style.Foliage)
-                    .Part(CityMaterialKeys.Foliage, Shapes.Dome, new(0, 4.3f, 0), new(3f, 1.6f, 3f), style.Foliage * 1.1f);
+                    .Part(CityMaterialKeys.Foliage, Shapes.Dome, new(0, 4.3f, 0), new(3f, 1.6f, 3f), style.Foliage * 1.1f)
+                    .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.3f, 2.4f, 0.3f), style.Trunk)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Drum, new(0, 2.1f, 0), new(3f, 2.2f, 3f), style.Foliage)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Pyramid, new(0, 4.3f, 0), new(3f, 0.8f, 3f), style.Foliage * 1.1f);
                 break;
             default:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.3f, 2.8f, 0.3f), style.Trunk)
                     .Part(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.0f, 0), new(3.6f, 3.8f, 3.6f), style.Foliage)
-                    .Part(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.6f, 0), new(2.8f, 3.6f, 2.8f), style.Foliage * 1.15f, yaw: 45f);
+                    .Part(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.6f, 0), new(2.8f, 3.6f, 2.8f), style.Foliage * 1.15f, yaw: 45f)
+                    .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.3f, 2.8f, 0.3f), style.Trunk)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.0f, 0), new(3.6f, 4.2f, 3.6f), style.Foliage * 1.07f);
                 break;
         }
         return kit.Build("Tree");
@@ -91,12 +106,14 @@ public static class PropBuilder
             .Part(Prop, Shapes.Box, new(0, 0.42f, 0), new(1.8f, 0.07f, 0.5f), style.Wood)
             .Part(Prop, Shapes.Box, new(0, 0.55f, -0.24f), new(1.8f, 0.4f, 0.06f), style.Wood)
             .Solid(Vector3.Zero, new(1.8f, 0.95f, 0.55f))
+            .DroppedFar()
             .Build("Bench");
 
     public static PropModel Bin(CityStyle style) =>
         new PropKit()
             .Part(Prop, Shapes.Drum, Vector3.Zero, new(0.55f, 0.9f, 0.55f), style.PropMetal * 1.3f)
             .Solid(Vector3.Zero, new(0.5f, 0.9f, 0.5f))
+            .DroppedFar()
             .Build("Bin");
 
     public static PropModel Hydrant(CityStyle style) =>
@@ -105,6 +122,7 @@ public static class PropBuilder
             .Part(Prop, Shapes.Drum, new(0, 0.62f, 0), new(0.32f, 0.1f, 0.32f), SafetyRed * 0.8f)
             .Part(Prop, Shapes.Box, new(0, 0.38f, 0), new(0.46f, 0.12f, 0.12f), SafetyRed)
             .Solid(Vector3.Zero, new(0.35f, 0.75f, 0.35f))
+            .DroppedFar()
             .Build("Hydrant");
 
     public static PropModel Bollard(CityStyle style) =>
@@ -112,6 +130,7 @@ public static class PropBuilder
             .Part(Prop, Shapes.Post, Vector3.Zero, new(0.22f, 0.9f, 0.22f), style.PropMetal)
             .Part(Prop, Shapes.Post, new(0, 0.72f, 0), new(0.24f, 0.08f, 0.24f), Reflective)
             .Solid(Vector3.Zero, new(0.25f, 0.9f, 0.25f))
+            .DroppedFar()
             .Build("Bollard");
 
     /// <summary>A round stone basin, 4 m across, with a two-tier column of water at its centre.</summary>
