@@ -144,7 +144,8 @@ public static class TrafficBuilder
             tyre.Tire.CastShadows = false;
         var glass = Part(chassis, "Glass");
         detail.NearParts = [glass, trim, plates, .. car.Tires.Select(t => t.Tire)];
-        detail.Shadows = [paint.BodyMeshRenderer, glass, trim];
+        detail.NearShadows = [glass, trim];
+        detail.Paint = paint.BodyMeshRenderer;
         detail.FarTrim = farTrim;
 
         var lamps = root.AddComponent<TrafficLamps>();
