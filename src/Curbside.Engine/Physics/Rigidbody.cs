@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     private Quaternion _previousRotation = Quaternion.Identity;
     private Quaternion _currentRotation = Quaternion.Identity;
     private bool _drawnAtCurrent;
+    private bool _simulated = true;
 
     internal readonly List<Collider> Colliders = new();
     internal PhysicsWorld? World;
@@ -85,6 +86,28 @@ public sealed class Rigidbody : Component
             _useGravity = value;
             if (Body != null)
                 Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether the body is in the physics world. Switched off it costs the physics nothing and touches nothing
+    /// (its colliders should be off too, or they stand as static geometry); switched on again it starts from
+    /// where its transform is, at rest.
+    /// </summary>
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value)
+                return;
+            _simulated = value;
+            if (!IsActiveAndEnabled)
+                return;
+            if (value && World == null)
+                Physics.World.AddRigidbody(this);
+            else if (!value)
+                World?.RemoveRigidbody(this);
         }
     }
 
@@ -263,7 +286,7 @@ public sealed class Rigidbody : Component
 
     internal override void OnEngineEnable()
     {
-        if (World == null)
+        if (World == null && _simulated)
             Physics.World.AddRigidbody(this);
     }
 

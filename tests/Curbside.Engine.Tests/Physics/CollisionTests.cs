@@ -63,6 +63,35 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void A_kinematic_body_out_of_the_simulation_leaves_the_world_and_comes_back_where_its_transform_went()
+    {
+        var mover = Body("Kinematic", new Vector3(0f, 1f, 0f), Vector3.One, kinematic: true);
+        var rb = mover.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        var box = mover.GetComponent<BoxCollider>()!;
+        var crate = Body("Crate", new Vector3(0f, 1f, 10f), Vector3.One, mass: 20f);
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        var log = crate.AddComponent<ContactLog>();
+
+        box.Enabled = false;
+        rb.Simulated = false;
+        Run(0.2f, () => mover.Transform.Position += new Vector3(0f, 0f, 40f * Frame));
+        Assert.DoesNotContain(rb, Curbside.Engine.Physics.Physics.Rigidbodies);
+        Assert.True(crate.Transform.Position.Z > 9.99f, "a body out of the world touches nothing");
+
+        rb.Simulated = true;
+        box.Enabled = true;
+        Assert.Contains(rb, Curbside.Engine.Physics.Physics.Rigidbodies);
+        Run(0.1f);
+        Assert.InRange(rb.Position.Z, 7.9f, 8.1f);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+
+        Run(1f, () => rb.MovePosition(rb.Position + new Vector3(0f, 0f, 5f * Frame)));
+        Assert.Equal(["Kinematic"], log.Hits);
+        Assert.True(crate.Transform.Position.Z > 10.5f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
     public void A_kinematic_box_on_the_ground_made_dynamic_rests_on_it_and_touches_it()
     {
         // Pairs without a dynamic body are never listed; turning dynamic must list the ground at once.

@@ -24,6 +24,7 @@ public sealed class TrafficCar : Behaviour
     private const float LookAgain = 0.1f;
 
     private PathFollower? sMove;
+    private Rigidbody? _rigidbody;
     private bool isStop;
     public SoundManagerScript? soundManager_Script;
     public WheelSpin[] tireRotation = [];
@@ -105,6 +106,7 @@ public sealed class TrafficCar : Behaviour
     protected override void Awake()
     {
         sMove = GetComponent<PathFollower>();
+        _rigidbody = GetComponent<Rigidbody>();
         soundManager_Script ??= Control?.Sounds;
         if (sMove != null && Route != null)
         {
@@ -202,13 +204,18 @@ public sealed class TrafficCar : Behaviour
         ShowColliders();
     }
 
+    /// <summary>The body goes into the physics world before its colliders and out after them, so they are never static geometry.</summary>
     private void ShowColliders()
     {
         var on = _touchable && !_hidden;
+        if (on && _rigidbody != null)
+            _rigidbody.Simulated = true;
         if (Body != null)
             Body.Enabled = on;
         if (FrontVolume != null)
             FrontVolume.Enabled = on;
+        if (!on && _rigidbody != null)
+            _rigidbody.Simulated = false;
     }
 
     /// <summary>The car's rectangle on the ground.</summary>
