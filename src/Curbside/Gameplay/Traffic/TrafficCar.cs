@@ -103,6 +103,9 @@ public sealed class TrafficCar : Behaviour
 
     public float Distance => sMove?.Distance ?? 0f;
 
+    /// <summary>Whether its spinning wheels are drawn; wheels nobody sees keep their angle instead of turning.</summary>
+    internal bool WheelsSeen { get; set; } = true;
+
     protected override void Awake()
     {
         sMove = GetComponent<PathFollower>();
@@ -177,7 +180,7 @@ public sealed class TrafficCar : Behaviour
             _stillSince = Time.TimeAsDouble;
         if (sMove != null)
             sMove.Speed = speed;
-        var rate = speed / WheelRadius * (180f / MathF.PI);
+        var rate = WheelsSeen ? speed / WheelRadius * (180f / MathF.PI) : 0f;
         foreach (var wheel in tireRotation)
             wheel.Rate = rate;
     }

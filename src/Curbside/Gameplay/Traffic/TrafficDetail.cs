@@ -51,6 +51,10 @@ public sealed class TrafficDetail : Behaviour
     /// <summary>Too far for a shadow at all.</summary>
     public bool Shadowless { get; private set; }
 
+    private TrafficCar? _car;
+
+    protected override void Awake() => _car = GetComponent<TrafficCar>();
+
     protected override void Update()
     {
         var camera = Camera.Main;
@@ -78,6 +82,9 @@ public sealed class TrafficDetail : Behaviour
     {
         IsFar = far;
         IsDistant = distant;
+        // Far, the plain wheels are part of the far trim and the spinning ones are not drawn.
+        if (_car != null)
+            _car.WheelsSeen = !far;
         foreach (var part in NearParts)
             part.Enabled = !far;
         foreach (var part in NearShadows)

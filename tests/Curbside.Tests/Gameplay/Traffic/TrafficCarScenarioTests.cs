@@ -92,18 +92,39 @@ public sealed class TrafficCarScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Its_wheels_keep_their_angle_while_it_is_far_from_the_camera_and_spin_again_near()
+    {
+        var camera = new GameObject("Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Engine.Rendering.Camera>();
+        camera.Transform.Position = _car.Transform.Position + new Vector3(80f, 2f, 0f);
+        var wheel = _car.tireRotation[0].Transform;
+        Seconds(0.5f);
+        var angle = wheel.LocalRotation;
+        Seconds(1f);
+        Assert.True(Driving);
+        Assert.Equal(angle, wheel.LocalRotation);
+
+        camera.Transform.Position = _car.Transform.Position + new Vector3(6f, 2f, 0f);
+        Seconds(0.5f);
+        Assert.NotEqual(angle, wheel.LocalRotation);
+        Assert.True(_car.tireRotation[0].Rate > 100f);
+    }
+
+    [Fact]
     public void Far_from_every_moving_body_it_is_out_of_the_physics_world_and_back_before_one_can_reach_it()
     {
         // The player's car starts 60 m away: nothing of the traffic car is there for a ray to hit.
         Seconds(0.5f);
         Assert.False(_car.Touchable);
         Assert.False(Physics.Raycast(_car.Transform.Position + Vector3.UnitY * 5f, -Vector3.UnitY, 10f, out _));
+        var body = _car.GetComponent<Rigidbody>()!;
+        Assert.DoesNotContain(body, Physics.Rigidbodies);
 
         // Head on at 20 m/s from 60 m ahead: the front volume is there in time to stop it, once.
         PlayerTo(Ahead(60f));
         _player.Velocity = -Forward * 20f;
         Frames.Until(() => _car.IsStopped, maxSeconds: 5f);
         Assert.True(_car.Touchable);
+        Assert.Contains(body, Physics.Rigidbodies);
         Assert.Equal(1, _car.Horns);
         Assert.True(Physics.Raycast(_car.Transform.Position + Vector3.UnitY * 5f, -Vector3.UnitY, 10f, out var hit));
         Assert.Same(_car.Body, hit.Collider);
