@@ -17,10 +17,22 @@ internal sealed class LitPass
     /// <summary>While 0 or more, every view draws with the variant for this many lamps (a warm-up drawing each kind once).</summary>
     public int ForcedLamps { get; set; } = -1;
 
-    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count; each made the first time
-    // a view needs it.
-    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length];
+    private const int Finishes = 3;
+
+    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count, then by finish; each made
+    // the first time a view needs it.
+    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length * Finishes];
     private LitProgram? _current;
+
+    // The view being drawn, kept for its see-through surfaces' variant.
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+    private ShadowMap? _shadows;
+    private PostLook _look;
+    private Target _picture;
+    private float _fadeFar;
+    private ViewLighting? _own;
+    private int _lamps;
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightDirValues = new Vector4[Light.MaxLocalLights];
@@ -36,21 +48,24 @@ internal sealed class LitPass
             var programs = new List<GpuProgram>();
             foreach (var lamps in LampCounts)
             {
-                programs.Add(Variant(-1, lamps).Program);
-                programs.Add(Variant(radius, lamps).Program);
+                programs.Add(Variant(-1, lamps, PictureFinish.Raw).Program);
+                programs.Add(Variant(radius, lamps, PictureFinish.Raw).Program);
+                programs.Add(Variant(radius, lamps, PictureFinish.Graded).Program);
+                programs.Add(Variant(radius, lamps, PictureFinish.SeeThrough).Program);
             }
             return programs;
         }
     }
 
     /// <summary>The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps.</summary>
-    private LitProgram Variant(int shadowRadius, int lamps)
+    private LitProgram Variant(int shadowRadius, int lamps, PictureFinish finish)
     {
         var bucket = 0;
         while (LampCounts[bucket] < lamps)
             bucket++;
-        var index = (Math.Clamp(shadowRadius, -1, Radii - 2) + 1) * LampCounts.Length + bucket;
-        return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), LampCounts[bucket]);
+        var radius = Math.Clamp(shadowRadius, -1, Radii - 2);
+        var index = ((radius + 1) * LampCounts.Length + bucket) * Finishes + (int)finish;
+        return _variants[index] ??= new LitProgram(radius, LampCounts[bucket], finish);
     }
 
     /// <summary>The shadow filter's radius for this sun at the current quality (0 one tap of 2×2 texels).</summary>
@@ -64,14 +79,34 @@ internal sealed class LitPass
     /// </summary>
     public void Begin(in ViewContext view, ShadowMap? shadows, in PostLook look, in Target picture, float fadeFar, ViewLighting? own = null)
     {
+        (_viewProjection, _eye, _shadows, _look, _picture, _fadeFar, _own) = (view.ViewProjection, view.Position, shadows, look, picture, fadeFar, own);
+        _lamps = own == null ? FindLamps(view.Position) : 0;
+        Use(look.Graded ? PictureFinish.Graded : PictureFinish.Raw);
+    }
+
+    /// <summary>
+    /// The view's see-through surfaces come next, blended over what is drawn (other passes, the sky, may have drawn
+    /// in between): a graded view draws them with the variant that makes up for the tone curve.
+    /// </summary>
+    public void BeginBlended()
+    {
+        if (_look.Graded)
+            Use(PictureFinish.SeeThrough);
+        else
+            (_current ?? throw new InvalidOperationException("LitPass.BeginBlended before Begin")).Program.Use();
+    }
+
+    /// <summary>Puts the variant for this view and <paramref name="finish"/> in use with all of the view's settings.</summary>
+    private void Use(PictureFinish finish)
+    {
+        var (shadows, own, lamps) = (_shadows, _own, _lamps);
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
         var radius = shadowed ? ShadowRadius(sun) : -1;
-        var lamps = own == null ? FindLamps(view.Position) : 0;
-        var p = _current = Variant(radius, Math.Max(lamps, ForcedLamps));
+        var p = _current = Variant(radius, Math.Max(lamps, ForcedLamps), finish);
         p.Program.Use();
-        GpuProgram.Set(p.ViewProj, view.ViewProjection);
-        GpuProgram.Set(p.CamPos, view.Position);
+        GpuProgram.Set(p.ViewProj, _viewProjection);
+        GpuProgram.Set(p.CamPos, _eye);
         if (own != null)
         {
             GpuProgram.Set(p.SunDir, Vector3.Normalize(own.TowardsSun));
@@ -96,9 +131,9 @@ internal sealed class LitPass
         var fog = RenderSettings.FogColor;
         var fogged = RenderSettings.Fog && own == null;
         GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, fogged ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
-        GpuProgram.Set(p.FadeFar, fadeFar);
+        GpuProgram.Set(p.FadeFar, _fadeFar);
         var sunLight = own?.Sun ?? (sun != null ? sun.Color * sun.Intensity : Color.Black);
-        p.Finish.Set(look, picture, BlendReference(ambientSky, ambientGround, sunLight));
+        p.Finish.Set(_look, _picture, BlendReference(ambientSky, ambientGround, sunLight));
         if (shadowed)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -144,17 +179,6 @@ internal sealed class LitPass
     {
         static float Mid(float sky, float ground, float sun) => Math.Clamp((sky + ground + sun) * 0.2f, 0.02f, 1f);
         return new Color(Mid(ambientSky.R, ambientGround.R, sun.R), Mid(ambientSky.G, ambientGround.G, sun.G), Mid(ambientSky.B, ambientGround.B, sun.B));
-    }
-
-    /// <summary>
-    /// Back to the view's program for its see-through surfaces, blended over what is drawn, after another pass (the
-    /// sky) drew in between; the view's settings still hold.
-    /// </summary>
-    public void BeginBlended()
-    {
-        var p = _current ?? throw new InvalidOperationException("LitPass.BeginBlended before Begin");
-        p.Program.Use();
-        p.Finish.SetBlending(true);
     }
 
     /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>
