@@ -32,7 +32,11 @@ internal sealed class LitPass
     private Target _picture;
     private float _fadeFar;
     private ViewLighting? _own;
-    private int _lamps;
+    private int _lamps, _radius, _view;
+    private PictureFinish _finish;
+
+    // The variant lit surfaces draw with in this view and finish; unlit ones use the one without shadows or lamps.
+    private LitProgram? _litVariant;
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightDirValues = new Vector4[Light.MaxLocalLights];
@@ -46,6 +50,8 @@ internal sealed class LitPass
         {
             var radius = ShadowRadius(RenderSettings.ActiveSun);
             var programs = new List<GpuProgram>();
+            programs.Add(Variant(-1, 0, PictureFinish.Graded).Program);
+            programs.Add(Variant(-1, 0, PictureFinish.SeeThrough).Program);
             foreach (var lamps in LampCounts)
             {
                 programs.Add(Variant(-1, lamps, PictureFinish.Raw).Program);
@@ -81,6 +87,9 @@ internal sealed class LitPass
     {
         (_viewProjection, _eye, _shadows, _look, _picture, _fadeFar, _own) = (view.ViewProjection, view.Position, shadows, look, picture, fadeFar, own);
         _lamps = own == null ? FindLamps(view.Position) : 0;
+        var sun = RenderSettings.ActiveSun;
+        _radius = shadows != null && sun != null ? ShadowRadius(sun) : -1;
+        _view++;
         Use(look.Graded ? PictureFinish.Graded : PictureFinish.Raw);
     }
 
@@ -88,23 +97,31 @@ internal sealed class LitPass
     /// The view's see-through surfaces come next, blended over what is drawn (other passes, the sky, may have drawn
     /// in between): a graded view draws them with the variant that makes up for the tone curve.
     /// </summary>
-    public void BeginBlended()
-    {
-        if (_look.Graded)
-            Use(PictureFinish.SeeThrough);
-        else
-            (_current ?? throw new InvalidOperationException("LitPass.BeginBlended before Begin")).Program.Use();
-    }
+    public void BeginBlended() => Use(_look.Graded ? PictureFinish.SeeThrough : PictureFinish.Raw);
 
-    /// <summary>Puts the variant for this view and <paramref name="finish"/> in use with all of the view's settings.</summary>
+    /// <summary>Lit surfaces draw from here with the view's variant for <paramref name="finish"/>.</summary>
     private void Use(PictureFinish finish)
     {
-        var (shadows, own, lamps) = (_shadows, _own, _lamps);
+        _finish = finish;
+        _litVariant = Variant(_radius, Math.Max(_lamps, ForcedLamps), finish);
+        Activate(_litVariant);
+    }
+
+    /// <summary>
+    /// Puts a variant in use, with all of the view's settings the first time in this view. A software GPU runs
+    /// every branch of a shader for every pixel, so unlit surfaces (markers, lamp pools, rain) are drawn with the
+    /// variant that has no shadow lookups and no lamp loop at all.
+    /// </summary>
+    private void Activate(LitProgram p)
+    {
+        _current = p;
+        p.Program.Use();
+        if (p.ViewSet == _view)
+            return;
+        p.ViewSet = _view;
+        var (shadows, own, lamps, radius) = (_shadows, _own, _lamps, p.ShadowRadius);
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
-        var radius = shadowed ? ShadowRadius(sun) : -1;
-        var p = _current = Variant(radius, Math.Max(lamps, ForcedLamps), finish);
-        p.Program.Use();
         GpuProgram.Set(p.ViewProj, _viewProjection);
         GpuProgram.Set(p.CamPos, _eye);
         if (own != null)
@@ -134,7 +151,7 @@ internal sealed class LitPass
         GpuProgram.Set(p.FadeFar, _fadeFar);
         var sunLight = own?.Sun ?? (sun != null ? sun.Color * sun.Intensity : Color.Black);
         p.Finish.Set(_look, _picture, BlendReference(ambientSky, ambientGround, sunLight));
-        if (shadowed)
+        if (shadowed && radius >= 0)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows!.StaticTexture);
@@ -148,7 +165,7 @@ internal sealed class LitPass
             GpuProgram.Set(p.NormalOffset, shadows.NormalOffset * (1 + radius));
             GpuProgram.Set(p.ShadowBias, shadows.DepthBias * (1 + radius));
         }
-        else
+        else if (!shadowed)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
@@ -156,6 +173,9 @@ internal sealed class LitPass
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
             GpuProgram.Set(p.NormalOffset, 0f);
         }
+        else
+            // The unlit variant in a shadowed view: its lookups are compiled out, the view's maps stay bound.
+            GpuProgram.Set(p.NormalOffset, 0f);
         Rlgl.ActiveTextureSlot(0);
         if (p.Lamps > 0)
         {
@@ -191,7 +211,10 @@ internal sealed class LitPass
         count = Math.Min(count, Gpu.BindMesh(mesh) - first);
         if (count <= 0)
             return false;
-        var p = _current ?? throw new InvalidOperationException("LitPass.Draw before Begin");
+        var lit = _litVariant ?? throw new InvalidOperationException("LitPass.Draw before Begin");
+        var p = material.Unlit ? Variant(-1, 0, _finish) : lit;
+        if (p != _current)
+            Activate(p);
         GpuProgram.Set(p.Model, model);
         GpuProgram.Set(p.NormalMatrix, identity ? Matrix4x4.Identity : ViewMath.NormalMatrix(model));
         GpuProgram.Set(p.Color, (material.Color * tint).ToVector4());
