@@ -43,25 +43,27 @@ internal sealed class LitPass
     private readonly Light?[] _nearest = new Light?[Light.MaxLocalLights];
     private readonly float[] _nearestDistance = new float[Light.MaxLocalLights];
 
-    /// <summary>The variants a view drawn with the current settings can use, compiled now if they were not.</summary>
+    /// <summary>
+    /// The variants views drawn with the current settings draw opaque surfaces with, compiled now if they were not:
+    /// graded (the main view) and raw (a mirror) for each lamp count, and the unlit ones.
+    /// </summary>
     public IEnumerable<GpuProgram> Programs
     {
         get
         {
             var radius = ShadowRadius(RenderSettings.ActiveSun);
-            var programs = new List<GpuProgram>();
-            programs.Add(Variant(-1, 0, PictureFinish.Graded).Program);
-            programs.Add(Variant(-1, 0, PictureFinish.SeeThrough).Program);
+            var programs = new List<GpuProgram> { Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.Graded).Program };
             foreach (var lamps in LampCounts)
             {
-                programs.Add(Variant(-1, lamps, PictureFinish.Raw).Program);
                 programs.Add(Variant(radius, lamps, PictureFinish.Raw).Program);
                 programs.Add(Variant(radius, lamps, PictureFinish.Graded).Program);
-                programs.Add(Variant(radius, lamps, PictureFinish.SeeThrough).Program);
             }
             return programs;
         }
     }
+
+    /// <summary>The variants see-through surfaces draw with (every one in the game is unlit).</summary>
+    public IEnumerable<GpuProgram> BlendedPrograms => [Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.SeeThrough).Program];
 
     /// <summary>The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps.</summary>
     private LitProgram Variant(int shadowRadius, int lamps, PictureFinish finish)

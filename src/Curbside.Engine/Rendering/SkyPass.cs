@@ -10,9 +10,10 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 internal sealed class SkyPass
 {
-    // By face sets (0 flat, 1, 2), raw and graded; a flat background is only painted for graded views.
-    private readonly Variant _one = new(1, PictureFinish.Raw), _two = new(2, PictureFinish.Raw);
+    // By face sets (0 flat, 1, 2), graded and raw (made when first needed); a flat background is only painted for
+    // graded views.
     private readonly Variant _gradedOne = new(1, PictureFinish.Graded), _gradedTwo = new(2, PictureFinish.Graded), _flat = new(0, PictureFinish.Graded);
+    private Variant? _one, _two;
     private SkyboxMaterial? _material;
     private int _version = -1;
     private uint _cubeA, _cubeB;
@@ -42,7 +43,8 @@ internal sealed class SkyPass
         }
     }
 
-    public IEnumerable<GpuProgram> Programs => [_one.Program, _two.Program, _gradedOne.Program, _gradedTwo.Program, _flat.Program];
+    /// <summary>The programs graded views draw their sky and background with.</summary>
+    public IEnumerable<GpuProgram> Programs => [_gradedOne.Program, _gradedTwo.Program, _flat.Program];
 
     /// <summary>
     /// Draws the sky where the depth buffer still holds the far plane; false when the material has no complete
@@ -54,7 +56,7 @@ internal sealed class SkyPass
             return false;
         var blend = Math.Clamp(material.Blend, 0f, 1f);
         var two = _cubeA != _cubeB && blend > 0f && blend < 1f;
-        var v = look.Graded ? (two ? _gradedTwo : _gradedOne) : two ? _two : _one;
+        var v = look.Graded ? (two ? _gradedTwo : _gradedOne) : two ? _two ??= new(2, PictureFinish.Raw) : _one ??= new(1, PictureFinish.Raw);
         Matrix4x4.Invert(viewProjection, out var inverse);
         Begin(v, look, picture);
         GpuProgram.Set(v.InvViewProj, inverse);
