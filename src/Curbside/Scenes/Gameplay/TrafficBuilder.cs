@@ -142,8 +142,18 @@ public static class TrafficBuilder
         var detail = root.AddComponent<TrafficDetail>();
         foreach (var tyre in car.Tires)
             tyre.Tire.CastShadows = false;
-        detail.NearParts = [Part(chassis, "Glass"), trim, plates, .. car.Tires.Select(t => t.Tire)];
+        var glass = Part(chassis, "Glass");
+        detail.NearParts = [glass, trim, plates, .. car.Tires.Select(t => t.Tire)];
+        detail.NearShadows = [glass, trim];
+        detail.Paint = paint.BodyMeshRenderer;
         detail.FarTrim = farTrim;
+        var distant = new GameObject("Distant", chassis).AddComponent<MeshRenderer>();
+        distant.Mesh = look.Distant;
+        distant.Material = CarMaterials.Paint;
+        distant.Tint = placement.Paint;
+        distant.CastShadows = false;
+        distant.Enabled = false;
+        detail.Distant = distant;
 
         var lamps = root.AddComponent<TrafficLamps>();
         lamps.Car = traffic;
