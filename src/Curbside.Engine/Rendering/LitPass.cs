@@ -161,7 +161,7 @@ internal sealed class LitPass
             Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);
             GpuProgram.Set(p.MovingFromStatic, shadows.MovingFromStatic);
-            GpuProgram.Set(p.MovingCasters, shadows.MovingCasters);
+            GpuProgram.Set(p.MovingCells, shadows.MovingCells);
             // A wider filter reads texels further along a sloped surface, whose stored depths are nearer the light:
             // without a bias that grows with the kernel, wide filters stripe lit ground with acne.
             GpuProgram.Set(p.NormalOffset, shadows.NormalOffset * (1 + radius));

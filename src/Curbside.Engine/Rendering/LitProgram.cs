@@ -12,7 +12,7 @@ internal sealed class LitProgram
     public readonly GpuProgram Program;
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, DepthBias, NormalOffset;
     public readonly int Color, Emission, Gloss, Unlit, CamPos, SunDir, SunColor, AmbientSky, AmbientGround;
-    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCasters, Fog, FadeFar;
+    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCells, Fog, FadeFar;
     public readonly int LightPos, LightColor, LightDir;
     public readonly FinishUniforms Finish;
 
@@ -38,7 +38,7 @@ internal sealed class LitProgram
         (Gloss, Unlit, CamPos, SunDir) = (p.Loc("u_gloss"), p.Loc("u_unlit"), p.Loc("u_camPos"), p.Loc("u_sunDir"));
         (SunColor, AmbientSky, AmbientGround) = (p.Loc("u_sunColor"), p.Loc("u_ambientSky"), p.Loc("u_ambientGround"));
         (ShadowStrength, ShadowBias) = (p.Loc("u_shadowStrength"), p.Loc("u_shadowBias"));
-        (MovingFromStatic, MovingCasters) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCasters"));
+        (MovingFromStatic, MovingCells) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCells"));
         (Fog, FadeFar) = (p.Loc("u_fog"), p.Loc("u_fadeFar"));
         Finish = new FinishUniforms(p);
         (LightPos, LightColor, LightDir) = (p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));

@@ -47,7 +47,7 @@ internal static class ShaderSources
         uniform sampler2DShadow u_shadowMap;
         uniform sampler2DShadow u_movingMap;
         uniform vec4 u_movingFromStatic;
-        uniform vec4 u_movingCasters;
+        uniform int u_movingCells[32];
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_gloss;
@@ -107,7 +107,7 @@ internal static class ShaderSources
         }
         #endif
 
-        // The darker of the static city's map and the moving casters' (read only where a caster can darken).
+        // The darker of the static city's map and the moving casters' (read only in the cells a caster can darken).
         float sunVisibility()
         {
         #if SHADOW_RADIUS < 0
@@ -121,7 +121,8 @@ internal static class ShaderSources
             if (border >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float lit = filtered(u_shadowMap, p);
-            if (all(greaterThanEqual(q, u_movingCasters.xy)) && all(lessThanEqual(q, u_movingCasters.zw)))
+            ivec2 cell = clamp(ivec2(floor(q * 32.0)), ivec2(0), ivec2(31));
+            if (((u_movingCells[cell.y] >> cell.x) & 1) != 0)
                 lit = min(lit, filtered(u_movingMap, vec3(q, p.z)));
             return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
         #endif
