@@ -19,12 +19,19 @@ internal sealed class LitProgram
     /// <summary>The lamps this variant lights (its unused slots are sent dark).</summary>
     public readonly int Lamps;
 
+    /// <summary>The shadow filter's radius this variant samples with; -1 samples none.</summary>
+    public readonly int ShadowRadius;
+
+    /// <summary>The view whose settings this program holds (<see cref="LitPass"/> counts views).</summary>
+    public int ViewSet = -1;
+
     /// <param name="shadowRadius">-1 no shadows, 0 one 2×2 tap, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
     /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>
-    public LitProgram(int shadowRadius, int lamps)
+    /// <param name="finish">How the colours come out.</param>
+    public LitProgram(int shadowRadius, int lamps, PictureFinish finish)
     {
-        Lamps = lamps;
-        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n";
+        (Lamps, ShadowRadius) = (lamps, shadowRadius);
+        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n#define FINISH {(int)finish}\n";
         var p = Program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment.Replace("#define VARIANT\n", defines));
         (Model, NormalMatrix, ViewProj, LightViewProj) = (p.Loc("u_model"), p.Loc("u_normalMatrix"), p.Loc("u_viewProj"), p.Loc("u_lightViewProj"));
         (DepthBias, NormalOffset, Color, Emission) = (p.Loc("u_depthBias"), p.Loc("u_normalOffset"), p.Loc("u_color"), p.Loc("u_emission"));
