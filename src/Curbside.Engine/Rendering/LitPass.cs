@@ -58,10 +58,11 @@ internal sealed class LitPass
         sun is { Shadows: LightShadows.Hard } ? 0 : QualitySettings.Current.ShadowFilterRadius;
 
     /// <summary>
-    /// Sets everything that holds for a whole view; <paramref name="shadows"/> null draws no shadows, and
+    /// Sets everything that holds for a whole view; <paramref name="shadows"/> null draws no shadows,
+    /// <paramref name="look"/> finishes its colours for the pixels of <paramref name="picture"/>, and
     /// <paramref name="own"/> lights the view by itself instead of by the scene (no fog, no lamps).
     /// </summary>
-    public void Begin(in ViewContext view, ShadowMap? shadows, float outScale, float fadeFar, ViewLighting? own = null)
+    public void Begin(in ViewContext view, ShadowMap? shadows, in PostLook look, in Target picture, float fadeFar, ViewLighting? own = null)
     {
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
@@ -88,13 +89,16 @@ internal sealed class LitPass
             GpuProgram.Set(p.SunDir, Vector3.UnitY);
             GpuProgram.Set(p.SunColor, Vector3.Zero);
         }
-        GpuProgram.Set(p.AmbientSky, own?.AmbientSky ?? RenderSettings.AmbientSkyColor);
-        GpuProgram.Set(p.AmbientGround, own?.AmbientGround ?? RenderSettings.AmbientGroundColor);
+        var ambientSky = own?.AmbientSky ?? RenderSettings.AmbientSkyColor;
+        var ambientGround = own?.AmbientGround ?? RenderSettings.AmbientGroundColor;
+        GpuProgram.Set(p.AmbientSky, ambientSky);
+        GpuProgram.Set(p.AmbientGround, ambientGround);
         var fog = RenderSettings.FogColor;
         var fogged = RenderSettings.Fog && own == null;
         GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, fogged ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
         GpuProgram.Set(p.FadeFar, fadeFar);
-        GpuProgram.Set(p.OutScale, outScale);
+        var sunLight = own?.Sun ?? (sun != null ? sun.Color * sun.Intensity : Color.Black);
+        p.Finish.Set(look, picture, BlendReference(ambientSky, ambientGround, sunLight));
         if (shadowed)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -130,6 +134,27 @@ internal sealed class LitPass
             GpuProgram.Set(p.LightColor, _lightColorValues.AsSpan(0, p.Lamps));
             GpuProgram.Set(p.LightDir, _lightDirValues.AsSpan(0, p.Lamps));
         }
+    }
+
+    /// <summary>
+    /// The colour, before tone mapping, of a mid-grey surface in this light half in the sun: what a view's
+    /// see-through surfaces mostly lie over, so their blending can make up for the tone curve (see the lit shader).
+    /// </summary>
+    private static Color BlendReference(Color ambientSky, Color ambientGround, Color sun)
+    {
+        static float Mid(float sky, float ground, float sun) => Math.Clamp((sky + ground + sun) * 0.2f, 0.02f, 1f);
+        return new Color(Mid(ambientSky.R, ambientGround.R, sun.R), Mid(ambientSky.G, ambientGround.G, sun.G), Mid(ambientSky.B, ambientGround.B, sun.B));
+    }
+
+    /// <summary>
+    /// Back to the view's program for its see-through surfaces, blended over what is drawn, after another pass (the
+    /// sky) drew in between; the view's settings still hold.
+    /// </summary>
+    public void BeginBlended()
+    {
+        var p = _current ?? throw new InvalidOperationException("LitPass.BeginBlended before Begin");
+        p.Program.Use();
+        p.Finish.SetBlending(true);
     }
 
     /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>

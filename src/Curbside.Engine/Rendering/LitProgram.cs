@@ -12,8 +12,9 @@ internal sealed class LitProgram
     public readonly GpuProgram Program;
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, DepthBias, NormalOffset;
     public readonly int Color, Emission, Gloss, Unlit, CamPos, SunDir, SunColor, AmbientSky, AmbientGround;
-    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCasters, Fog, FadeFar, OutScale;
+    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCasters, Fog, FadeFar;
     public readonly int LightPos, LightColor, LightDir;
+    public readonly FinishUniforms Finish;
 
     /// <summary>The lamps this variant lights (its unused slots are sent dark).</summary>
     public readonly int Lamps;
@@ -31,7 +32,8 @@ internal sealed class LitProgram
         (SunColor, AmbientSky, AmbientGround) = (p.Loc("u_sunColor"), p.Loc("u_ambientSky"), p.Loc("u_ambientGround"));
         (ShadowStrength, ShadowBias) = (p.Loc("u_shadowStrength"), p.Loc("u_shadowBias"));
         (MovingFromStatic, MovingCasters) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCasters"));
-        (Fog, FadeFar, OutScale) = (p.Loc("u_fog"), p.Loc("u_fadeFar"), p.Loc("u_outScale"));
+        (Fog, FadeFar) = (p.Loc("u_fog"), p.Loc("u_fadeFar"));
+        Finish = new FinishUniforms(p);
         (LightPos, LightColor, LightDir) = (p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));
         p.Use();
         GpuProgram.Set(p.Loc("texture0"), 0);

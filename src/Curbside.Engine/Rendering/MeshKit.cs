@@ -164,6 +164,35 @@ public static class MeshKit
         return (p0, p1, Vector3.Normalize(p0 + p1));
     }
 
+    /// <summary>
+    /// Appends a copy of <paramref name="piece"/> placed by <paramref name="m"/>, its vertex colours multiplied by
+    /// <paramref name="color"/>, so several parts drawn with one material become one mesh.
+    /// </summary>
+    public static void Append(Mesh target, Mesh piece, Matrix4x4 m, Color color)
+    {
+        var normalMatrix = ViewMath.NormalMatrix(m);
+        var first = target.VertexCount;
+        var hasColors = piece.Colors.Count == piece.VertexCount;
+        var hasNormals = piece.Normals.Count == piece.VertexCount;
+        var hasUvs = piece.UVs.Count == piece.VertexCount;
+        for (var i = 0; i < piece.VertexCount; i++)
+        {
+            var n = hasNormals ? Vector3.TransformNormal(piece.Normals[i], normalMatrix) : Vector3.UnitY;
+            target.AddVertex(Vector3.Transform(piece.Positions[i], m), SafeNormalize(n, Vector3.UnitY),
+                (hasColors ? piece.Colors[i] : Color.White) * color, hasUvs ? piece.UVs[i] : Vector2.Zero);
+        }
+        // A mirroring matrix turns the winding inside out; swap two corners to keep faces facing out.
+        var mirrored = m.GetDeterminant() < 0f;
+        var indices = piece.Indices;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            if (mirrored)
+                target.AddTriangle(first + indices[i], first + indices[i + 2], first + indices[i + 1]);
+            else
+                target.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+        }
+    }
+
     public static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
     {
         var length = v.Length();

@@ -4,115 +4,79 @@ using Raylib_cs;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// Turns a camera's off-screen picture into its final one: a quarter-size bright pass for bloom, then tone
-/// mapping, grading and vignette on the way to the target. Scenes drawn for it keep half their brightness
-/// (<see cref="Headroom"/>), so highlights up to twice white survive the 8-bit picture.
+/// Puts a camera's off-screen picture onto its target. The picture already holds finished colours (surfaces and
+/// sky are tone mapped and graded as they are drawn), so this is one lookup a pixel at the target's size, plus the
+/// glow where the look has one: a bright pass and a blur at a quarter of the picture's size, added on the way.
 /// </summary>
 internal sealed class PostPass
 {
-    public const float Headroom = 2f;
-
     private readonly GpuProgram _bright = new(ShaderSources.ScreenVertex, ShaderSources.BrightFragment);
-    private readonly GpuProgram _post = new(ShaderSources.ScreenVertex, ShaderSources.PostFragment);
+    private readonly GpuProgram _bloom = new(ShaderSources.ScreenVertex, ShaderSources.BloomFragment);
+    private readonly GpuProgram _composite = new(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment);
     private readonly GpuProgram _copy = new(ShaderSources.ScreenVertex, ShaderSources.CopyFragment);
-    private readonly int _brightTexel, _brightThreshold, _brightHeadroom;
-    private readonly int _bloomTexel, _headroom, _exposure, _contrast, _saturation, _tint, _vignette, _bloomIntensity;
+    private readonly FinishUniforms _brightFinish, _bloomFinish;
+    private readonly int _brightTexel, _brightThreshold, _bloomTexel, _bloomIntensity;
     private readonly ScratchTargets _scratch;
 
     public PostPass(ScratchTargets scratch)
     {
         _scratch = scratch;
-        (_brightTexel, _brightThreshold, _brightHeadroom) = (_bright.Loc("u_texel"), _bright.Loc("u_threshold"), _bright.Loc("u_headroom"));
-        (_bloomTexel, _headroom, _exposure) = (_post.Loc("u_bloomTexel"), _post.Loc("u_headroom"), _post.Loc("u_exposure"));
-        (_contrast, _saturation, _tint) = (_post.Loc("u_contrast"), _post.Loc("u_saturation"), _post.Loc("u_tint"));
-        (_vignette, _bloomIntensity) = (_post.Loc("u_vignette"), _post.Loc("u_bloomIntensity"));
-        _post.Use();
-        GpuProgram.Set(_post.Loc("texture0"), 0);
-        GpuProgram.Set(_post.Loc("u_bloom"), 1);
+        (_brightFinish, _bloomFinish) = (new FinishUniforms(_bright), new FinishUniforms(_bloom));
+        (_brightTexel, _brightThreshold) = (_bright.Loc("u_texel"), _bright.Loc("u_threshold"));
+        (_bloomTexel, _bloomIntensity) = (_bloom.Loc("u_bloomTexel"), _bloom.Loc("u_bloomIntensity"));
+        _bloom.Use();
+        GpuProgram.Set(_bloom.Loc("texture0"), 0);
+        GpuProgram.Set(_bloom.Loc("u_picture"), 1);
+        _composite.Use();
+        GpuProgram.Set(_composite.Loc("texture0"), 0);
+        GpuProgram.Set(_composite.Loc("u_bloom"), 1);
         Rlgl.DisableShader();
     }
 
-    public IEnumerable<GpuProgram> Programs => new[] { _bright, _post, _copy };
+    public IEnumerable<GpuProgram> Programs => [_bright, _bloom, _composite, _copy];
 
-    /// <summary>Draws <paramref name="source"/> with the look of the live volumes into the bound target and viewport.</summary>
-    public void Apply(RenderTexture2D source, Target destination)
+    /// <summary>Draws the finished <paramref name="picture"/> into <paramref name="destination"/>, with the look's glow when it has one.</summary>
+    public void Apply(RenderTexture2D picture, Target destination, in PostLook look)
     {
-        var look = PostLook.Current();
-        var bloom = look.BloomIntensity > 0f && QualitySettings.Current.Bloom;
-        var bw = Math.Max(1, source.Texture.Width / 4);
-        var bh = Math.Max(1, source.Texture.Height / 4);
-        var bloomTarget = default(RenderTexture2D);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        if (bloom)
+        if (!look.Blooms)
         {
-            bloomTarget = _scratch.Get(bw, bh, 1);
-            Target.Of(bloomTarget).Bind();
-            _bright.Use();
-            GpuProgram.Set(_brightTexel, new Vector2(1f / source.Texture.Width, 1f / source.Texture.Height));
-            GpuProgram.Set(_brightThreshold, look.BloomThreshold);
-            GpuProgram.Set(_brightHeadroom, Headroom);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(source.Texture.Id);
-            ScreenQuad.Draw();
+            Draw(_copy, destination, picture.Texture.Id, 0);
+            Rlgl.EnableBackfaceCulling();
+            return;
         }
-        destination.Bind();
-        _post.Use();
-        GpuProgram.Set(_headroom, Headroom);
-        GpuProgram.Set(_exposure, look.Exposure);
-        GpuProgram.Set(_contrast, look.Contrast);
-        GpuProgram.Set(_saturation, look.Saturation);
-        GpuProgram.Set(_tint, look.Tint);
-        GpuProgram.Set(_vignette, look.Vignette);
-        GpuProgram.Set(_bloomIntensity, bloom ? look.BloomIntensity : 0f);
+        var (pw, ph) = (picture.Texture.Width, picture.Texture.Height);
+        var (bw, bh) = (Math.Max(1, pw / 4), Math.Max(1, ph / 4));
+        var quarter = new Target(0, 0, 0, bw, bh);
+
+        var bright = _scratch.Get(bw, bh, 1);
+        _bright.Use();
+        _brightFinish.Set(look, quarter);
+        GpuProgram.Set(_brightTexel, new Vector2(1f / pw, 1f / ph));
+        GpuProgram.Set(_brightThreshold, look.BloomThreshold);
+        Draw(_bright, Target.Of(bright), picture.Texture.Id, 0);
+
+        var glow = _scratch.Get(bw, bh, 2);
+        _bloom.Use();
+        _bloomFinish.Set(look, quarter);
         GpuProgram.Set(_bloomTexel, new Vector2(1f / bw, 1f / bh));
+        GpuProgram.Set(_bloomIntensity, look.BloomIntensity);
+        Draw(_bloom, Target.Of(glow), bright.Texture.Id, picture.Texture.Id);
+
+        Draw(_composite, destination, picture.Texture.Id, glow.Texture.Id);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Draw(GpuProgram program, Target target, uint texture, uint second)
+    {
+        target.Bind();
+        program.Use();
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(bloom ? bloomTarget.Texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(second != 0 ? second : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(source.Texture.Id);
+        Rlgl.EnableTexture(texture);
         ScreenQuad.Draw();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Plain copy of a picture (a camera drawn below window resolution without post-processing).</summary>
-    public void Copy(RenderTexture2D source, Target destination)
-    {
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableBackfaceCulling();
-        destination.Bind();
-        _copy.Use();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(source.Texture.Id);
-        ScreenQuad.Draw();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>The defaults pulled towards each live volume by its weight, in the order they became live.</summary>
-    private readonly record struct PostLook(float Exposure, float Contrast, float Saturation, Color Tint, float Vignette,
-        float BloomIntensity, float BloomThreshold)
-    {
-        private static readonly PostProcessVolume Defaults = new();
-
-        public static PostLook Current()
-        {
-            var look = From(Defaults);
-            foreach (var v in RenderWorld.Volumes)
-                look = Lerp(look, From(v), Math.Clamp(v.Weight, 0f, 1f));
-            return look;
-        }
-
-        private static PostLook From(PostProcessVolume v) =>
-            new(v.Exposure, v.Contrast, v.Saturation, v.Tint, v.Vignette, v.BloomIntensity, v.BloomThreshold);
-
-        private static PostLook Lerp(PostLook a, PostLook b, float t) => new(
-            a.Exposure + (b.Exposure - a.Exposure) * t,
-            a.Contrast + (b.Contrast - a.Contrast) * t,
-            a.Saturation + (b.Saturation - a.Saturation) * t,
-            Color.Lerp(a.Tint, b.Tint, t),
-            a.Vignette + (b.Vignette - a.Vignette) * t,
-            a.BloomIntensity + (b.BloomIntensity - a.BloomIntensity) * t,
-            a.BloomThreshold + (b.BloomThreshold - a.BloomThreshold) * t);
     }
 }

@@ -66,7 +66,8 @@ internal static class RenderPipeline
                 Rlgl.DisableColorBlend();
             foreach (var p in _lit!.Programs)
                 DrawQuadWith(p);
-            DrawQuadWith(_sky!.Program);
+            foreach (var p in _sky!.Programs)
+                DrawQuadWith(p);
             foreach (var p in _post!.Programs)
                 DrawQuadWith(p);
         }
@@ -217,11 +218,13 @@ internal static class RenderPipeline
         var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
         // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
         scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
-        var offscreen = camera.PostProcessing || scale < 1f;
-        if (!offscreen)
+        // Surfaces are tone mapped and graded as they are drawn: only a picture drawn smaller than its target,
+        // or one that glows (the glow is made from it), goes through an off-screen picture.
+        var look = camera.PostProcessing ? PostLook.Current() : PostLook.Raw;
+        if (scale >= 1f && !look.Blooms)
         {
             destination.Bind();
-            DrawView(camera, destination, shadows, 1f);
+            DrawView(camera, destination, shadows, look);
             return;
         }
         var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
@@ -230,38 +233,30 @@ internal static class RenderPipeline
         RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
-        DrawView(camera, inside, shadows, camera.PostProcessing ? 1f / PostPass.Headroom : 1f);
+        DrawView(camera, inside, shadows, look);
         Profiler.BeginSample("post");
-        if (camera.PostProcessing)
-            _post!.Apply(picture, destination);
-        else
-            _post!.Copy(picture, destination);
+        _post!.Apply(picture, destination, look);
         Profiler.EndSample();
     }
 
-    private static void DrawView(Camera camera, Target target, ShadowMap? shadows, float outScale)
+    private static void DrawView(Camera camera, Target target, ShadowMap? shadows, in PostLook look)
     {
         var eye = camera.Transform.Position;
         var viewProj = camera.ViewMatrix * camera.ProjectionMatrix((float)target.Width / target.Height);
         var far = camera.EffectiveFar;
         var view = new ViewContext(viewProj, eye, camera.Orthographic ? float.PositiveInfinity : far, camera.CullingMask);
 
-        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        // A graded view paints its background after the surfaces, finished as they are; a raw one clears to it.
+        var background = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                target.Clear(camera.BackgroundColor * outScale, true);
+                target.Clear(camera.BackgroundColor, true);
                 break;
             case CameraClearFlags.Depth:
                 target.Clear(null, true);
                 break;
-        }
-        if (sky != null)
-        {
-            Profiler.BeginSample("sky");
-            _sky!.Draw(sky, viewProj, eye, outScale);
-            Profiler.EndSample();
         }
 
         Rlgl.EnableDepthTest();
@@ -270,7 +265,7 @@ internal static class RenderPipeline
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise seen from the front, the GPU's back face.
         Rlgl.SetCullFace(CullFront);
-        _lit!.Begin(view, camera.Lighting == null ? shadows : null, outScale, camera.Orthographic ? 0f : far, camera.Lighting);
+        _lit!.Begin(view, camera.Lighting == null ? shadows : null, look, target, camera.Orthographic ? 0f : far, camera.Lighting);
 
         Blended.Clear();
         OpaqueTiles.Clear();
@@ -311,16 +306,27 @@ internal static class RenderPipeline
                 RenderStats.Drew(mesh);
         }
 
+        // The sky where no surface hides it, then what is seen through over it.
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        Profiler.BeginSample("sky");
+        if (background && (sky == null || !_sky!.Draw(sky, viewProj, eye, look, target)) && look.Graded)
+            _sky!.DrawBackground(camera.BackgroundColor, look, target);
+        Profiler.EndSample();
+
         Profiler.BeginSample("blended");
         if (Blended.Count > 0)
         {
             Blended.Sort(FarthestFirst);
+            _lit.BeginBlended();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            // The target keeps its own alpha: a picture shown on a canvas stays opaque under glass and rain.
+            Rlgl.ColorMask(true, true, true, false);
             foreach (var b in Blended)
                 if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
                     RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
+            Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }

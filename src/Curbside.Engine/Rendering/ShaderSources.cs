@@ -61,11 +61,11 @@ internal static class ShaderSources
         uniform float u_shadowBias;
         uniform vec4 u_fog;
         uniform float u_fadeFar;
-        uniform float u_outScale;
         uniform vec4 u_lightPos[8];
         uniform vec4 u_lightColor[8];
         uniform vec4 u_lightDir[8];
         out vec4 finalColor;
+        """ + Finish + """
 
         #if SHADOW_RADIUS >= 0
         // Box-filtered comparison over (2r+2)² texels, weighted (1 - f, 1, ..., 1, f) along each axis: soft edges
@@ -169,7 +169,7 @@ internal static class ShaderSources
             if (u_fadeFar > 0.0)
                 keep = min(keep, 1.0 - smoothstep(u_fadeFar * 0.8, u_fadeFar, dist));
             c = mix(u_fog.rgb, c, keep);
-            finalColor = vec4(c * u_outScale, base.a);
+            finalColor = finish(c, base.a);
         }
         """;
 
@@ -208,62 +208,64 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky and flat backgrounds: a quad on the far plane, drawn after opaque surfaces where none hides it.</summary>
+    public const string FarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 v_ndc;
+        void main()
+        {
+            v_ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>SKY_SETS 2 cross-fades two cube maps, 1 shows one, 0 paints the flat background colour.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 v_uv;
+        #define VARIANT
         in vec2 v_ndc;
         uniform mat4 u_invViewProj;
         uniform vec3 u_camPos;
         uniform samplerCube u_skyA;
         uniform samplerCube u_skyB;
         uniform float u_blend;
-        uniform float u_outScale;
+        uniform vec3 u_background;
         out vec4 finalColor;
+        """ + Finish + """
         void main()
         {
+        #if SKY_SETS == 0
+            vec3 c = u_background;
+        #else
             vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
             vec3 dir = normalize(far.xyz / far.w - u_camPos);
+        #if SKY_SETS == 2
             vec3 c = mix(texture(u_skyA, dir).rgb, texture(u_skyB, dir).rgb, u_blend);
-            finalColor = vec4(c * u_outScale, 1.0);
+        #else
+            vec3 c = texture(u_skyA, dir).rgb;
+        #endif
+        #endif
+            finalColor = finish(c, 1.0);
         }
         """;
 
-    /// <summary>Quarter-size bright pass: averages 4 bilinear taps (16 texels) and keeps what exceeds the threshold.</summary>
-    public const string BrightFragment = """
-        #version 330
-        in vec2 v_uv;
-        uniform sampler2D texture0;
-        uniform vec2 u_texel;
-        uniform float u_threshold;
-        uniform float u_headroom;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, v_uv + u_texel * vec2(-1.0, -1.0)).rgb
-                   + texture(texture0, v_uv + u_texel * vec2(1.0, -1.0)).rgb
-                   + texture(texture0, v_uv + u_texel * vec2(-1.0, 1.0)).rgb
-                   + texture(texture0, v_uv + u_texel * vec2(1.0, 1.0)).rgb;
-            c *= 0.25 * u_headroom;
-            float bright = max(c.r, max(c.g, c.b));
-            c *= max(bright - u_threshold, 0.0) / max(bright, 0.0001);
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    public const string PostFragment = """
-        #version 330
-        in vec2 v_uv;
-        uniform sampler2D texture0;
-        uniform sampler2D u_bloom;
-        uniform vec2 u_bloomTexel;
-        uniform float u_headroom;
+    /// <summary>
+    /// Tone mapping, grading and vignette, applied to each surface as it is drawn, so the picture holds what the
+    /// player sees. Colours above white keep up to <c>HEADROOM</c> times white for the tone curve to roll off.
+    /// </summary>
+    public const string Finish = """
+        uniform int u_graded;
         uniform float u_exposure;
         uniform float u_contrast;
         uniform float u_saturation;
         uniform vec3 u_tint;
         uniform float u_vignette;
-        uniform float u_bloomIntensity;
-        out vec4 finalColor;
+        uniform vec4 u_viewport;
+        uniform int u_blending;
+        uniform vec3 u_blendRef;
+        uniform vec4 u_blendToned;
+        const float HEADROOM = 2.0;
 
         vec3 filmic(vec3 x)
         {
@@ -271,27 +273,137 @@ internal static class ShaderSources
             return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
         }
 
+        // Colours are display values but the filmic curve is made for linear light: applied to display values it
+        // lifts every mid-tone into a grey haze. So go to linear, compress, and come back.
+        vec3 toneMap(vec3 c)
+        {
+            return pow(filmic(pow(max(c, 0.0), vec3(2.2)) * u_exposure), vec3(1.0 / 2.2));
+        }
+
+        float vignette(vec2 uv)
+        {
+            vec2 d = uv - 0.5;
+            return 1.0 - u_vignette * smoothstep(0.1, 0.5, dot(d, d) * 1.4);
+        }
+
+        // Contrast, saturation and tint, without the vignette.
+        vec3 grade(vec3 t)
+        {
+            t = (t - 0.5) * u_contrast + 0.5;
+            float luma = dot(t, vec3(0.2126, 0.7152, 0.0722));
+            return mix(vec3(luma), t, u_saturation) * u_tint;
+        }
+
+        vec4 finish(vec3 c, float alpha)
+        {
+            if (u_graded == 0)
+                return vec4(c, alpha);
+            c = min(c, vec3(HEADROOM));
+            vec3 t;
+            if (u_blending == 1 && alpha < 1.0)
+            {
+                // Blending mixes finished colours, where the picture used to be blended first and tone mapped after:
+                // the curve's toe and shoulder would dim a lamp's glow on a dark street. So the colour and alpha
+                // written give the old mix exactly over a surface of the view's typical colour (u_blendRef; u_blendToned:
+                // it tone mapped, and the curve's slope at its brightness), and nearly so over anything else: what lies
+                // behind keeps the share the curve's slope gives it, or more where a colour could not reach.
+                vec3 under = mix(u_blendRef, c, alpha);
+                vec3 m = toneMap(under);
+                float ml = dot(under, vec3(0.2126, 0.7152, 0.0722));
+                float slope = (toneMap(vec3(ml + 0.01)).x - toneMap(vec3(ml)).x) * 100.0;
+                vec3 up = (m - u_blendToned.rgb) / max(1.0 - u_blendToned.rgb, 0.001);
+                vec3 down = (u_blendToned.rgb - m) / max(u_blendToned.rgb, 0.001);
+                float least = max(max(up.r, max(up.g, up.b)), max(down.r, max(down.g, down.b)));
+                alpha = clamp(max(1.0 - (1.0 - alpha) * slope / u_blendToned.a, least), 0.001, 1.0);
+                t = clamp((m - u_blendToned.rgb * (1.0 - alpha)) / alpha, 0.0, 1.0);
+            }
+            else
+                t = toneMap(c);
+            vec2 uv = (gl_FragCoord.xy - u_viewport.xy) * u_viewport.zw;
+            return vec4(clamp(grade(t) * vignette(uv), 0.0, 1.0), alpha);
+        }
+        """;
+
+    /// <summary>The inverse of <see cref="Finish"/> for a picture's pixel: the colour before tone mapping and grading.</summary>
+    public const string Unfinish = """
+        vec3 unfinish(vec3 p, vec2 uv)
+        {
+            p /= max(u_tint * vignette(uv), vec3(0.001));
+            float luma = dot(p, vec3(0.2126, 0.7152, 0.0722));
+            p = luma + (p - luma) / max(u_saturation, 0.001);
+            p = (p - 0.5) / max(u_contrast, 0.001) + 0.5;
+            // The filmic curve y = x (2.51 x + 0.03) / (x (2.43 x + 0.59) + 0.14) solved for x.
+            vec3 y = pow(clamp(p, 0.0, 0.999), vec3(2.2));
+            vec3 a = 2.43 * y - 2.51;
+            vec3 b = 0.59 * y - 0.03;
+            vec3 x = (-b - sqrt(max(b * b - 4.0 * a * (0.14 * y), 0.0))) / (2.0 * a);
+            return min(pow(max(x, 0.0) / u_exposure, vec3(1.0 / 2.2)), vec3(HEADROOM));
+        }
+        """;
+
+    /// <summary>Quarter-size bright pass: averages 4 bilinear taps (16 texels) of the colour before tone mapping and keeps what exceeds the threshold.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform vec2 u_texel;
+        uniform float u_threshold;
+        out vec4 finalColor;
+        """ + Finish + Unfinish + """
+        vec3 at(vec2 offset)
+        {
+            vec2 uv = v_uv + u_texel * offset;
+            return unfinish(texture(texture0, uv).rgb, uv);
+        }
+
         void main()
         {
-            vec3 c = texture(texture0, v_uv).rgb * u_headroom;
-            if (u_bloomIntensity > 0.0)
-            {
-                vec3 b = texture(u_bloom, v_uv).rgb * 0.4
-                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(1.5, 1.5)).rgb * 0.15
-                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(-1.5, 1.5)).rgb * 0.15
-                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(1.5, -1.5)).rgb * 0.15
-                       + texture(u_bloom, v_uv + u_bloomTexel * vec2(-1.5, -1.5)).rgb * 0.15;
-                c += b * u_bloomIntensity;
-            }
-            // The picture holds display values but the filmic curve is made for linear light: applied to display
-            // values it lifts every mid-tone into a grey haze. So go to linear, compress, and come back.
-            c = pow(filmic(pow(max(c, 0.0), vec3(2.2)) * u_exposure), vec3(1.0 / 2.2));
-            c = (c - 0.5) * u_contrast + 0.5;
-            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            c = mix(vec3(luma), c, u_saturation) * u_tint;
-            vec2 d = v_uv - 0.5;
-            c *= 1.0 - u_vignette * smoothstep(0.1, 0.5, dot(d, d) * 1.4);
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            vec3 c = (at(vec2(-1.0, -1.0)) + at(vec2(1.0, -1.0)) + at(vec2(-1.0, 1.0)) + at(vec2(1.0, 1.0))) * 0.25;
+            float bright = max(c.r, max(c.g, c.b));
+            c *= max(bright - u_threshold, 0.0) / max(bright, 0.0001);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Quarter-size glow: blurs the bright pass and turns it into what it adds to the finished picture, the glow
+    /// added before the tone curve as it always was, minus the picture without it.
+    /// </summary>
+    public const string BloomFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_picture;
+        uniform vec2 u_bloomTexel;
+        uniform float u_bloomIntensity;
+        out vec4 finalColor;
+        """ + Finish + Unfinish + """
+        void main()
+        {
+            vec3 b = texture(texture0, v_uv).rgb * 0.4
+                   + texture(texture0, v_uv + u_bloomTexel * vec2(1.5, 1.5)).rgb * 0.15
+                   + texture(texture0, v_uv + u_bloomTexel * vec2(-1.5, 1.5)).rgb * 0.15
+                   + texture(texture0, v_uv + u_bloomTexel * vec2(1.5, -1.5)).rgb * 0.15
+                   + texture(texture0, v_uv + u_bloomTexel * vec2(-1.5, -1.5)).rgb * 0.15;
+            vec3 c = unfinish(texture(u_picture, v_uv).rgb, v_uv);
+            // The grade is affine: of a difference only its slope remains.
+            vec3 lift = (toneMap(c + b * u_bloomIntensity) - toneMap(c)) * u_contrast;
+            float luma = dot(lift, vec3(0.2126, 0.7152, 0.0722));
+            lift = mix(vec3(luma), lift, u_saturation) * u_tint * vignette(v_uv);
+            finalColor = vec4(max(lift, 0.0), 1.0);
+        }
+        """;
+
+    /// <summary>A finished picture onto its target at the target's size, with the glow added.</summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0), 1.0);
         }
         """;
 

@@ -3,11 +3,14 @@ using Raylib_cs;
 
 namespace Curbside.Engine.Rendering;
 
-/// <summary>Paints the sky box behind a view, cross-fading its two face sets on the GPU.</summary>
+/// <summary>
+/// Paints the sky box, or a flat background, behind a view: after its opaque surfaces, on the far plane with the
+/// depth test, so only the pixels nothing hides are shaded. Two face sets cross-fade on the GPU; one set (a blend
+/// at an end, or the same faces twice) costs one cube-map lookup.
+/// </summary>
 internal sealed class SkyPass
 {
-    private readonly GpuProgram _program = new(ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
-    private readonly int _invViewProj, _camPos, _blend, _outScale;
+    private readonly Variant _one = new(1), _two = new(2), _flat = new(0);
     private SkyboxMaterial? _material;
     private int _version = -1;
     private uint _cubeA, _cubeB;
@@ -16,46 +19,80 @@ internal sealed class SkyPass
     /// <summary>Cube maps kept at most; beyond that the cache starts again.</summary>
     private const int MaxCubes = 16;
 
-    public SkyPass()
+    /// <summary>One compiled kind of sky and its uniforms.</summary>
+    private sealed class Variant
     {
-        _invViewProj = _program.Loc("u_invViewProj");
-        _camPos = _program.Loc("u_camPos");
-        _blend = _program.Loc("u_blend");
-        _outScale = _program.Loc("u_outScale");
-        _program.Use();
-        GpuProgram.Set(_program.Loc("u_skyA"), 2);
-        GpuProgram.Set(_program.Loc("u_skyB"), 3);
-        Rlgl.DisableShader();
+        public readonly GpuProgram Program;
+        public readonly FinishUniforms Finish;
+        public readonly int InvViewProj, CamPos, Blend, Background;
+
+        public Variant(int sets)
+        {
+            Program = new GpuProgram(ShaderSources.FarVertex, ShaderSources.SkyFragment.Replace("#define VARIANT\n", $"#define SKY_SETS {sets}\n"));
+            Finish = new FinishUniforms(Program);
+            (InvViewProj, CamPos, Blend, Background) = (Program.Loc("u_invViewProj"), Program.Loc("u_camPos"), Program.Loc("u_blend"), Program.Loc("u_background"));
+            Program.Use();
+            // Above the lit shader's shadow maps (slots 1 and 2).
+            GpuProgram.Set(Program.Loc("u_skyA"), 3);
+            GpuProgram.Set(Program.Loc("u_skyB"), 4);
+            Rlgl.DisableShader();
+        }
     }
 
-    public GpuProgram Program => _program;
+    public IEnumerable<GpuProgram> Programs => [_one.Program, _two.Program, _flat.Program];
 
-    /// <summary>Draws the sky; false when the material has no complete face set (paint the background instead).</summary>
-    public bool Draw(SkyboxMaterial material, Matrix4x4 viewProjection, Vector3 eye, float outScale)
+    /// <summary>
+    /// Draws the sky where the depth buffer still holds the far plane; false when the material has no complete
+    /// face set (the background shows instead).
+    /// </summary>
+    public bool Draw(SkyboxMaterial material, Matrix4x4 viewProjection, Vector3 eye, in PostLook look, in Target picture)
     {
         if (!Refresh(material))
             return false;
+        var blend = Math.Clamp(material.Blend, 0f, 1f);
+        var two = _cubeA != _cubeB && blend > 0f && blend < 1f;
+        var v = two ? _two : _one;
         Matrix4x4.Invert(viewProjection, out var inverse);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        _program.Use();
-        GpuProgram.Set(_invViewProj, inverse);
-        GpuProgram.Set(_camPos, eye);
-        GpuProgram.Set(_blend, _cubeB == _cubeA ? 0f : material.Blend);
-        GpuProgram.Set(_outScale, outScale);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTextureCubemap(_cubeA);
+        Begin(v, look, picture);
+        GpuProgram.Set(v.InvViewProj, inverse);
+        GpuProgram.Set(v.CamPos, eye);
+        GpuProgram.Set(v.Blend, blend);
         Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTextureCubemap(two || blend < 1f ? _cubeA : _cubeB);
+        Rlgl.ActiveTextureSlot(4);
         Rlgl.EnableTextureCubemap(_cubeB);
         ScreenQuad.Draw();
         Rlgl.DisableTextureCubemap();
-        Rlgl.ActiveTextureSlot(2);
+        Rlgl.ActiveTextureSlot(3);
         Rlgl.DisableTextureCubemap();
+        End();
+        return true;
+    }
+
+    /// <summary>The background colour, finished like the surfaces, where nothing was drawn (a graded camera's vignette reaches it too).</summary>
+    public void DrawBackground(Color colour, in PostLook look, in Target picture)
+    {
+        Begin(_flat, look, picture);
+        GpuProgram.Set(_flat.Background, colour);
+        ScreenQuad.Draw();
+        End();
+    }
+
+    private static void Begin(Variant v, in PostLook look, in Target picture)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        v.Program.Use();
+        v.Finish.Set(look, picture);
+    }
+
+    private static void End()
+    {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        return true;
     }
 
     private bool Refresh(SkyboxMaterial material)

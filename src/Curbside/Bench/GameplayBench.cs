@@ -162,14 +162,16 @@ public static class GameplayBench
         var off = Percentile(without.FrameMs, 0.5);
         var cpuOn = with.CpuSeconds * 1000 / with.FrameMs.Count;
         var cpuOff = without.CpuSeconds * 1000 / without.FrameMs.Count;
-        var speedOn = with.FrameMs.Count * FrameTime / with.WallSeconds;
-        var speedOff = without.FrameMs.Count * FrameTime / without.WallSeconds;
+        // A window runs below real time, so its speed says nothing; what the traffic adds there is what it draws.
+        var last = title == "headless"
+            ? $"simulation {with.FrameMs.Count * FrameTime / with.WallSeconds:0}x / {without.FrameMs.Count * FrameTime / without.WallSeconds:0}x real time"
+            : $"draw calls median {Percentile(with.DrawCalls, 0.5)} / {Percentile(without.DrawCalls, 0.5)}, " +
+              $"triangles median {Percentile(with.Triangles, 0.5)} / {Percentile(without.Triangles, 0.5)}";
         return
         [
             $"{title} traffic: {traffic.Plan.CarCount} cars in the city, up to {with.MostTraffic} live during the drive",
             $"{title} with traffic / without: frame time median {on:0.00} / {off:0.00} ms ({Change(on, off)}), " +
-                $"processor time per frame {cpuOn:0.00} / {cpuOff:0.00} ms ({Change(cpuOn, cpuOff)}), " +
-                $"simulation {speedOn:0}x / {speedOff:0}x real time",
+                $"processor time per frame {cpuOn:0.00} / {cpuOff:0.00} ms ({Change(cpuOn, cpuOff)}), {last}",
         ];
     }
 

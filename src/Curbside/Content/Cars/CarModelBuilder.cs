@@ -45,12 +45,12 @@ public static class CarModelBuilder
 
         var wheels = new Transform[WheelNames.Length];
         var tires = new CarTires[WheelNames.Length];
+        var hubs = WheelHubs(s);
         for (var i = 0; i < wheels.Length; i++)
         {
-            var left = i % 2 == 0;
-            var front = i < 2;
+            var (hub, left) = hubs[i];
             var pivot = new GameObject("Wheel" + WheelNames[i], root.Transform).Transform;
-            pivot.LocalPosition = new Vector3((left ? -0.5f : 0.5f) * s.Track, s.WheelRadius, front ? s.FrontAxleZ : s.RearAxleZ);
+            pivot.LocalPosition = hub;
             var tire = new GameObject("Tire" + WheelNames[i], pivot);
             // One wheel mesh serves all four: the left ones turn round so the rim faces out.
             if (left)
@@ -93,6 +93,19 @@ public static class CarModelBuilder
         };
         model.FitTyreSet(0);
         return model;
+    }
+
+    /// <summary>Where each wheel's hub sits on the car (front left, front right, rear left, rear right), and which are on the left.</summary>
+    public static (Vector3 Hub, bool Left)[] WheelHubs(BodyShape s)
+    {
+        var hubs = new (Vector3, bool)[WheelNames.Length];
+        for (var i = 0; i < hubs.Length; i++)
+        {
+            var left = i % 2 == 0;
+            var front = i < 2;
+            hubs[i] = (new Vector3((left ? -0.5f : 0.5f) * s.Track, s.WheelRadius, front ? s.FrontAxleZ : s.RearAxleZ), left);
+        }
+        return hubs;
     }
 
     /// <summary>Two blades resting at the foot of the windscreen, and their motor: live, it sweeps them.</summary>

@@ -38,6 +38,34 @@ internal static class WheelMeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// The same wheel for far away, where a wheel is a few pixels: a tread of few sides, the tyre's wall and the
+    /// rim in its colour (vertex colours, for a white material), the axle along X and the rim's face towards +X.
+    /// </summary>
+    public static Mesh BuildFar(string name, float radius, float width, TyreSetDesign set)
+    {
+        const int sides = 10;
+        var mesh = new Mesh(name + " Far");
+        var half = width * 0.5f;
+        var tread = new Vector3[sides];
+        for (var k = 0; k < sides; k++)
+            tread[k] = Radial(MathF.Tau * k / sides) * radius;
+        for (var k = 0; k < sides; k++)
+        {
+            var a = tread[k];
+            var b = tread[(k + 1) % sides];
+            MeshKit.Quad(mesh, a - Vector3.UnitX * half, b - Vector3.UnitX * half, b + Vector3.UnitX * half, a + Vector3.UnitX * half, Tread, a + b);
+        }
+        Span<Vector3> face = stackalloc Vector3[sides];
+        for (var k = 0; k < sides; k++)
+            face[k] = tread[k] + Vector3.UnitX * half;
+        MeshKit.Polygon(mesh, face, Vector3.UnitX, Wall);
+        for (var k = 0; k < sides; k++)
+            face[k] = tread[k] * set.RimFraction + Vector3.UnitX * (half + 0.004f);
+        MeshKit.Polygon(mesh, face, Vector3.UnitX, set.RimColor);
+        return mesh;
+    }
+
     private static Vector3 Radial(float angle) => new(0f, MathF.Cos(angle), MathF.Sin(angle));
 
     private static float Angle(int k) => MathF.Tau * k / Segments;

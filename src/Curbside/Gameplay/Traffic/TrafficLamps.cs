@@ -5,7 +5,8 @@ namespace Curbside.Gameplay.Traffic;
 
 /// <summary>
 /// A traffic car's lamps: head lamps and tail glow after dark, brake lamps while it slows or stands, and the
-/// indicator of the side it is about to turn to, blinking at 1.5 Hz.
+/// indicator of the side it is about to turn to, blinking at 1.5 Hz. Each lamp's unlit look is part of the car's
+/// trim, so a lamp renderer draws only while its lamp is lit.
 /// </summary>
 public sealed class TrafficLamps : Behaviour
 {
@@ -29,8 +30,9 @@ public sealed class TrafficLamps : Behaviour
         if (car == null)
             return;
         var night = Control?.Night == true;
-        Show(HeadLamps, night ? TrafficLampMaterials.HeadOn : TrafficLampMaterials.HeadOff);
-        Show(TailLamps, car.Braking ? TrafficLampMaterials.BrakeOn : night ? TrafficLampMaterials.TailGlow : TrafficLampMaterials.TailOff);
+        Show(HeadLamps, night ? TrafficLampMaterials.HeadOn : TrafficLampMaterials.HeadOff, night);
+        Show(TailLamps, car.Braking ? TrafficLampMaterials.BrakeOn : night ? TrafficLampMaterials.TailGlow : TrafficLampMaterials.TailOff,
+            car.Braking || night);
         var lit = Time.TimeAsDouble * BlinkRate % 1.0 < 0.5;
         Show(LeftIndicators, lit && car.Indicator < 0);
         Show(RightIndicators, lit && car.Indicator > 0);
@@ -40,12 +42,16 @@ public sealed class TrafficLamps : Behaviour
     {
         var material = on ? TrafficLampMaterials.IndicatorOn : TrafficLampMaterials.IndicatorOff;
         foreach (var lamp in lamps)
-            Show(lamp, material);
+            Show(lamp, material, on);
     }
 
-    private static void Show(MeshRenderer? lamp, Material material)
+    private static void Show(MeshRenderer? lamp, Material material, bool lit)
     {
-        if (lamp != null && lamp.Material != material)
+        if (lamp == null)
+            return;
+        if (lamp.Material != material)
             lamp.Material = material;
+        if (lamp.Enabled != lit)
+            lamp.Enabled = lit;
     }
 }

@@ -27,7 +27,8 @@ public static class TrafficBuilder
 
     private static readonly Color[] PlateTints = [Color.White, new(1f, 0.93f, 0.55f), new(0.92f, 0.95f, 1f)];
 
-    private static Mesh? _indicator;
+    /// <summary>Enough to win over the same shape at any distance the depth buffer tells apart, too little to show through anything.</summary>
+    private const float LampDepthPull = 4e-6f;
 
     /// <summary>The traffic for the scene's city and mode; null (nothing built) when that place has none.</summary>
     public static TrafficControl? Build(CityBuild city, SoundManagerScript sounds)
@@ -83,10 +84,23 @@ public static class TrafficBuilder
         var root = new GameObject($"TrafficCar{number}", parent);
         var car = CarModelBuilder.Build(design, root.Transform);
         var size = car.Dimensions;
-        foreach (var part in car.Body)
-            part.ChangeBodyColor(placement.Paint);
-        if (car.Chassis.Transform.Find("NumberPlates")?.GameObject.GetComponent<MeshRenderer>() is { } plates)
-            plates.Tint = PlateTints[number % PlateTints.Length];
+        var look = TrafficCarMeshes.For(design);
+        var paint = car.Body[0];
+        paint.BodyMeshRenderer.Mesh = look.Paint;
+        paint.ChangeBodyColor(placement.Paint);
+        var chassis = car.Chassis.Transform;
+        var trim = Part(chassis, "Trim");
+        trim.Mesh = look.Trim;
+        var plates = Part(chassis, "NumberPlates");
+        plates.Tint = PlateTints[number % PlateTints.Length];
+        // What the merged meshes now carry goes; the lamps stay as the lit looks drawn over their place.
+        for (var i = 1; i < car.Body.Length; i++)
+            GameObject.Destroy(car.Body[i].BodyMeshRenderer.GameObject);
+        foreach (var merged in new[] { car.Wipers, car.ReverseLights, car.LeftIndicators, car.RightIndicators })
+            GameObject.Destroy(merged);
+        for (var i = chassis.ChildCount - 1; i >= 0; i--)
+            if (chassis.GetChild(i).GameObject.Name.StartsWith("Wiper", StringComparison.Ordinal))
+                GameObject.Destroy(chassis.GetChild(i).GameObject);
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -120,31 +134,45 @@ public static class TrafficBuilder
         traffic.FrontReach = FrontVolumeLength;
         traffic.Plate = placement.Plate;
 
+        var farTrim = new GameObject("FarTrim", chassis).AddComponent<MeshRenderer>();
+        farTrim.Mesh = look.FarTrim;
+        farTrim.Material = CarMaterials.Trim;
+        farTrim.CastShadows = false;
+        farTrim.Enabled = false;
+        var detail = root.AddComponent<TrafficDetail>();
+        foreach (var tyre in car.Tires)
+            tyre.Tire.CastShadows = false;
+        detail.NearParts = [Part(chassis, "Glass"), trim, plates, .. car.Tires.Select(t => t.Tire)];
+        detail.FarTrim = farTrim;
+
         var lamps = root.AddComponent<TrafficLamps>();
         lamps.Car = traffic;
         lamps.Control = control;
-        lamps.HeadLamps = car.HeadLights.GetComponent<MeshRenderer>();
-        lamps.TailLamps = car.TailLights.GetComponent<MeshRenderer>();
-        lamps.LeftIndicators = Indicators(car.Chassis.Transform, size, -1f);
-        lamps.RightIndicators = Indicators(car.Chassis.Transform, size, 1f);
+        lamps.HeadLamps = Lamp(car.HeadLights.GetComponent<MeshRenderer>()!, TrafficLampMaterials.HeadOff);
+        lamps.TailLamps = Lamp(car.TailLights.GetComponent<MeshRenderer>()!, TrafficLampMaterials.TailOff);
+        lamps.LeftIndicators = [Lamp(Indicators(chassis, look.LeftIndicators, "IndicatorLeft"), TrafficLampMaterials.IndicatorOff)];
+        lamps.RightIndicators = [Lamp(Indicators(chassis, look.RightIndicators, "IndicatorRight"), TrafficLampMaterials.IndicatorOff)];
         return traffic;
     }
 
-    /// <summary>A small amber lamp at the front and rear corner of one side.</summary>
-    private static MeshRenderer[] Indicators(Transform chassis, CarDimensions size, float side)
+    private static MeshRenderer Part(Transform chassis, string name) =>
+        chassis.Find(name)?.GameObject.GetComponent<MeshRenderer>() ?? throw new InvalidOperationException($"A car model has no '{name}'");
+
+    /// <summary>A lamp's lit look, drawn just in front of its unlit place in the trim and only while lit.</summary>
+    private static MeshRenderer Lamp(MeshRenderer lamp, Material unlit)
     {
-        _indicator ??= Primitives.Box(new Vector3(0.16f, 0.07f, 0.05f), Color.White, "TrafficIndicator");
-        var lamps = new MeshRenderer[2];
-        for (var i = 0; i < 2; i++)
-        {
-            var end = i == 0 ? 1f : -1f;
-            var lamp = new GameObject(side < 0 ? "IndicatorLeft" : "IndicatorRight", chassis).AddComponent<MeshRenderer>();
-            lamp.Transform.LocalPosition = new Vector3(side * (size.Width / 2f - 0.14f), 0.68f, end * (size.Length / 2f - 0.02f));
-            lamp.Mesh = _indicator;
-            lamp.Material = TrafficLampMaterials.IndicatorOff;
-            lamp.CastShadows = false;
-            lamps[i] = lamp;
-        }
-        return lamps;
+        lamp.Material = unlit;
+        lamp.CastShadows = false;
+        lamp.DepthPull = LampDepthPull;
+        lamp.Enabled = false;
+        return lamp;
+    }
+
+    /// <summary>The front and rear indicator boxes of one side.</summary>
+    private static MeshRenderer Indicators(Transform chassis, Mesh boxes, string name)
+    {
+        var lamp = new GameObject(name, chassis).AddComponent<MeshRenderer>();
+        lamp.Mesh = boxes;
+        return lamp;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Core;
+using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Gameplay.Traffic;
@@ -33,6 +34,7 @@ public sealed class TrafficRenderTests : IDisposable
 
     public void Dispose()
     {
+        Time.TimeScale = 1f;
         RenderSettings.Sun = null;
         RenderSettings.Skybox = null;
         _fixture.Dispose();
@@ -76,5 +78,57 @@ public sealed class TrafficRenderTests : IDisposable
         var file = Path.Combine(Folder, $"traffic-{city}-{(night ? "night" : "day")}.png");
         Assert.True(PngFile.Save(shot, file));
         _output.WriteLine($"{file}: {traffic.Cars.Count} traffic cars live, following {ahead.GameObject.Name}");
+    }
+
+    [RenderTheory]
+    [InlineData(WeatherType.Morning)]
+    [InlineData(WeatherType.Night)]
+    public void A_near_traffic_car_shows_its_brake_lamps_and_indicator_and_a_far_one_its_simple_look(WeatherType weather)
+    {
+        WeatherSystem.SelectedWeather = weather;
+        var scene = (GameScenes)WeatherSystem.GiveGamePlaySceneIndex();
+        var level = GameplayLevel.Load(Mode.FreeRide, 0, city: Environment.NY, scene: scene);
+        level.Dashboard.Canvas.GameObject.SetActive(false);
+        var traffic = level.Traffic!;
+        var player = level.CarsScript.CurrentPlayer!.Car!;
+        Frames.Run(120);
+        // A car about to turn: its indicator shows. The player's car standing in front of it stops it, so its
+        // brake lamps are lit too.
+        TrafficCar? turning = null;
+        Frames.Until(() => (turning = traffic.Cars.FirstOrDefault(c => !c.Hidden && c.Indicator != 0 && !c.IsStopped)) != null, maxSeconds: 20f);
+        var forward = Vector3.Transform(Vector3.UnitZ, turning!.Transform.Rotation);
+        player.Transform.Position = turning.Transform.Position + forward * (turning.HalfLength + 4.5f);
+        player.Transform.Rotation = turning.Transform.Rotation;
+        player.Rigidbody!.Velocity = Vector3.Zero;
+        var lamps = turning.GetComponent<TrafficLamps>()!;
+        var indicator = turning.Indicator < 0 ? lamps.LeftIndicators[0] : lamps.RightIndicators[0];
+        Frames.Until(() => turning.IsStopped && indicator.Enabled, maxSeconds: 3f);
+
+        // Frozen with the indicator lit, seen from behind and above on the car's own left.
+        level.FollowCamera.Enabled = false;
+        Time.TimeScale = 0f;
+        var camera = Camera.Main!.Transform;
+        var eye = turning.Transform.Position - forward * 7f + Vector3.UnitY * 2.6f + Vector3.Cross(Vector3.UnitY, forward) * 2.5f;
+        camera.SetPositionAndRotation(eye, Transform.LookRotation(turning.Transform.Position + Vector3.UnitY * 0.6f - eye, Vector3.UnitY));
+        var near = RenderTestWindow.Render(frames: 2, width: Width, height: Height);
+        var detail = turning.GetComponent<TrafficDetail>()!;
+        Assert.False(detail.IsFar);
+        Assert.True(lamps.TailLamps!.Enabled);
+        Assert.Same(TrafficLampMaterials.BrakeOn, lamps.TailLamps.Material);
+        Assert.True(indicator.Enabled);
+        Assert.Equal(weather == WeatherType.Night, lamps.HeadLamps!.Enabled);
+
+        eye = turning.Transform.Position - forward * 60f + Vector3.UnitY * 4f;
+        camera.SetPositionAndRotation(eye, Transform.LookRotation(turning.Transform.Position - eye, Vector3.UnitY));
+        var far = RenderTestWindow.Render(frames: 2, width: Width, height: Height);
+        Assert.True(detail.IsFar);
+        Assert.True(detail.FarTrim!.Enabled);
+        Assert.All(detail.NearParts, part => Assert.False(part.Enabled));
+
+        Directory.CreateDirectory(Folder);
+        var name = weather == WeatherType.Night ? "night" : "day";
+        Assert.True(PngFile.Save(near, Path.Combine(Folder, $"traffic-close-{name}.png")));
+        Assert.True(PngFile.Save(far, Path.Combine(Folder, $"traffic-far-{name}.png")));
+        _output.WriteLine($"{turning.GameObject.Name} indicating {turning.Indicator}, stopped for the player's car");
     }
 }
