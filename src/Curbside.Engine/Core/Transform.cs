@@ -225,6 +225,12 @@ public sealed class Transform : Component
     private static Vector3 SafeScale(Vector3 s) =>
         new(s.X == 0f ? 1f : s.X, s.Y == 0f ? 1f : s.Y, s.Z == 0f ? 1f : s.Z);
 
+    /// <summary>
+    /// Marks this transform and everything under it for recomputing, and tells their components. A child still
+    /// waiting to be recomputed is skipped with all below it: reading any transform recomputes its parents first,
+    /// so everything under a waiting one waits too, and each of their components has heard of a change since the
+    /// last time its pose was read.
+    /// </summary>
     private void Changed()
     {
         _dirty = true;
@@ -232,7 +238,8 @@ public sealed class Transform : Component
         for (var i = 0; i < components.Count; i++)
             components[i].OnTransformChanged();
         for (var i = 0; i < _children.Count; i++)
-            _children[i].Changed();
+            if (!_children[i]._dirty)
+                _children[i].Changed();
     }
 
     private void Refresh()

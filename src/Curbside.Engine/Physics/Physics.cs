@@ -41,6 +41,9 @@ public static class Physics
         }
     }
 
+    /// <summary>The live rigidbodies (kinematic ones too), in the order they went live.</summary>
+    public static IReadOnlyList<Rigidbody> Rigidbodies => World.Rigidbodies;
+
     /// <summary>Makes sure the physics system runs; colliders and rigidbodies call it when they go live.</summary>
     public static void EnsureSystem() => _ = World;
 

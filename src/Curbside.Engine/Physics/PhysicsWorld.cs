@@ -63,6 +63,9 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     internal World World => _world;
 
+    /// <summary>The live rigidbodies, in the order they went live.</summary>
+    public IReadOnlyList<Rigidbody> Rigidbodies => _rigidbodies;
+
     internal static World CreateWorld()
     {
         var world = new World

@@ -146,6 +146,8 @@ public sealed class Camera : Behaviour
 
     internal override void OnEngineEnable()
     {
+        // A picture kept while the camera was off is old: the first frame back draws a new one.
+        _hasPicture = false;
         RenderWorld.Join(RenderWorld.Cameras, this);
         var free = ~_takenDetailSlots;
         if (free != 0)

@@ -5,7 +5,7 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// A top-down map that follows a target: an orthographic camera above it draws into <see cref="Picture"/>,
-/// which a UI raw image shows. North stays up unless <see cref="RotateWithTarget"/> is set.
+/// which a UI raw image shows. North stays up unless <see cref="RotateWithTarget"/> is set; switched off, it draws nothing.
 /// </summary>
 public sealed class Minimap : Behaviour
 {
@@ -65,6 +65,19 @@ public sealed class Minimap : Behaviour
         _camera.FramesPerPicture = FramesPerPicture;
         _camera.Depth = -10f;
         _camera.TargetTexture = Picture;
+    }
+
+    /// <summary>A switched-off map draws nothing (say, while another picture stands in its place).</summary>
+    protected internal override void OnEnable()
+    {
+        if (_camera != null)
+            _camera.Enabled = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_camera != null)
+            _camera.Enabled = false;
     }
 
     private void MakePicture()

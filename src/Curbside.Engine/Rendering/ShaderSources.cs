@@ -71,34 +71,36 @@ internal static class ShaderSources
         // Box-filtered comparison over (2r+2)² texels, weighted (1 - f, 1, ..., 1, f) along each axis: soft edges
         // for the price of a few taps. A shadow-sampler tap compares and filters two by two texels, so each axis
         // takes its texels in pairs, each tap placed inside its pair where the bilinear weights give the pair's two.
-        // Taps past the map's edge read the edge texels.
+        // Taps past the map's edge read the edge texels; at level 0, the map having no others, so no slopes are worked out.
         float filtered(sampler2DShadow map, vec3 p)
         {
             float z = p.z - u_shadowBias;
         #if SHADOW_RADIUS == 0
-            return texture(map, vec3(p.xy, z));
+            return textureLod(map, vec3(p.xy, z), 0.0);
         #else
             const int r = SHADOW_RADIUS;
             vec2 size = vec2(textureSize(map, 0));
             vec2 tc = p.xy * size - 0.5;
             vec2 base = floor(tc);
             vec2 f = tc - base;
-            // Pair j holds texels base - r + 2j and the next; centres sit half a texel in.
-            vec2 w[r + 1];
-            vec2 at[r + 1];
-            w[0] = 2.0 - f;
-            at[0] = base - float(r) + 0.5 + 1.0 / (2.0 - f);
-            for (int j = 1; j < r; j++)
-            {
-                w[j] = vec2(2.0);
-                at[j] = base - float(r - 2 * j) + 1.0;
-            }
-            w[r] = 1.0 + f;
-            at[r] = base + float(r) + 0.5 + f / (1.0 + f);
+            // Pair k holds texels base - r + 2k and the next (centres half a texel in): the first weighs (1 - f, 1),
+            // the last (1, f), the others (1, 1). Plain values, no arrays: a software GPU keeps them in registers.
+            vec2 firstW = 2.0 - f;
+            vec2 firstAt = base - float(r) + 0.5 + 1.0 / firstW;
+            vec2 lastW = 1.0 + f;
+            vec2 lastAt = base + float(r) + 0.5 + f / lastW;
             float lit = 0.0;
             for (int m = 0; m <= r; m++)
+            {
+                float wy = m == 0 ? firstW.y : (m == r ? lastW.y : 2.0);
+                float y = m == 0 ? firstAt.y : (m == r ? lastAt.y : base.y - float(r - 2 * m) + 1.0);
                 for (int k = 0; k <= r; k++)
-                    lit += w[k].x * w[m].y * texture(map, vec3(vec2(at[k].x, at[m].y) / size, z));
+                {
+                    float wx = k == 0 ? firstW.x : (k == r ? lastW.x : 2.0);
+                    float x = k == 0 ? firstAt.x : (k == r ? lastAt.x : base.x - float(r - 2 * k) + 1.0);
+                    lit += wx * wy * textureLod(map, vec3(vec2(x, y) / size, z), 0.0);
+                }
+            }
             float n = float(2 * r + 1);
             return lit / (n * n);
         #endif

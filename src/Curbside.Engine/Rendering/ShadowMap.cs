@@ -19,8 +19,14 @@ internal sealed class ShadowMap
     /// <summary>The static map's side at most (64 MB of depth).</summary>
     private const int MaxStaticSize = 4096;
 
-    /// <summary>The least room to move, as a fraction of the shadows' reach; a coarser static map keeps it.</summary>
-    private const float MinSlack = 0.2f;
+    /// <summary>
+    /// The least room to move, as a fraction of the shadows' reach: a map at the largest size coarsens its texels to
+    /// keep it (only past 2048-texel shadows, which 4096 texels a side cannot widen enough).
+    /// </summary>
+    private const float MinSlack = 0.15f;
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly GpuProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly int _model, _viewProj;
@@ -28,6 +34,7 @@ internal sealed class ShadowMap
     private readonly StaticShadowMap _static = new();
     private bool _drewLastFrame;
     private bool _movingBound;
+    private bool _culling;
     private float _filterMargin;
     private Vector2 _castersMin, _castersMax;
 
@@ -147,6 +154,16 @@ internal sealed class ShadowMap
             Prepare(MovingViewProjection);
             _movingBound = true;
         }
+        // A closed mesh's back faces never hold its depth nearest the sun: dropping them changes nothing drawn.
+        var cull = model.GetDeterminant() > 0f && MeshClosure.IsClosed(mesh);
+        if (cull != _culling)
+        {
+            if (cull)
+                Rlgl.EnableBackfaceCulling();
+            else
+                Rlgl.DisableBackfaceCulling();
+            _culling = cull;
+        }
         Draw(mesh, model);
         var (lo, hi) = ViewMath.TransformBounds(min, max, MovingViewProjection);
         _castersMin = Vector2.Min(_castersMin, new Vector2(lo.X, lo.Y) * 0.5f + new Vector2(0.5f - _filterMargin));
@@ -157,6 +174,7 @@ internal sealed class ShadowMap
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -174,8 +192,11 @@ internal sealed class ShadowMap
     private void Prepare(in Matrix4x4 viewProjection)
     {
         Rlgl.EnableDepthTest();
-        // Thin and open shapes (signs, roofs) must cast from either side.
+        // Thin and open shapes (signs, roofs) must cast from either side; closed ones drop their back faces, which
+        // engine meshes wind as the GPU's front faces.
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        _culling = false;
         Rlgl.DisableColorBlend();
         _depth.Use();
         GpuProgram.Set(_viewProj, viewProjection);

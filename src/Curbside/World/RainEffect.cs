@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 
@@ -32,7 +33,7 @@ public sealed class RainEffect : Behaviour
         var material = new Material("Rain", new Color(0.78f, 0.82f, 0.9f, 0.35f)) { Transparent = true, Unlit = true, CastShadows = false };
         for (var i = 0; i < _layers.Length; i++)
         {
-            _layers[i] = new GameObject($"Rain {i}");
+            _layers[i] = new GameObject($"Rain {i}") { Layer = GameLayers.RainLayer };
             _layers[i].Transform.SetParent(Transform, false);
             var renderer = _layers[i].AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;

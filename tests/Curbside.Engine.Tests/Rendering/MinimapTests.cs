@@ -64,6 +64,23 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Fact]
+    public void A_switched_off_map_leaves_the_cameras_and_draws_afresh_the_first_frame_back()
+    {
+        _map.FramesPerPicture = 2;
+        GameLoop.Frame(1f / 60f);
+        var camera = _map.MapCamera;
+        Assert.True(camera.DrawsThisFrame());
+
+        _map.Enabled = false;
+        Assert.DoesNotContain(camera, RenderWorld.Cameras);
+        _map.Enabled = true;
+
+        Assert.Contains(camera, RenderWorld.Cameras);
+        Assert.True(camera.DrawsThisFrame(), "the picture from before the pause is old");
+        Assert.False(camera.DrawsThisFrame());
+    }
+
+    [Fact]
     public void Without_a_target_the_map_stays_where_it_is()
     {
         _map.target = null;

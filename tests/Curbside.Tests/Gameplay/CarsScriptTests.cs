@@ -118,6 +118,7 @@ public sealed class CarsScriptTests : IDisposable
 
         Assert.Equal((mirror, !mirror), (dash.BackMirrorImage.ActiveSelf, dash.MiniMapDestinationUI.GameObject.ActiveSelf));
         Assert.Equal(mirror, level.CarsScript.ReverseCamera!.ActiveSelf);
+        Assert.Equal(!mirror, level.GamePlay.miniMap!.MapCamera.IsActiveAndEnabled);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ internal static class WheelMeshBuilder
     /// </summary>
     public static Mesh BuildFar(string name, float radius, float width, TyreSetDesign set)
     {
-        const int sides = 10;
+        const int sides = 12;
         var mesh = new Mesh(name + " Far");
         var half = width * 0.5f;
         var tread = new Vector3[sides];

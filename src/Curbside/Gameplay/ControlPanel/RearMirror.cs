@@ -1,12 +1,13 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
 
 namespace Curbside.Gameplay.ControlPanel;
 
 /// <summary>
 /// The rear-view mirror: shows the rear camera's picture in place of the minimap. The camera is hung on the chassis
-/// the first time and stays there; hiding the mirror only hides the camera.
+/// the first time and stays there; hiding the mirror only hides the camera. The map draws nothing while hidden.
 /// </summary>
 internal sealed class RearMirror(CarsScript panel)
 {
@@ -18,6 +19,7 @@ internal sealed class RearMirror(CarsScript panel)
     private readonly GameObject _camera = Wiring.Need(panel.ReverseCamera, nameof(CarsScript));
     private readonly GameObject _picture = Wiring.Need(panel.BackMirrorImage, nameof(CarsScript));
     private readonly GameObject _minimap = Wiring.Need(panel.MiniMapDestinationUI, nameof(CarsScript));
+    private readonly Minimap _map = Wiring.Need(panel.gamePlayScript?.miniMap, nameof(CarsScript));
 
     public bool Shown => _picture.ActiveSelf;
 
@@ -30,6 +32,8 @@ internal sealed class RearMirror(CarsScript panel)
             _camera.Transform.LocalEulerAngles = CameraAngles;
         }
         _minimap.SetActive(!shown);
+        // The map's camera rests while the mirror covers its picture.
+        _map.Enabled = !shown;
         _picture.SetActive(shown);
         _camera.SetActive(shown);
     }

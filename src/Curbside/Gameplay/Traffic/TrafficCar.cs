@@ -32,6 +32,7 @@ public sealed class TrafficCar : Behaviour
     private double _calmFrom;
     private Coroutine? _restart;
     private bool _hidden;
+    private bool _touchable = true;
     private double _hornAt;
     private double _stillSince = -1;
 
@@ -65,6 +66,9 @@ public sealed class TrafficCar : Behaviour
 
     /// <summary>How many times the car has honked.</summary>
     public int Horns { get; private set; }
+
+    /// <summary>Its box and front volume are in the physics world (a moving body is near).</summary>
+    public bool Touchable => _touchable;
 
     /// <summary>Stopped for the player (in front or after a bump).</summary>
     public bool IsStopped => isStop;
@@ -182,11 +186,29 @@ public sealed class TrafficCar : Behaviour
             return;
         _hidden = hidden;
         Model?.SetActive(!hidden);
-        if (Body != null)
-            Body.Enabled = !hidden;
-        if (FrontVolume != null)
-            FrontVolume.Enabled = !hidden;
+        ShowColliders();
         _playersInFront = 0;
+    }
+
+    /// <summary>
+    /// Whether the car's box and front volume are in the physics world: only while a moving body (the player's
+    /// car) is near enough to touch them, so the many cars beyond cost the physics nothing.
+    /// </summary>
+    internal void SetTouchable(bool touchable)
+    {
+        if (_touchable == touchable)
+            return;
+        _touchable = touchable;
+        ShowColliders();
+    }
+
+    private void ShowColliders()
+    {
+        var on = _touchable && !_hidden;
+        if (Body != null)
+            Body.Enabled = on;
+        if (FrontVolume != null)
+            FrontVolume.Enabled = on;
     }
 
     /// <summary>The car's rectangle on the ground.</summary>

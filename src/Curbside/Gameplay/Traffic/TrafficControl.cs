@@ -25,12 +25,17 @@ public sealed class TrafficControl : Behaviour
     /// <summary>A car asks for its junction this far beyond the distance it needs to stop.</summary>
     private const float AskAhead = 6f;
     private const float HornInterval = 6f;
+    /// <summary>Metres from a moving body within which a car's colliders go into the physics world, and beyond which they leave.</summary>
+    public const float TouchWithin = 30f;
+    public const float TouchBeyond = 40f;
     /// <summary>A player's car this near a junction's edge is taken to be waiting to cross it.</summary>
     private const float PlayerWaitsWithin = 8f;
     /// <summary>...and so is one that would reach it within this many seconds at its speed.</summary>
     private const float PlayerArrivesWithin = 3f;
 
     private readonly List<TrafficCar> _cars = new(128);
+    /// <summary>Where the moving (dynamic) bodies are this step.</summary>
+    private readonly List<Vector3> _movers = new(4);
     private JunctionTraffic[] _junctions = [];
     private CarController? _player;
     private BoxCollider? _playerBox;
@@ -88,6 +93,7 @@ public sealed class TrafficControl : Behaviour
     {
         Profiler.BeginSample("traffic");
         TakePlaces();
+        Touchable();
         var hasPlayer = PlayerFootprint(out var player);
         for (var i = 0; i < _cars.Count; i++)
             Step(_cars[i], hasPlayer, player);
@@ -99,6 +105,33 @@ public sealed class TrafficControl : Behaviour
     {
         for (var i = 0; i < _cars.Count; i++)
             _cars[i].Place = _cars[i].Footprint();
+    }
+
+    /// <summary>
+    /// Puts a car's colliders in the physics world while a moving body is within <see cref="TouchWithin"/> and takes
+    /// them out beyond <see cref="TouchBeyond"/>: far more than a step's travel, so contacts and the front volume
+    /// are always there when they could matter.
+    /// </summary>
+    private void Touchable()
+    {
+        _movers.Clear();
+        var bodies = Physics.Rigidbodies;
+        for (var j = 0; j < bodies.Count; j++)
+            if (!bodies[j].IsKinematic)
+                _movers.Add(bodies[j].Position);
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var car = _cars[i];
+            var reach = car.Touchable ? TouchBeyond : TouchWithin;
+            var near = false;
+            for (var j = 0; j < _movers.Count && !near; j++)
+            {
+                var offset = _movers[j] - car.Place.Centre;
+                offset.Y = 0f;
+                near = offset.LengthSquared() < reach * reach;
+            }
+            car.SetTouchable(near);
+        }
     }
 
     private JunctionTraffic[] Junctions()

@@ -142,7 +142,10 @@ public static class TrafficBuilder
         var detail = root.AddComponent<TrafficDetail>();
         foreach (var tyre in car.Tires)
             tyre.Tire.CastShadows = false;
-        detail.NearParts = [Part(chassis, "Glass"), trim, plates, .. car.Tires.Select(t => t.Tire)];
+        var glass = Part(chassis, "Glass");
+        detail.NearParts = [glass, trim, plates, .. car.Tires.Select(t => t.Tire)];
+        detail.NearShadows = [glass, trim];
+        detail.Paint = paint.BodyMeshRenderer;
         detail.FarTrim = farTrim;
 
         var lamps = root.AddComponent<TrafficLamps>();

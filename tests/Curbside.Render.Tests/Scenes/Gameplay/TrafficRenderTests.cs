@@ -113,6 +113,8 @@ public sealed class TrafficRenderTests : IDisposable
         var near = RenderTestWindow.Render(frames: 2, width: Width, height: Height);
         var detail = turning.GetComponent<TrafficDetail>()!;
         Assert.False(detail.IsFar);
+        Assert.All(detail.NearShadows, part => Assert.True(part.CastShadows));
+        Assert.True(detail.Paint!.CastShadows);
         Assert.True(lamps.TailLamps!.Enabled);
         Assert.Same(TrafficLampMaterials.BrakeOn, lamps.TailLamps.Material);
         Assert.True(indicator.Enabled);
@@ -124,6 +126,8 @@ public sealed class TrafficRenderTests : IDisposable
         Assert.True(detail.IsFar);
         Assert.True(detail.FarTrim!.Enabled);
         Assert.All(detail.NearParts, part => Assert.False(part.Enabled));
+        Assert.All(detail.NearShadows, part => Assert.False(part.CastShadows));
+        Assert.False(detail.Paint!.CastShadows);
 
         Directory.CreateDirectory(Folder);
         var name = weather == WeatherType.Night ? "night" : "day";

@@ -92,6 +92,24 @@ public sealed class TrafficCarScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Far_from_every_moving_body_it_is_out_of_the_physics_world_and_back_before_one_can_reach_it()
+    {
+        // The player's car starts 60 m away: nothing of the traffic car is there for a ray to hit.
+        Seconds(0.5f);
+        Assert.False(_car.Touchable);
+        Assert.False(Physics.Raycast(_car.Transform.Position + Vector3.UnitY * 5f, -Vector3.UnitY, 10f, out _));
+
+        // Head on at 20 m/s from 60 m ahead: the front volume is there in time to stop it, once.
+        PlayerTo(Ahead(60f));
+        _player.Velocity = -Forward * 20f;
+        Frames.Until(() => _car.IsStopped, maxSeconds: 5f);
+        Assert.True(_car.Touchable);
+        Assert.Equal(1, _car.Horns);
+        Assert.True(Physics.Raycast(_car.Transform.Position + Vector3.UnitY * 5f, -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(_car.Body, hit.Collider);
+    }
+
+    [Fact]
     public void The_player_in_front_makes_it_honk_and_stop_and_it_drives_on_two_seconds_after_the_player_has_gone()
     {
         PlayerInFront();
