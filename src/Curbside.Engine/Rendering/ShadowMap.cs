@@ -94,7 +94,7 @@ internal sealed class ShadowMap
         _drewLastFrame = true;
 
         var shown = _static.ShownPlacement;
-        var half = _static.HalfExtent(shown.Key);
+        var half = StaticShadowMap.HalfExtent(shown.Key);
         LightViewProjection = shown.View * Box(half);
         var flat = new Vector3(eyeForward.X, 0f, eyeForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
@@ -125,7 +125,7 @@ internal sealed class ShadowMap
         if (!clear && _static.Slice.Count == 0)
             return false;
         _static.Target.Bind(clear);
-        Prepare(_static.TargetPlacement.View * Box(_static.HalfExtent(_static.TargetPlacement.Key)));
+        Prepare(_static.TargetPlacement.View * Box(StaticShadowMap.HalfExtent(_static.TargetPlacement.Key)));
         return true;
     }
 

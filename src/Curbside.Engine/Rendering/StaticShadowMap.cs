@@ -9,8 +9,9 @@ namespace Curbside.Engine.Rendering;
 /// when the camera has moved half its slack from the shown map's centre (the centre snapped to whole texels, so
 /// shadow edges never crawl), or the sun has turned past <see cref="MaxTurnDegrees"/>, or has stopped
 /// (<see cref="StillDegrees"/>) away from the shown map's sun. So a weather blend, which turns the sun every frame,
-/// redraws the map at most once per <see cref="SliceFrames"/> frames. A camera past all the slack, a change of size, reach or static city, or a sun that
-/// turned while no shadows were drawn need the map at once, which is then drawn whole in that frame.
+/// redraws the map at most once per <see cref="SliceFrames"/> frames. A camera past all the slack, a change of size,
+/// reach or static city, or a sun that turned while no shadows were drawn need the map at once, which is then drawn
+/// whole in that frame.
 /// </summary>
 internal sealed class StaticShadowMap
 {
@@ -20,7 +21,7 @@ internal sealed class StaticShadowMap
     /// <summary>Frames a new map is drawn over while the shown one serves.</summary>
     public const int SliceFrames = 4;
 
-    /// <summary>A sun that turned less than this since the last frame has stopped (setting the same angles again moves it a hair).</summary>
+    /// <summary>A sun that turned less than this since the last frame has stopped (setting the same angles moves it a hair).</summary>
     public const float StillDegrees = 0.01f;
 
     // As chords between unit directions, which resolve hundredths of a degree where cosines round to 1.
@@ -38,7 +39,8 @@ internal sealed class StaticShadowMap
     private int _shown = -1;
     private bool _building;
     private Placement _shownPlacement, _nextPlacement;
-    private int _next, _pendingTriangles, _drawnTriangles, _sliceTriangles;
+    private int _next, _drawnTriangles, _sliceTriangles;
+    private bool _startsMap;
     private Vector3 _lastSun;
 
     /// <summary>The map the lit pass reads this frame.</summary>
@@ -47,7 +49,7 @@ internal sealed class StaticShadowMap
     public Placement ShownPlacement => _shownPlacement;
 
     /// <summary>Half a side of the square the map covers, in metres.</summary>
-    public float HalfExtent(Key key) => key.Size * 0.5f * key.Texel;
+    public static float HalfExtent(Key key) => key.Size * 0.5f * key.Texel;
 
     /// <summary>
     /// How far the camera may go from the shown map's centre (along the light's view, either axis) before the map
@@ -75,8 +77,6 @@ internal sealed class StaticShadowMap
             TakeSlice(int.MaxValue);
             return;
         }
-        if (_building && _nextPlacement.Key != key)
-            _building = false;
         if (!_building && (turned || Offset(_shownPlacement, eye) > Slack(key) * 0.5f))
             Start(sun, eye, key);
         if (_building)
@@ -113,21 +113,12 @@ internal sealed class StaticShadowMap
 
     public Placement TargetPlacement => _nextPlacement;
 
-    private bool _startsMap;
-
     /// <summary>True once for the slice that starts a map: the map is to be cleared before it is drawn.</summary>
     public bool TakeClear()
     {
         var clear = _startsMap;
         _startsMap = false;
         return clear;
-    }
-
-    /// <summary>Forgets both maps (their textures were remade or hold something else).</summary>
-    public void Forget()
-    {
-        _shown = -1;
-        _building = false;
     }
 
     private void Start(Vector3 sun, Vector3 eye, Key key)
@@ -145,16 +136,16 @@ internal sealed class StaticShadowMap
         _pending.Clear();
         var half = HalfExtent(key);
         var box = new ViewContext(view * ShadowMap.Box(half), eye, float.PositiveInfinity, -1);
-        _pendingTriangles = 0;
+        var triangles = 0;
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
                 if (tile.CastShadows && box.Sees(tile.Layer, tile.Min, tile.Max))
                 {
                     _pending.Add(tile);
-                    _pendingTriangles += tile.NearTriangles;
+                    triangles += tile.NearTriangles;
                 }
         _drawnTriangles = 0;
-        _sliceTriangles = Math.Max(1, (_pendingTriangles + SliceFrames - 1) / SliceFrames);
+        _sliceTriangles = Math.Max(1, (triangles + SliceFrames - 1) / SliceFrames);
     }
 
     /// <summary>The camera's distance from a map's centre along the light's view, the larger of the two axes.</summary>

@@ -12,12 +12,26 @@ internal static class BodyMeshBuilder
     private const int RingSize = 8;
     private const int UniformStations = 22;
     private const int ArchStations = 10;
+    private const int DistantStations = 6;
     private static readonly Color Underside = new(0.08f, 0.08f, 0.09f);
 
-    public static Mesh Shell(string name, BodyShape s)
+    public static Mesh Shell(string name, BodyShape s) => Loft(new Mesh(name + " Body"), s, ShellStations(s));
+
+    /// <summary>
+    /// The shell for a car a few dozen pixels long: the same cross-sections at a handful of even stations, the
+    /// wheel arches left out.
+    /// </summary>
+    public static Mesh DistantShell(string name, BodyShape s)
     {
-        var mesh = new Mesh(name + " Body");
-        var stations = ShellStations(s);
+        var stations = new List<float>();
+        for (var i = 0; i <= DistantStations; i++)
+            stations.Add(s.Length * (i / (float)DistantStations - 0.5f));
+        return Loft(new Mesh(name + " Distant Body"), s, stations);
+    }
+
+    /// <summary>The shell lofted through the cross-sections at <paramref name="stations"/>, both ends closed.</summary>
+    private static Mesh Loft(Mesh mesh, BodyShape s, List<float> stations)
+    {
         var rings = new Vector3[stations.Count][];
         for (var i = 0; i < stations.Count; i++)
             rings[i] = Ring(s, stations[i]);

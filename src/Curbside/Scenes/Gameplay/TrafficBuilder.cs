@@ -147,6 +147,13 @@ public static class TrafficBuilder
         detail.NearShadows = [glass, trim];
         detail.Paint = paint.BodyMeshRenderer;
         detail.FarTrim = farTrim;
+        var distant = new GameObject("Distant", chassis).AddComponent<MeshRenderer>();
+        distant.Mesh = look.Distant;
+        distant.Material = CarMaterials.Paint;
+        distant.Tint = placement.Paint;
+        distant.CastShadows = false;
+        distant.Enabled = false;
+        detail.Distant = distant;
 
         var lamps = root.AddComponent<TrafficLamps>();
         lamps.Car = traffic;

@@ -12,7 +12,7 @@ namespace Curbside.Scenes.Gameplay;
 /// never reverses, and a lamp's lit look is drawn over its place only while it is lit); and one mesh of the two
 /// indicator boxes on each side. With glass, plates, the lit lamps and the wheels a car is a handful of draws.
 /// Far away the trim also carries the glass, the plates and four plain wheels (<see cref="FarTrim"/>), so a far car
-/// is its paint and that.
+/// is its paint and that; in the distance a car is one coarse painted body with its glass (<see cref="Distant"/>).
 /// </summary>
 internal sealed class TrafficCarMeshes
 {
@@ -51,6 +51,11 @@ internal sealed class TrafficCarMeshes
         MeshKit.Append(FarTrim, Trim, Matrix4x4.Identity, Color.White);
         MeshKit.Append(FarTrim, meshes.Glass, Matrix4x4.Identity, CarMaterials.Glass.Color);
         MeshKit.Append(FarTrim, meshes.Plates, Matrix4x4.Identity, Color.White);
+        Distant = new Mesh(design.Name + " Traffic Distant");
+        MeshKit.Append(Distant, BodyMeshBuilder.DistantShell(design.Name, s), Matrix4x4.Identity, Color.White);
+        MeshKit.Append(Distant, meshes.Roof, Matrix4x4.Identity, Color.White);
+        MeshKit.Append(Distant, meshes.Glass, Matrix4x4.Identity, CarMaterials.Glass.Color);
+
         var wheel = WheelMeshBuilder.BuildFar(design.Name, s.WheelRadius, s.TyreWidth, design.TyreSets[0]);
         foreach (var (hub, left) in CarModelBuilder.WheelHubs(s))
         {
@@ -68,6 +73,9 @@ internal sealed class TrafficCarMeshes
 
     /// <summary>The trim with the glass, the plates and the wheels, for a car far away.</summary>
     public Mesh FarTrim { get; }
+
+    /// <summary>A coarse shell, the roof and the glass in its colour, white otherwise: painted by the car's tint.</summary>
+    public Mesh Distant { get; }
 
     /// <summary>The front and rear indicator box of one side, white: the lit material gives the colour.</summary>
     public Mesh LeftIndicators { get; }

@@ -120,19 +120,30 @@ public sealed class TrafficRenderTests : IDisposable
         Assert.True(indicator.Enabled);
         Assert.Equal(weather == WeatherType.Night, lamps.HeadLamps!.Enabled);
 
-        eye = turning.Transform.Position - forward * 60f + Vector3.UnitY * 4f;
+        eye = turning.Transform.Position - forward * 38f + Vector3.UnitY * 4f;
         camera.SetPositionAndRotation(eye, Transform.LookRotation(turning.Transform.Position - eye, Vector3.UnitY));
         var far = RenderTestWindow.Render(frames: 2, width: Width, height: Height);
         Assert.True(detail.IsFar);
+        Assert.False(detail.IsDistant);
         Assert.True(detail.FarTrim!.Enabled);
         Assert.All(detail.NearParts, part => Assert.False(part.Enabled));
         Assert.All(detail.NearShadows, part => Assert.False(part.CastShadows));
-        Assert.False(detail.Paint!.CastShadows);
+        Assert.True(detail.Paint!.CastShadows);
+
+        eye = turning.Transform.Position - forward * 80f + Vector3.UnitY * 5f;
+        camera.SetPositionAndRotation(eye, Transform.LookRotation(turning.Transform.Position - eye, Vector3.UnitY));
+        var distant = RenderTestWindow.Render(frames: 2, width: Width, height: Height);
+        Assert.True(detail.IsDistant);
+        Assert.True(detail.Distant!.Enabled);
+        Assert.False(detail.Paint.Enabled);
+        Assert.False(detail.Paint.CastShadows);
+        Assert.False(detail.FarTrim.Enabled);
 
         Directory.CreateDirectory(Folder);
         var name = weather == WeatherType.Night ? "night" : "day";
         Assert.True(PngFile.Save(near, Path.Combine(Folder, $"traffic-close-{name}.png")));
         Assert.True(PngFile.Save(far, Path.Combine(Folder, $"traffic-far-{name}.png")));
+        Assert.True(PngFile.Save(distant, Path.Combine(Folder, $"traffic-distant-{name}.png")));
         _output.WriteLine($"{turning.GameObject.Name} indicating {turning.Indicator}, stopped for the player's car");
     }
 }
