@@ -33,6 +33,12 @@ internal sealed class GpuProgram
 
     public static void Set(int loc, Color c) => Set(loc, new Vector3(c.R, c.G, c.B));
 
+    public static unsafe void Set(int loc, ReadOnlySpan<int> values)
+    {
+        fixed (int* p = values)
+            Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Int, values.Length);
+    }
+
     public static unsafe void Set(int loc, ReadOnlySpan<Vector4> values)
     {
         fixed (Vector4* p = values)

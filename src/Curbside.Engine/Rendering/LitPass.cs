@@ -17,40 +17,63 @@ internal sealed class LitPass
     /// <summary>While 0 or more, every view draws with the variant for this many lamps (a warm-up drawing each kind once).</summary>
     public int ForcedLamps { get; set; } = -1;
 
-    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count; each made the first time
-    // a view needs it.
-    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length];
+    private const int Finishes = 3;
+
+    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count, then by finish; each made
+    // the first time a view needs it.
+    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length * Finishes];
     private LitProgram? _current;
+
+    // The view being drawn, kept for its see-through surfaces' variant.
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+    private ShadowMap? _shadows;
+    private PostLook _look;
+    private Target _picture;
+    private float _fadeFar;
+    private ViewLighting? _own;
+    private int _lamps, _radius, _view;
+    private PictureFinish _finish;
+
+    // The variant lit surfaces draw with in this view and finish; unlit ones use the one without shadows or lamps.
+    private LitProgram? _litVariant;
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightDirValues = new Vector4[Light.MaxLocalLights];
     private readonly Light?[] _nearest = new Light?[Light.MaxLocalLights];
     private readonly float[] _nearestDistance = new float[Light.MaxLocalLights];
 
-    /// <summary>The variants a view drawn with the current settings can use, compiled now if they were not.</summary>
+    /// <summary>
+    /// The variants views drawn with the current settings draw opaque surfaces with, compiled now if they were not:
+    /// graded (the main view) and raw (a mirror) for each lamp count, and the unlit ones.
+    /// </summary>
     public IEnumerable<GpuProgram> Programs
     {
         get
         {
             var radius = ShadowRadius(RenderSettings.ActiveSun);
-            var programs = new List<GpuProgram>();
+            var programs = new List<GpuProgram> { Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.Graded).Program };
             foreach (var lamps in LampCounts)
             {
-                programs.Add(Variant(-1, lamps).Program);
-                programs.Add(Variant(radius, lamps).Program);
+                programs.Add(Variant(radius, lamps, PictureFinish.Raw).Program);
+                programs.Add(Variant(radius, lamps, PictureFinish.Graded).Program);
             }
             return programs;
         }
     }
 
+    /// <summary>The variants see-through surfaces draw with (every one in the game is unlit).</summary>
+    public IEnumerable<GpuProgram> BlendedPrograms => [Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.SeeThrough).Program];
+
     /// <summary>The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps.</summary>
-    private LitProgram Variant(int shadowRadius, int lamps)
+    private LitProgram Variant(int shadowRadius, int lamps, PictureFinish finish)
     {
         var bucket = 0;
         while (LampCounts[bucket] < lamps)
             bucket++;
-        var index = (Math.Clamp(shadowRadius, -1, Radii - 2) + 1) * LampCounts.Length + bucket;
-        return _variants[index] ??= new LitProgram(Math.Clamp(shadowRadius, -1, Radii - 2), LampCounts[bucket]);
+        var radius = Math.Clamp(shadowRadius, -1, Radii - 2);
+        var index = ((radius + 1) * LampCounts.Length + bucket) * Finishes + (int)finish;
+        return _variants[index] ??= new LitProgram(radius, LampCounts[bucket], finish);
     }
 
     /// <summary>The shadow filter's radius for this sun at the current quality (0 one tap of 2×2 texels).</summary>
@@ -64,14 +87,45 @@ internal sealed class LitPass
     /// </summary>
     public void Begin(in ViewContext view, ShadowMap? shadows, in PostLook look, in Target picture, float fadeFar, ViewLighting? own = null)
     {
+        (_viewProjection, _eye, _shadows, _look, _picture, _fadeFar, _own) = (view.ViewProjection, view.Position, shadows, look, picture, fadeFar, own);
+        _lamps = own == null ? FindLamps(view.Position) : 0;
+        var sun = RenderSettings.ActiveSun;
+        _radius = shadows != null && sun != null ? ShadowRadius(sun) : -1;
+        _view++;
+        Use(look.Graded ? PictureFinish.Graded : PictureFinish.Raw);
+    }
+
+    /// <summary>
+    /// The view's see-through surfaces come next, blended over what is drawn (other passes, the sky, may have drawn
+    /// in between): a graded view draws them with the variant that makes up for the tone curve.
+    /// </summary>
+    public void BeginBlended() => Use(_look.Graded ? PictureFinish.SeeThrough : PictureFinish.Raw);
+
+    /// <summary>Lit surfaces draw from here with the view's variant for <paramref name="finish"/>.</summary>
+    private void Use(PictureFinish finish)
+    {
+        _finish = finish;
+        _litVariant = Variant(_radius, Math.Max(_lamps, ForcedLamps), finish);
+        Activate(_litVariant);
+    }
+
+    /// <summary>
+    /// Puts a variant in use, with all of the view's settings the first time in this view. A software GPU runs
+    /// every branch of a shader for every pixel, so unlit surfaces (markers, lamp pools, rain) are drawn with the
+    /// variant that has no shadow lookups and no lamp loop at all.
+    /// </summary>
+    private void Activate(LitProgram p)
+    {
+        _current = p;
+        p.Program.Use();
+        if (p.ViewSet == _view)
+            return;
+        p.ViewSet = _view;
+        var (shadows, own, lamps, radius) = (_shadows, _own, _lamps, p.ShadowRadius);
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
-        var radius = shadowed ? ShadowRadius(sun) : -1;
-        var lamps = own == null ? FindLamps(view.Position) : 0;
-        var p = _current = Variant(radius, Math.Max(lamps, ForcedLamps));
-        p.Program.Use();
-        GpuProgram.Set(p.ViewProj, view.ViewProjection);
-        GpuProgram.Set(p.CamPos, view.Position);
+        GpuProgram.Set(p.ViewProj, _viewProjection);
+        GpuProgram.Set(p.CamPos, _eye);
         if (own != null)
         {
             GpuProgram.Set(p.SunDir, Vector3.Normalize(own.TowardsSun));
@@ -96,10 +150,10 @@ internal sealed class LitPass
         var fog = RenderSettings.FogColor;
         var fogged = RenderSettings.Fog && own == null;
         GpuProgram.Set(p.Fog, new Vector4(fog.R, fog.G, fog.B, fogged ? Math.Max(0f, RenderSettings.FogDensity) : 0f));
-        GpuProgram.Set(p.FadeFar, fadeFar);
+        GpuProgram.Set(p.FadeFar, _fadeFar);
         var sunLight = own?.Sun ?? (sun != null ? sun.Color * sun.Intensity : Color.Black);
-        p.Finish.Set(look, picture, BlendReference(ambientSky, ambientGround, sunLight));
-        if (shadowed)
+        p.Finish.Set(_look, _picture, BlendReference(ambientSky, ambientGround, sunLight));
+        if (shadowed && radius >= 0)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows!.StaticTexture);
@@ -107,13 +161,13 @@ internal sealed class LitPass
             Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);
             GpuProgram.Set(p.MovingFromStatic, shadows.MovingFromStatic);
-            GpuProgram.Set(p.MovingCasters, shadows.MovingCasters);
+            GpuProgram.Set(p.MovingCells, shadows.MovingCells);
             // A wider filter reads texels further along a sloped surface, whose stored depths are nearer the light:
             // without a bias that grows with the kernel, wide filters stripe lit ground with acne.
             GpuProgram.Set(p.NormalOffset, shadows.NormalOffset * (1 + radius));
             GpuProgram.Set(p.ShadowBias, shadows.DepthBias * (1 + radius));
         }
-        else
+        else if (!shadowed)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
@@ -121,6 +175,9 @@ internal sealed class LitPass
             Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
             GpuProgram.Set(p.NormalOffset, 0f);
         }
+        else
+            // The unlit variant in a shadowed view: its lookups are compiled out, the view's maps stay bound.
+            GpuProgram.Set(p.NormalOffset, 0f);
         Rlgl.ActiveTextureSlot(0);
         if (p.Lamps > 0)
         {
@@ -146,17 +203,6 @@ internal sealed class LitPass
         return new Color(Mid(ambientSky.R, ambientGround.R, sun.R), Mid(ambientSky.G, ambientGround.G, sun.G), Mid(ambientSky.B, ambientGround.B, sun.B));
     }
 
-    /// <summary>
-    /// Back to the view's program for its see-through surfaces, blended over what is drawn, after another pass (the
-    /// sky) drew in between; the view's settings still hold.
-    /// </summary>
-    public void BeginBlended()
-    {
-        var p = _current ?? throw new InvalidOperationException("LitPass.BeginBlended before Begin");
-        p.Program.Use();
-        p.Finish.SetBlending(true);
-    }
-
     /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>
     public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity) =>
         Draw(mesh, 0, int.MaxValue, model, material, tint, depthBias, identity);
@@ -167,7 +213,10 @@ internal sealed class LitPass
         count = Math.Min(count, Gpu.BindMesh(mesh) - first);
         if (count <= 0)
             return false;
-        var p = _current ?? throw new InvalidOperationException("LitPass.Draw before Begin");
+        var lit = _litVariant ?? throw new InvalidOperationException("LitPass.Draw before Begin");
+        var p = material.Unlit ? Variant(-1, 0, _finish) : lit;
+        if (p != _current)
+            Activate(p);
         GpuProgram.Set(p.Model, model);
         GpuProgram.Set(p.NormalMatrix, identity ? Matrix4x4.Identity : ViewMath.NormalMatrix(model));
         GpuProgram.Set(p.Color, (material.Color * tint).ToVector4());

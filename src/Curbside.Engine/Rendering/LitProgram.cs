@@ -12,26 +12,33 @@ internal sealed class LitProgram
     public readonly GpuProgram Program;
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, DepthBias, NormalOffset;
     public readonly int Color, Emission, Gloss, Unlit, CamPos, SunDir, SunColor, AmbientSky, AmbientGround;
-    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCasters, Fog, FadeFar;
+    public readonly int ShadowStrength, ShadowBias, MovingFromStatic, MovingCells, Fog, FadeFar;
     public readonly int LightPos, LightColor, LightDir;
     public readonly FinishUniforms Finish;
 
     /// <summary>The lamps this variant lights (its unused slots are sent dark).</summary>
     public readonly int Lamps;
 
+    /// <summary>The shadow filter's radius this variant samples with; -1 samples none.</summary>
+    public readonly int ShadowRadius;
+
+    /// <summary>The view whose settings this program holds (<see cref="LitPass"/> counts views).</summary>
+    public int ViewSet = -1;
+
     /// <param name="shadowRadius">-1 no shadows, 0 one 2×2 tap, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
     /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>
-    public LitProgram(int shadowRadius, int lamps)
+    /// <param name="finish">How the colours come out.</param>
+    public LitProgram(int shadowRadius, int lamps, PictureFinish finish)
     {
-        Lamps = lamps;
-        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n";
+        (Lamps, ShadowRadius) = (lamps, shadowRadius);
+        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n#define FINISH {(int)finish}\n";
         var p = Program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment.Replace("#define VARIANT\n", defines));
         (Model, NormalMatrix, ViewProj, LightViewProj) = (p.Loc("u_model"), p.Loc("u_normalMatrix"), p.Loc("u_viewProj"), p.Loc("u_lightViewProj"));
         (DepthBias, NormalOffset, Color, Emission) = (p.Loc("u_depthBias"), p.Loc("u_normalOffset"), p.Loc("u_color"), p.Loc("u_emission"));
         (Gloss, Unlit, CamPos, SunDir) = (p.Loc("u_gloss"), p.Loc("u_unlit"), p.Loc("u_camPos"), p.Loc("u_sunDir"));
         (SunColor, AmbientSky, AmbientGround) = (p.Loc("u_sunColor"), p.Loc("u_ambientSky"), p.Loc("u_ambientGround"));
         (ShadowStrength, ShadowBias) = (p.Loc("u_shadowStrength"), p.Loc("u_shadowBias"));
-        (MovingFromStatic, MovingCasters) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCasters"));
+        (MovingFromStatic, MovingCells) = (p.Loc("u_movingFromStatic"), p.Loc("u_movingCells"));
         (Fog, FadeFar) = (p.Loc("u_fog"), p.Loc("u_fadeFar"));
         Finish = new FinishUniforms(p);
         (LightPos, LightColor, LightDir) = (p.Loc("u_lightPos"), p.Loc("u_lightColor"), p.Loc("u_lightDir"));

@@ -57,20 +57,18 @@ internal static class RenderPipeline
         _lit!.ForcedLamps = -1;
         var target = Target.Of(warm);
         target.Bind();
-        // Every program with and without blending: the driver builds a variant per state it meets.
-        foreach (var blend in new[] { false, true })
-        {
-            if (blend)
-                Rlgl.EnableColorBlend();
-            else
-                Rlgl.DisableColorBlend();
-            foreach (var p in _lit!.Programs)
-                DrawQuadWith(p);
-            foreach (var p in _sky!.Programs)
-                DrawQuadWith(p);
-            foreach (var p in _post!.Programs)
-                DrawQuadWith(p);
-        }
+        // Every program in the blending it is drawn with: the driver builds a variant per state it meets, and
+        // each costs a compile on a software GPU.
+        Rlgl.DisableColorBlend();
+        foreach (var p in _lit!.Programs)
+            DrawQuadWith(p);
+        foreach (var p in _sky!.Programs)
+            DrawQuadWith(p);
+        foreach (var p in _post!.Programs)
+            DrawQuadWith(p);
+        Rlgl.EnableColorBlend();
+        foreach (var p in _lit.BlendedPrograms)
+            DrawQuadWith(p);
         _shadow!.WarmUp(RenderSettings.ShadowMapSize);
         UploadMeshes();
         Restore(Screen.Width, Screen.Height);

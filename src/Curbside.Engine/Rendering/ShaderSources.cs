@@ -47,7 +47,7 @@ internal static class ShaderSources
         uniform sampler2DShadow u_shadowMap;
         uniform sampler2DShadow u_movingMap;
         uniform vec4 u_movingFromStatic;
-        uniform vec4 u_movingCasters;
+        uniform int u_movingCells[32];
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_gloss;
@@ -107,7 +107,7 @@ internal static class ShaderSources
         }
         #endif
 
-        // The darker of the static city's map and the moving casters' (read only where a caster can darken).
+        // The darker of the static city's map and the moving casters' (read only in the cells a caster can darken).
         float sunVisibility()
         {
         #if SHADOW_RADIUS < 0
@@ -121,7 +121,8 @@ internal static class ShaderSources
             if (border >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float lit = filtered(u_shadowMap, p);
-            if (all(greaterThanEqual(q, u_movingCasters.xy)) && all(lessThanEqual(q, u_movingCasters.zw)))
+            ivec2 cell = clamp(ivec2(floor(q * 32.0)), ivec2(0), ivec2(31));
+            if (((u_movingCells[cell.y] >> cell.x) & 1) != 0)
                 lit = min(lit, filtered(u_movingMap, vec3(q, p.z)));
             return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
         #endif
@@ -222,7 +223,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>SKY_SETS 2 cross-fades two cube maps, 1 shows one, 0 paints the flat background colour.</summary>
+    /// <summary>SKY_SETS 2 cross-fades two cube maps, 1 shows one, 0 paints the flat background colour; FINISH as in <see cref="Finish"/>.</summary>
     public const string SkyFragment = """
         #version 330
         #define VARIANT
@@ -255,16 +256,16 @@ internal static class ShaderSources
     /// <summary>
     /// Tone mapping, grading and vignette, applied to each surface as it is drawn, so the picture holds what the
     /// player sees. Colours above white keep up to <c>HEADROOM</c> times white for the tone curve to roll off.
+    /// FINISH (a <see cref="PictureFinish"/>) is defined before it: 0 leaves colours as lit.
     /// </summary>
-    public const string Finish = """
-        uniform int u_graded;
+    public const string Finish = "\n" + """
+        #if FINISH > 0
         uniform float u_exposure;
         uniform float u_contrast;
         uniform float u_saturation;
         uniform vec3 u_tint;
         uniform float u_vignette;
         uniform vec4 u_viewport;
-        uniform int u_blending;
         uniform vec3 u_blendRef;
         uniform vec4 u_blendToned;
         const float HEADROOM = 2.0;
@@ -295,35 +296,37 @@ internal static class ShaderSources
             float luma = dot(t, vec3(0.2126, 0.7152, 0.0722));
             return mix(vec3(luma), t, u_saturation) * u_tint;
         }
+        #endif
 
         vec4 finish(vec3 c, float alpha)
         {
-            if (u_graded == 0)
-                return vec4(c, alpha);
+        #if FINISH == 0
+            return vec4(c, alpha);
+        #else
             c = min(c, vec3(HEADROOM));
-            vec3 t;
-            if (u_blending == 1 && alpha < 1.0)
-            {
-                // Blending mixes finished colours, where the picture used to be blended first and tone mapped after:
-                // the curve's toe and shoulder would dim a lamp's glow on a dark street. So the colour and alpha
-                // written give the old mix exactly over a surface of the view's typical colour (u_blendRef; u_blendToned:
-                // it tone mapped, and the curve's slope at its brightness), and nearly so over anything else: what lies
-                // behind keeps the share the curve's slope gives it, or more where a colour could not reach.
-                vec3 under = mix(u_blendRef, c, alpha);
-                vec3 m = toneMap(under);
-                float ml = dot(under, vec3(0.2126, 0.7152, 0.0722));
-                float slope = (toneMap(vec3(ml + 0.01)).x - toneMap(vec3(ml)).x) * 100.0;
-                vec3 up = (m - u_blendToned.rgb) / max(1.0 - u_blendToned.rgb, 0.001);
-                vec3 down = (u_blendToned.rgb - m) / max(u_blendToned.rgb, 0.001);
-                float least = max(max(up.r, max(up.g, up.b)), max(down.r, max(down.g, down.b)));
-                alpha = clamp(max(1.0 - (1.0 - alpha) * slope / u_blendToned.a, least), 0.001, 1.0);
-                t = clamp((m - u_blendToned.rgb * (1.0 - alpha)) / alpha, 0.0, 1.0);
-            }
-            else
-                t = toneMap(c);
+        #if FINISH == 2
+            // Blending mixes finished colours, where the picture used to be blended first and tone mapped after:
+            // the curve's toe and shoulder would dim a lamp's glow on a dark street. So the colour and alpha
+            // written give the old mix exactly over a surface of the view's typical colour (u_blendRef; u_blendToned:
+            // it tone mapped, and the curve's slope at its brightness), and nearly so over anything else: what lies
+            // behind keeps the share the curve's slope gives it, or more where a colour could not reach.
+            vec3 under = mix(u_blendRef, c, alpha);
+            vec3 m = toneMap(under);
+            float ml = dot(under, vec3(0.2126, 0.7152, 0.0722));
+            float slope = (toneMap(vec3(ml + 0.01)).x - toneMap(vec3(ml)).x) * 100.0;
+            vec3 up = (m - u_blendToned.rgb) / max(1.0 - u_blendToned.rgb, 0.001);
+            vec3 down = (u_blendToned.rgb - m) / max(u_blendToned.rgb, 0.001);
+            float least = max(max(up.r, max(up.g, up.b)), max(down.r, max(down.g, down.b)));
+            alpha = alpha < 1.0 ? clamp(max(1.0 - (1.0 - alpha) * slope / u_blendToned.a, least), 0.001, 1.0) : 1.0;
+            vec3 t = clamp((m - u_blendToned.rgb * (1.0 - alpha)) / alpha, 0.0, 1.0);
+        #else
+            vec3 t = toneMap(c);
+        #endif
             vec2 uv = (gl_FragCoord.xy - u_viewport.xy) * u_viewport.zw;
             return vec4(clamp(grade(t) * vignette(uv), 0.0, 1.0), alpha);
+        #endif
         }
+
         """;
 
     /// <summary>The inverse of <see cref="Finish"/> for a picture's pixel: the colour before tone mapping and grading.</summary>
@@ -351,6 +354,7 @@ internal static class ShaderSources
         uniform vec2 u_texel;
         uniform float u_threshold;
         out vec4 finalColor;
+        #define FINISH 1
         """ + Finish + Unfinish + """
         vec3 at(vec2 offset)
         {
@@ -379,6 +383,7 @@ internal static class ShaderSources
         uniform vec2 u_bloomTexel;
         uniform float u_bloomIntensity;
         out vec4 finalColor;
+        #define FINISH 1
         """ + Finish + Unfinish + """
         void main()
         {

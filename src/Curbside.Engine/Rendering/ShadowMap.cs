@@ -25,6 +25,9 @@ internal sealed class ShadowMap
     /// </summary>
     private const float MinSlack = 0.15f;
 
+    /// <summary>Cells a side of the grid that marks where moving casters darken the moving map.</summary>
+    public const int CellGrid = 32;
+
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -36,7 +39,7 @@ internal sealed class ShadowMap
     private bool _movingBound;
     private bool _culling;
     private float _filterMargin;
-    private Vector2 _castersMin, _castersMax;
+    private readonly int[] _cells = new int[CellGrid];
 
     public ShadowMap()
     {
@@ -63,10 +66,11 @@ internal sealed class ShadowMap
     /// <summary>Scale (x, y) and offset (z, w) from the static map's texture coordinates to the moving map's.</summary>
     public Vector4 MovingFromStatic { get; private set; }
 
-    /// <summary>The moving map's texture coordinates (min x, min y, max x, max y) that any caster darkens; empty when none.</summary>
-    public Vector4 MovingCasters => _castersMin.X > _castersMax.X
-        ? new Vector4(2f, 2f, -2f, -2f)
-        : new Vector4(_castersMin, _castersMax.X, _castersMax.Y);
+    /// <summary>
+    /// Where a moving caster may darken the moving map (a filter's width included): bit x of row y stands for cell
+    /// (x, y) of a <see cref="CellGrid"/>-square grid over the map. The lit pass reads the map only in marked cells.
+    /// </summary>
+    public ReadOnlySpan<int> MovingCells => _cells;
 
     /// <summary>How far along its normal a surface looks its shadow up, in metres.</summary>
     public float NormalOffset { get; private set; }
@@ -110,8 +114,7 @@ internal sealed class ShadowMap
         NormalOffset = staticTexel * 1.5f;
         DepthBias = staticTexel * 0.5f / (2f * DepthReach);
         _filterMargin = (filterRadius + 2f) / size;
-        _castersMin = new Vector2(float.MaxValue);
-        _castersMax = new Vector2(float.MinValue);
+        Array.Clear(_cells);
         _movingBound = false;
         return new ViewContext(MovingViewProjection, centre, float.PositiveInfinity, -1);
     }
@@ -166,9 +169,19 @@ internal sealed class ShadowMap
         }
         Draw(mesh, model);
         var (lo, hi) = ViewMath.TransformBounds(min, max, MovingViewProjection);
-        _castersMin = Vector2.Min(_castersMin, new Vector2(lo.X, lo.Y) * 0.5f + new Vector2(0.5f - _filterMargin));
-        _castersMax = Vector2.Max(_castersMax, new Vector2(hi.X, hi.Y) * 0.5f + new Vector2(0.5f + _filterMargin));
+        var x0 = Cell(lo.X * 0.5f + 0.5f - _filterMargin);
+        var x1 = Cell(hi.X * 0.5f + 0.5f + _filterMargin);
+        var y0 = Cell(lo.Y * 0.5f + 0.5f - _filterMargin);
+        var y1 = Cell(hi.Y * 0.5f + 0.5f + _filterMargin);
+        if (x1 < x0)
+            return;
+        // Bits x0..x1 of each row between.
+        var bits = (int)((uint.MaxValue >> (CellGrid - 1 - x1)) & (uint.MaxValue << x0));
+        for (var y = y0; y <= y1; y++)
+            _cells[y] |= bits;
     }
+
+    private static int Cell(float at) => Math.Clamp((int)MathF.Floor(at * CellGrid), 0, CellGrid - 1);
 
     public void End()
     {

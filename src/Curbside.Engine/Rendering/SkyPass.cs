@@ -10,7 +10,10 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 internal sealed class SkyPass
 {
-    private readonly Variant _one = new(1), _two = new(2), _flat = new(0);
+    // By face sets (0 flat, 1, 2), graded and raw (made when first needed); a flat background is only painted for
+    // graded views.
+    private readonly Variant _gradedOne = new(1, PictureFinish.Graded), _gradedTwo = new(2, PictureFinish.Graded), _flat = new(0, PictureFinish.Graded);
+    private Variant? _one, _two;
     private SkyboxMaterial? _material;
     private int _version = -1;
     private uint _cubeA, _cubeB;
@@ -26,9 +29,10 @@ internal sealed class SkyPass
         public readonly FinishUniforms Finish;
         public readonly int InvViewProj, CamPos, Blend, Background;
 
-        public Variant(int sets)
+        public Variant(int sets, PictureFinish finish)
         {
-            Program = new GpuProgram(ShaderSources.FarVertex, ShaderSources.SkyFragment.Replace("#define VARIANT\n", $"#define SKY_SETS {sets}\n"));
+            var defines = $"#define SKY_SETS {sets}\n#define FINISH {(int)finish}\n";
+            Program = new GpuProgram(ShaderSources.FarVertex, ShaderSources.SkyFragment.Replace("#define VARIANT\n", defines));
             Finish = new FinishUniforms(Program);
             (InvViewProj, CamPos, Blend, Background) = (Program.Loc("u_invViewProj"), Program.Loc("u_camPos"), Program.Loc("u_blend"), Program.Loc("u_background"));
             Program.Use();
@@ -39,7 +43,8 @@ internal sealed class SkyPass
         }
     }
 
-    public IEnumerable<GpuProgram> Programs => [_one.Program, _two.Program, _flat.Program];
+    /// <summary>The programs graded views draw their sky and background with.</summary>
+    public IEnumerable<GpuProgram> Programs => [_gradedOne.Program, _gradedTwo.Program, _flat.Program];
 
     /// <summary>
     /// Draws the sky where the depth buffer still holds the far plane; false when the material has no complete
@@ -51,7 +56,7 @@ internal sealed class SkyPass
             return false;
         var blend = Math.Clamp(material.Blend, 0f, 1f);
         var two = _cubeA != _cubeB && blend > 0f && blend < 1f;
-        var v = two ? _two : _one;
+        var v = look.Graded ? (two ? _gradedTwo : _gradedOne) : two ? _two ??= new(2, PictureFinish.Raw) : _one ??= new(1, PictureFinish.Raw);
         Matrix4x4.Invert(viewProjection, out var inverse);
         Begin(v, look, picture);
         GpuProgram.Set(v.InvViewProj, inverse);
@@ -69,7 +74,7 @@ internal sealed class SkyPass
         return true;
     }
 
-    /// <summary>The background colour, finished like the surfaces, where nothing was drawn (a graded camera's vignette reaches it too).</summary>
+    /// <summary>A graded view's background colour, finished like its surfaces, where nothing was drawn (the vignette reaches it too).</summary>
     public void DrawBackground(Color colour, in PostLook look, in Target picture)
     {
         Begin(_flat, look, picture);

@@ -127,9 +127,15 @@ public static class GameplayBench
         var clock = Stopwatch.StartNew();
         RenderTestWindow.Frame();
         Profiler.Recording = false;
-        lines.Add($"first frame: {clock.Elapsed.TotalMilliseconds:0} ms");
+        var first = clock.Elapsed.TotalMilliseconds;
+        var sections = new List<string>();
         foreach (var section in Profiler.Sections)
-            lines.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
+            sections.Add($"  {new string(' ', 2 * section.Depth)}{section.Name}: {section.TotalMilliseconds:0.0} ms");
+        // The same view again: what the first frame costs beyond any frame there.
+        clock.Restart();
+        RenderTestWindow.Frame();
+        lines.Add($"first frame: {first:0} ms (the second, same view: {clock.Elapsed.TotalMilliseconds:0} ms)");
+        lines.AddRange(sections);
     }
 
     /// <summary>
