@@ -25,6 +25,9 @@ public sealed class FollowCamera : Behaviour
         {
             _car = value;
             _jump = true;
+            // In place now, not at the next frame: a level set up while it loads warms the GPU up (the shadow
+            // map round the camera among it) with the view its first frame will show.
+            Follow();
         }
     }
 
@@ -70,7 +73,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Next view, in the order of <see cref="CameraMode"/>.</summary>
     public void ChangeCamera() => Mode = (CameraMode)(((int)_mode + 1) % 4);
 
-    protected internal override void LateUpdate()
+    protected internal override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         var car = _car;
         if (car == null || car.IsDestroyed)
