@@ -124,7 +124,9 @@ internal sealed class StaticShadowMap
     private void Start(Vector3 sun, Vector3 eye, Key key)
     {
         _next = _shown == 0 ? 1 : 0;
-        _maps[_next].Ensure(key.Size);
+        // Both maps at once, the first time: the second's memory is then not taken in the middle of a drive.
+        foreach (var map in _maps)
+            map.Ensure(key.Size);
         var view = LightView(sun);
         var c = Vector3.Transform(eye, view);
         var texel = key.Texel;
