@@ -283,6 +283,13 @@ internal static class ShaderSources
             return pow(filmic(pow(max(c, 0.0), vec3(2.2)) * u_exposure), vec3(1.0 / 2.2));
         }
 
+        // One channel of toneMap, for the see-through variant's slope (a software GPU computes every lane it is given).
+        float toneMap1(float c)
+        {
+            float x = pow(max(c, 0.0), 2.2) * u_exposure;
+            return pow(clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0), 1.0 / 2.2);
+        }
+
         float vignette(vec2 uv)
         {
             vec2 d = uv - 0.5;
@@ -313,7 +320,7 @@ internal static class ShaderSources
             vec3 under = mix(u_blendRef, c, alpha);
             vec3 m = toneMap(under);
             float ml = dot(under, vec3(0.2126, 0.7152, 0.0722));
-            float slope = (toneMap(vec3(ml + 0.01)).x - toneMap(vec3(ml)).x) * 100.0;
+            float slope = (toneMap1(ml + 0.01) - toneMap1(ml)) * 100.0;
             vec3 up = (m - u_blendToned.rgb) / max(1.0 - u_blendToned.rgb, 0.001);
             vec3 down = (u_blendToned.rgb - m) / max(u_blendToned.rgb, 0.001);
             float least = max(max(up.r, max(up.g, up.b)), max(down.r, max(down.g, down.b)));

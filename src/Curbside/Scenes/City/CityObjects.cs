@@ -7,7 +7,7 @@ namespace Curbside.Scenes.City;
 
 /// <summary>
 /// Turns a generated city into scene objects under one root (a city's <c>CityObj</c>): the meshes merged into
-/// culled tiles per material (their far look in fewer materials, <see cref="CityMaterialKeys.FarLookIn"/>), the
+/// culled tiles per material (in fewer materials, <see cref="CityMaterialKeys.NearLookIn"/> and <see cref="CityMaterialKeys.FarLookIn"/>), the
 /// static colliders with their kind as tag, and the "solidLine" triggers.
 /// <see cref="Build"/> yields its progress (0 to 1) so a scene can spread the work over frames.
 /// </summary>
@@ -41,8 +41,8 @@ public sealed class CityObjects
         var batch = new StaticBatch();
         foreach (var (key, pieces) in _model.Pieces)
         {
-            var material = _model.Materials[key];
-            var farMaterial = CityMaterialKeys.FarLookIn.TryGetValue(key, out var farKey) ? _model.Materials[farKey] : material;
+            var material = _model.Materials[CityMaterialKeys.NearLookIn.GetValueOrDefault(key, key)];
+            var farMaterial = _model.Materials[CityMaterialKeys.FarLookIn.GetValueOrDefault(key, key)];
             foreach (var piece in pieces)
             {
                 if (farMaterial == material || piece.Detail == BatchDetail.Near)

@@ -75,7 +75,8 @@ internal static class BuildingMaker
         switch (shape)
         {
             case BuildingShape.Brownstone:
-                sink.Stretch(CityMaterialKeys.Facade, Shapes.Box, footprint.Center + new Vector3(0, height - 0.5f, 0), new Vector3(footprint.Width + 0.6f, 0.5f, footprint.Depth + 0.6f), trim * 0.85f);
+                // The cornice rims the roof: its top lies just under it, so the two never fight for the same depth.
+                sink.Stretch(CityMaterialKeys.Facade, Shapes.Box, footprint.Center + new Vector3(0, height - 0.52f, 0), new Vector3(footprint.Width + 0.6f, 0.5f, footprint.Depth + 0.6f), trim * 0.85f);
                 Stoop(plan, sink, footprint, front, facade * 0.8f);
                 break;
             case BuildingShape.Pagoda:

@@ -22,9 +22,16 @@ public static class CityMaterialKeys
 
     public static readonly IReadOnlyList<string> All = [Ground, Asphalt, Paint, Pavement, Facade, Windows, Roof, Prop, Foliage, Lamp, BaySprite, Marker];
 
+    /// <summary>Materials drawn in another's mesh at every distance: foliage and ground are the same material (white, gloss 0.05).</summary>
+    public static readonly IReadOnlyDictionary<string, string> NearLookIn = new Dictionary<string, string>
+    {
+        [Foliage] = Ground,
+    };
+
     /// <summary>
-    /// Materials whose far look joins another's mesh, so a far tile takes fewer draws. They differ only in a
-    /// glossiness that shows on nothing that small or far, and none of them changes with the weather or the night.
+    /// Materials whose far look joins another's mesh, so a far tile takes fewer draws. Roofs and props differ from
+    /// facades only in a glossiness that shows on nothing that small or far; none of them changes with the weather
+    /// or the night.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> FarLookIn = new Dictionary<string, string>
     {

@@ -7,9 +7,9 @@ namespace Curbside.World.CityBuilder;
 /// <summary>
 /// Builds street furniture and level obstacles from the shared unit meshes. Each prop stands on its own
 /// origin with its front toward +Z: a lamp reaches over the road there, a signal and a bench face that way.
-/// Street furniture has a far look for tiles past the detail distance: its outline in square posts and boxes,
-/// parts thinner than a pixel there left out; the small pieces (benches, bins, hydrants, bollards) are not drawn.
-/// Obstacles a level places keep every part at every distance.
+/// Street furniture has a far look for tiles past the detail distance: the same outline, its round posts square
+/// and its small pieces as one box each, details a pixel or two big there (a lamp's foot, a bollard's band, a
+/// tree's pit) left out. Obstacles a level places keep every part at every distance.
 /// </summary>
 public static class PropBuilder
 {
@@ -45,6 +45,8 @@ public static class PropBuilder
             .Part(Prop, Shapes.Box, new(0, h - 0.2f, 1.6f), new(0.5f, 0.16f, 0.8f), style.PropMetal)
             .Part(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
             .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.18f, h, 0.18f), style.PropMetal)
+            .FarPart(Prop, Shapes.Box, new(0, h - 0.12f, 0.8f), new(0.1f, 0.1f, 1.6f), style.PropMetal)
+            .FarPart(Prop, Shapes.Box, new(0, h - 0.2f, 1.6f), new(0.5f, 0.16f, 0.8f), style.PropMetal)
             .FarPart(CityMaterialKeys.Lamp, Shapes.Box, new(0, h - 0.3f, 1.6f), new(0.4f, 0.1f, 0.65f), style.LampHead)
             .Solid(Vector3.Zero, new(0.3f, h, 0.3f));
         return kit.Build("Lamp post");
@@ -65,7 +67,7 @@ public static class PropBuilder
             .Build("Traffic light");
     }
 
-    /// <summary>A street tree in its pit, of the style's kind; far off, a square trunk under one crown of the same reach.</summary>
+    /// <summary>A street tree in its pit, of the style's kind; far off, the same crown on a square trunk.</summary>
     public static PropModel Tree(CityStyle style)
     {
         var kit = new PropKit()
@@ -78,7 +80,8 @@ public static class PropBuilder
                     .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.1f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage)
                     .Part(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.3f, 0), new(2.4f, 2f, 2.4f), style.Foliage * 1.15f, yaw: 30f)
                     .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.38f, 6.2f, 0.38f), style.Trunk)
-                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.23f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage * 1.07f);
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.1f, 0), new(3.2f, 2.6f, 3.2f), style.Foliage)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Fronds, new(0, 6.3f, 0), new(2.4f, 2f, 2.4f), style.Foliage * 1.15f, yaw: 30f);
                 break;
             case TreeKind.Round:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.3f, 2.4f, 0.3f), style.Trunk)
@@ -86,14 +89,15 @@ public static class PropBuilder
                     .Part(CityMaterialKeys.Foliage, Shapes.Dome, new(0, 4.3f, 0), new(3f, 1.6f, 3f), style.Foliage * 1.1f)
                     .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.3f, 2.4f, 0.3f), style.Trunk)
                     .FarPart(CityMaterialKeys.Foliage, Shapes.Drum, new(0, 2.1f, 0), new(3f, 2.2f, 3f), style.Foliage)
-                    .FarPart(CityMaterialKeys.Foliage, Shapes.Pyramid, new(0, 4.3f, 0), new(3f, 0.8f, 3f), style.Foliage * 1.1f);
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Dome, new(0, 4.3f, 0), new(3f, 1.6f, 3f), style.Foliage * 1.1f);
                 break;
             default:
                 kit.Part(Prop, Shapes.Post, Vector3.Zero, new(0.3f, 2.8f, 0.3f), style.Trunk)
                     .Part(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.0f, 0), new(3.6f, 3.8f, 3.6f), style.Foliage)
                     .Part(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.6f, 0), new(2.8f, 3.6f, 2.8f), style.Foliage * 1.15f, yaw: 45f)
                     .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.3f, 2.8f, 0.3f), style.Trunk)
-                    .FarPart(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.0f, 0), new(3.6f, 4.2f, 3.6f), style.Foliage * 1.07f);
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.0f, 0), new(3.6f, 3.8f, 3.6f), style.Foliage)
+                    .FarPart(CityMaterialKeys.Foliage, Shapes.Crown, new(0, 2.6f, 0), new(2.8f, 3.6f, 2.8f), style.Foliage * 1.15f, yaw: 45f);
                 break;
         }
         return kit.Build("Tree");
@@ -106,14 +110,13 @@ public static class PropBuilder
             .Part(Prop, Shapes.Box, new(0, 0.42f, 0), new(1.8f, 0.07f, 0.5f), style.Wood)
             .Part(Prop, Shapes.Box, new(0, 0.55f, -0.24f), new(1.8f, 0.4f, 0.06f), style.Wood)
             .Solid(Vector3.Zero, new(1.8f, 0.95f, 0.55f))
-            .DroppedFar()
             .Build("Bench");
 
     public static PropModel Bin(CityStyle style) =>
         new PropKit()
             .Part(Prop, Shapes.Drum, Vector3.Zero, new(0.55f, 0.9f, 0.55f), style.PropMetal * 1.3f)
+            .FarPart(Prop, Shapes.Box, Vector3.Zero, new(0.5f, 0.9f, 0.5f), style.PropMetal * 1.3f)
             .Solid(Vector3.Zero, new(0.5f, 0.9f, 0.5f))
-            .DroppedFar()
             .Build("Bin");
 
     public static PropModel Hydrant(CityStyle style) =>
@@ -121,16 +124,16 @@ public static class PropBuilder
             .Part(Prop, Shapes.Post, Vector3.Zero, new(0.28f, 0.62f, 0.28f), SafetyRed)
             .Part(Prop, Shapes.Drum, new(0, 0.62f, 0), new(0.32f, 0.1f, 0.32f), SafetyRed * 0.8f)
             .Part(Prop, Shapes.Box, new(0, 0.38f, 0), new(0.46f, 0.12f, 0.12f), SafetyRed)
+            .FarPart(Prop, Shapes.Box, Vector3.Zero, new(0.3f, 0.72f, 0.3f), SafetyRed)
             .Solid(Vector3.Zero, new(0.35f, 0.75f, 0.35f))
-            .DroppedFar()
             .Build("Hydrant");
 
     public static PropModel Bollard(CityStyle style) =>
         new PropKit()
             .Part(Prop, Shapes.Post, Vector3.Zero, new(0.22f, 0.9f, 0.22f), style.PropMetal)
             .Part(Prop, Shapes.Post, new(0, 0.72f, 0), new(0.24f, 0.08f, 0.24f), Reflective)
+            .FarPart(Prop, Shapes.Walls, Vector3.Zero, new(0.22f, 0.9f, 0.22f), style.PropMetal)
             .Solid(Vector3.Zero, new(0.25f, 0.9f, 0.25f))
-            .DroppedFar()
             .Build("Bollard");
 
     /// <summary>A round stone basin, 4 m across, with a two-tier column of water at its centre.</summary>

@@ -25,13 +25,6 @@ internal sealed class PropKit
         return this;
     }
 
-    /// <summary>Gives the prop an empty far look: past the detail distance it is not drawn.</summary>
-    public PropKit DroppedFar()
-    {
-        _far ??= new List<MeshPiece>();
-        return this;
-    }
-
     private static Matrix4x4 Placed(Vector3 at, Vector3 size, float yaw, float roll) =>
         Matrix4x4.CreateScale(size)
         * Matrix4x4.CreateRotationZ(roll * (MathF.PI / 180f))

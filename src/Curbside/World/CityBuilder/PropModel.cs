@@ -22,7 +22,7 @@ public sealed class PropModel
 
     public IReadOnlyList<BoxVolume> Colliders { get; }
 
-    /// <summary>What stands in for <see cref="Parts"/> past the detail distance (empty: nothing); null when the prop looks the same at every distance.</summary>
+    /// <summary>What stands in for <see cref="Parts"/> past the detail distance; null when the prop looks the same at every distance.</summary>
     public IReadOnlyList<MeshPiece>? FarParts { get; }
 
     public int TriangleCount

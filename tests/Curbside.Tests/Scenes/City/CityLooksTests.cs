@@ -32,13 +32,38 @@ public sealed class CityLooksTests : IDisposable
 
         foreach (var (key, material) in model.Materials.ByKey)
         {
+            var nearKeys = model.Pieces.Keys.Where(k => CityMaterialKeys.NearLookIn.GetValueOrDefault(k, k) == key);
             var farKeys = model.Pieces.Keys.Where(k => CityMaterialKeys.FarLookIn.GetValueOrDefault(k, k) == key);
-            var near = model.Pieces[key].Where(p => p.Detail != BatchDetail.Far).Sum(p => p.Mesh.TriangleCount);
+            var near = nearKeys.SelectMany(k => model.Pieces[k]).Where(p => p.Detail != BatchDetail.Far).Sum(p => p.Mesh.TriangleCount);
             var far = farKeys.SelectMany(k => model.Pieces[k]).Where(p => p.Detail != BatchDetail.Near).Sum(p => p.Mesh.TriangleCount);
             var mine = tiles.Where(t => t.Material == material).ToArray();
 
             Assert.Equal(near, mine.Sum(t => t.Range(false).Count) / 3);
             Assert.Equal(far, mine.Sum(t => t.Range(true).Count) / 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_material_drawn_in_another_shades_the_same_by_day_night_and_rain(bool night, bool wet)
+    {
+        foreach (var design in GeneratedCities.Designs)
+        {
+            var set = new CityMaterialSet(design.Style, design.Seed);
+            set.SetNight(night);
+            set.SetWet(wet);
+            foreach (var (looks, glossMayDiffer) in new[] { (CityMaterialKeys.NearLookIn, false), (CityMaterialKeys.FarLookIn, true) })
+                foreach (var (key, drawnIn) in looks)
+                {
+                    var (own, other) = (set[key], set[drawnIn]);
+                    Assert.Equal((own.Color, own.Texture, own.Unlit, own.Emission, own.Transparent, own.CastShadows),
+                        (other.Color, other.Texture, other.Unlit, other.Emission, other.Transparent, other.CastShadows));
+                    if (!glossMayDiffer)
+                        Assert.Equal(own.Glossiness, other.Glossiness);
+                }
         }
     }
 
@@ -60,7 +85,8 @@ public sealed class CityLooksTests : IDisposable
                 $"cell {cell.Key.X},{cell.Key.Z}: far look spans {farMin}–{farMax}, full one {nearMin}–{nearMax}");
             (nearAll, farAll) = (nearAll + nearTris, farAll + farTris);
         }
-        Assert.True(farAll * 10 <= nearAll * 6, $"far look {farAll} triangles, full {nearAll}");
+        // The far look keeps every outline, so it saves only the detail: a fifth of a city's triangles or more.
+        Assert.True(farAll * 100 <= nearAll * 82, $"far look {farAll} triangles, full {nearAll}");
     }
 
     private static (Vector3 Min, Vector3 Max, int Triangles) Look(IEnumerable<BatchTile> cell, bool far)

@@ -20,49 +20,38 @@ public sealed class PropFarLookTests
         ["bollard"] = () => PropBuilder.Bollard(CityStyles.NewYork),
     };
 
-    public static TheoryData<string> Names() => new(Furniture.Keys);
-
     [Theory]
-    // Stand-ins keep the outline: the same height and reach, a third of the triangles or fewer.
-    [InlineData("lamp post")]
-    [InlineData("traffic light")]
-    [InlineData("broadleaf tree")]
-    [InlineData("round tree")]
-    [InlineData("palm")]
-    public void A_far_look_covers_the_footprint_and_height_of_the_full_one_with_fewer_triangles(string name)
+    // Stand-ins keep the outline: the same height and reach, with fewer triangles.
+    [InlineData("lamp post", 44)]
+    [InlineData("traffic light", 22)]
+    [InlineData("broadleaf tree", 24)]
+    [InlineData("round tree", 70)]
+    [InlineData("palm", 56)]
+    [InlineData("bin", 12)]
+    [InlineData("hydrant", 12)]
+    [InlineData("bollard", 8)]
+    public void A_far_look_covers_the_footprint_and_height_of_the_full_one_with_fewer_triangles(string name, int triangles)
     {
         var prop = Furniture[name]();
         Assert.NotNull(prop.FarParts);
-        Assert.NotEmpty(prop.FarParts);
         var (nearMin, nearMax) = Bounds(prop.Parts);
         var (farMin, farMax) = Bounds(prop.FarParts);
 
         Assert.Equal(nearMax.Y, farMax.Y, 0.05f);
         Assert.Equal(nearMin.Y, farMin.Y, 0.05f);
         foreach (var (near, far) in new[] { (nearMin.X, farMin.X), (nearMax.X, farMax.X), (nearMin.Z, farMin.Z), (nearMax.Z, farMax.Z) })
-            Assert.True(MathF.Abs(near - far) <= 0.2f, $"{name}: far look reaches {far:0.00} where the full one reaches {near:0.00}");
-        Assert.True(Triangles(prop.FarParts) * 1.5f <= Triangles(prop.Parts),
-            $"{name}: {Triangles(prop.FarParts)} far triangles for {Triangles(prop.Parts)}");
+            Assert.True(MathF.Abs(near - far) <= 0.1f, $"{name}: far look reaches {far:0.00} where the full one reaches {near:0.00}");
+        Assert.Equal(triangles, Triangles(prop.FarParts));
+        Assert.True(triangles < Triangles(prop.Parts), $"{name}: {triangles} far triangles for {Triangles(prop.Parts)}");
     }
 
     [Theory]
-    // Dropped past the detail distance: only pieces smaller than a metre or two, which a far tile shows a few pixels big.
-    [InlineData("bench")]
+    [InlineData("lamp post")]
+    [InlineData("traffic light")]
+    [InlineData("broadleaf tree")]
     [InlineData("bin")]
     [InlineData("hydrant")]
     [InlineData("bollard")]
-    public void Small_furniture_has_an_empty_far_look(string name)
-    {
-        var prop = Furniture[name]();
-        Assert.NotNull(prop.FarParts);
-        Assert.Empty(prop.FarParts);
-        var (min, max) = Bounds(prop.Parts);
-        Assert.InRange(max.Y - min.Y, 0f, 1f);
-        Assert.InRange(MathF.Max(max.X - min.X, max.Z - min.Z), 0f, 2f);
-    }
-
-    [Theory]
-    [MemberData(nameof(Names))]
     public void Placed_in_a_city_both_looks_share_the_props_spot(string name)
     {
         var prop = Furniture[name]();
@@ -74,6 +63,14 @@ public sealed class PropFarLookTests
         Assert.Equal(prop.Parts.Count, looks.Count(p => p.Detail == BatchDetail.Near));
         Assert.Equal(prop.FarParts.Count, looks.Count(p => p.Detail == BatchDetail.Far));
         Assert.All(looks, p => Assert.Equal(pose.Position, p.Anchor));
+    }
+
+    [Fact]
+    public void A_bench_looks_the_same_at_every_distance()
+    {
+        var bench = Furniture["bench"]();
+        Assert.Null(bench.FarParts);
+        Assert.All(bench.LooksAt(new Pose(Vector3.Zero, 0f)), p => Assert.Equal(BatchDetail.Always, p.Detail));
     }
 
     [Fact]
