@@ -60,7 +60,7 @@ public sealed class StaticBatch
             chunks.Add(tile);
             _tiles.Add(tile);
         }
-        Append(chunks[^1].Part(detail), mesh, localToWorld, color);
+        MeshKit.Append(chunks[^1].Part(detail), mesh, localToWorld, color);
         PieceCount++;
     }
 
@@ -85,31 +85,5 @@ public sealed class StaticBatch
     {
         foreach (var tile in _tiles)
             tile.Seal();
-    }
-
-    private static void Append(Mesh target, Mesh piece, Matrix4x4 m, Color color)
-    {
-        var normalMatrix = ViewMath.NormalMatrix(m);
-        var first = target.VertexCount;
-        var hasColors = piece.Colors.Count == piece.VertexCount;
-        var hasNormals = piece.Normals.Count == piece.VertexCount;
-        var hasUvs = piece.UVs.Count == piece.VertexCount;
-        for (var i = 0; i < piece.VertexCount; i++)
-        {
-            var n = hasNormals ? Vector3.TransformNormal(piece.Normals[i], normalMatrix) : Vector3.UnitY;
-            n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
-            target.AddVertex(Vector3.Transform(piece.Positions[i], m), n,
-                (hasColors ? piece.Colors[i] : Color.White) * color, hasUvs ? piece.UVs[i] : Vector2.Zero);
-        }
-        // A mirroring matrix turns the winding inside out; swap two corners to keep faces facing out.
-        var mirrored = m.GetDeterminant() < 0f;
-        var indices = piece.Indices;
-        for (var i = 0; i + 2 < indices.Count; i += 3)
-        {
-            if (mirrored)
-                target.AddTriangle(first + indices[i], first + indices[i + 2], first + indices[i + 1]);
-            else
-                target.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
-        }
     }
 }
