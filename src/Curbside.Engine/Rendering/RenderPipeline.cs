@@ -292,7 +292,7 @@ internal static class RenderPipeline
         {
             var mesh = r.DrawMesh;
             var material = r.DrawMaterial;
-            if (mesh == null || material == null)
+            if (mesh == null || material == null || camera.LeavesOut(r.Transform))
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);
