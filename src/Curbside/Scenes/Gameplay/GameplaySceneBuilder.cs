@@ -260,6 +260,8 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
     private static void MapView(RectTransform slot, Minimap minimap)
     {
         var frame = Panel("MapFrame", slot.Transform, Centre, Vector2.Zero, slot.SizeDelta, MapFrame);
+        // The opaque map covers the frame's middle (it is inset less than the frame's rounded border is wide).
+        frame.FillCenter = false;
         var view = new GameObject("MapView", frame.Transform).AddComponent<RawImage>();
         view.RectTransform.Stretch(10f);
         view.RenderTexture = minimap.Picture;
