@@ -100,6 +100,10 @@ public sealed class TrafficCar : Behaviour
     internal int HeldCrossing = -1;
     /// <summary>The car's rectangle as the traffic last read it this step.</summary>
     internal Footprint Place;
+    /// <summary>Its place in the traffic's order by X, or -1 while not live.</summary>
+    internal int ByX = -1;
+    /// <summary>The car that left it the least room last step.</summary>
+    internal TrafficCar? Blocker;
 
     public float Distance => sMove?.Distance ?? 0f;
 
