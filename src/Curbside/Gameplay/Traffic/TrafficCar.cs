@@ -33,7 +33,7 @@ public sealed class TrafficCar : Behaviour
     private double _calmFrom;
     private Coroutine? _restart;
     private bool _hidden;
-    private bool _touchable = true;
+    private bool _touchable;
     private double _hornAt;
     private double _stillSince = -1;
 
@@ -114,6 +114,8 @@ public sealed class TrafficCar : Behaviour
     {
         sMove = GetComponent<PathFollower>();
         _rigidbody = GetComponent<Rigidbody>();
+        // Out of the physics world until the traffic finds a moving body near.
+        ShowColliders();
         soundManager_Script ??= Control?.Sounds;
         if (sMove != null && Route != null)
         {

@@ -65,10 +65,13 @@ public sealed class TrafficControl : Behaviour
             _cars.Add(car);
             _byX.Add(car);
         }
-        // It may come back where another car has gone meanwhile; it shows itself once its place is clear.
-        car.SetHidden(true);
         TakePlaces();
-        TryReveal(car);
+        // It may come back where another car has gone meanwhile: then it waits out of sight until its place is
+        // clear. Its colliders follow the moving bodies at once, so nothing goes into the physics world only to
+        // leave it again.
+        car.SetHidden(!MayShow(car));
+        CollectMovers();
+        car.SetTouchable(NearMover(car));
     }
 
     internal void Unregister(TrafficCar car)
@@ -145,24 +148,32 @@ public sealed class TrafficControl : Behaviour
     /// </summary>
     private void Touchable()
     {
+        CollectMovers();
+        for (var i = 0; i < _cars.Count; i++)
+            _cars[i].SetTouchable(NearMover(_cars[i]));
+    }
+
+    private void CollectMovers()
+    {
         _movers.Clear();
         var bodies = Physics.Rigidbodies;
         for (var j = 0; j < bodies.Count; j++)
             if (!bodies[j].IsKinematic)
                 _movers.Add(bodies[j].Position);
-        for (var i = 0; i < _cars.Count; i++)
+    }
+
+    /// <summary>A moving body is near enough for the car to be in the physics world (further once it is in).</summary>
+    private bool NearMover(TrafficCar car)
+    {
+        var reach = car.Touchable ? TouchBeyond : TouchWithin;
+        for (var j = 0; j < _movers.Count; j++)
         {
-            var car = _cars[i];
-            var reach = car.Touchable ? TouchBeyond : TouchWithin;
-            var near = false;
-            for (var j = 0; j < _movers.Count && !near; j++)
-            {
-                var offset = _movers[j] - car.Place.Centre;
-                offset.Y = 0f;
-                near = offset.LengthSquared() < reach * reach;
-            }
-            car.SetTouchable(near);
+            var offset = _movers[j] - car.Place.Centre;
+            offset.Y = 0f;
+            if (offset.LengthSquared() < reach * reach)
+                return true;
         }
+        return false;
     }
 
     private JunctionTraffic[] Junctions()
@@ -183,7 +194,8 @@ public sealed class TrafficControl : Behaviour
             return;
         if (car.Hidden)
         {
-            TryReveal(car);
+            if (MayShow(car))
+                car.SetHidden(false);
             car.Drive(0f);
             return;
         }
@@ -390,29 +402,29 @@ public sealed class TrafficControl : Behaviour
         car.Indicator = car.HeldCrossing >= 0 || route.Ahead(s, crossing.EnterAt) < 35f ? crossing.Turn : 0;
     }
 
-    /// <summary>Shows a car that waits out of sight once no car and not the player stands where it is, and it may be in its junction.</summary>
-    private void TryReveal(TrafficCar car)
+    /// <summary>Whether the car may be seen where it is: no other car and not the player stands there, and it may be in its junction.</summary>
+    private bool MayShow(TrafficCar car)
     {
         var route = car.Route;
         if (route == null)
-            return;
+            return false;
         var me = car.Place;
         for (var i = 0; i < _cars.Count; i++)
         {
             var other = _cars[i];
             if (other != car && !other.Hidden && me.Overlaps(other.Place, Margin))
-                return;
+                return false;
         }
         var hasPlayer = PlayerFootprint(out var player);
         if (hasPlayer && me.Overlaps(player, Margin))
-            return;
+            return false;
         var s = car.Distance;
         if (route.Crossings.Length > 0 && car.HeldCrossing < 0)
         {
             var crossing = route.Crossings[car.UpcomingCrossing];
             if (Inside(car, route, s, crossing) && !TryCross(car, route, crossing, urgent: true, hasPlayer, player))
-                return;
+                return false;
         }
-        car.SetHidden(false);
+        return true;
     }
 }

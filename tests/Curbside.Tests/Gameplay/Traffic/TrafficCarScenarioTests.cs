@@ -271,6 +271,41 @@ public sealed class TrafficCarScenarioTests : IDisposable
         Assert.NotEqual(frozen, _car.Transform.Position);
     }
 
+    /// <summary>Counts how often its object is switched off.</summary>
+    private sealed class OffCounter : Behaviour
+    {
+        public int Offs;
+
+        protected internal override void OnDisable() => Offs++;
+    }
+
+    [Fact]
+    public void Switched_on_far_from_the_player_with_its_place_clear_a_car_neither_hides_nor_enters_the_physics_world()
+    {
+        var body = _car.GetComponent<Rigidbody>()!;
+        var model = _car.Model!.AddComponent<OffCounter>();
+        _group.SetActive(false);
+        Seconds(0.5f);
+        model.Offs = 0;
+
+        _group.SetActive(true);
+        Assert.False(_car.Hidden);
+        Assert.False(_car.Touchable);
+        Assert.DoesNotContain(body, Physics.Rigidbodies);
+        Seconds(0.5f);
+        Assert.DoesNotContain(body, Physics.Rigidbodies);
+        Assert.Equal(0, model.Offs);
+        Assert.True(Driving);
+
+        // Switched on beside the player, it is in the world before the next step.
+        _group.SetActive(false);
+        PlayerTo(_car.Transform.Position + new Vector3(6f, 1f, 0f));
+        GameLoop.Frame(Step);
+        _group.SetActive(true);
+        Assert.True(_car.Touchable);
+        Assert.Contains(body, Physics.Rigidbodies);
+    }
+
     [Fact]
     public void A_car_switched_off_while_waiting_to_restart_drives_on_when_switched_back_on_with_nothing_in_front()
     {
