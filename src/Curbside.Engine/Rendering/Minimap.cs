@@ -27,6 +27,12 @@ public sealed class Minimap : Behaviour
     /// <summary>The map's own light (say, the same by day, by night and in the rain); null draws it in the scene's.</summary>
     public ViewLighting? Lighting { get; set; }
 
+    /// <summary>
+    /// Whether the map draws its target; a map that shows a marker over its middle, hiding the target there,
+    /// leaves it out and saves drawing it.
+    /// </summary>
+    public bool DrawsTarget { get; set; } = true;
+
     /// <summary>The map redraws every this many frames; a map changes little from one frame to the next.</summary>
     public int FramesPerPicture { get; set; } = 1;
 
@@ -96,6 +102,7 @@ public sealed class Minimap : Behaviour
         _camera.CullingMask = CullingMask;
         _camera.Lighting = Lighting;
         _camera.FramesPerPicture = FramesPerPicture;
+        _camera.LeftOut = DrawsTarget ? null : target.Transform;
         var at = target.Transform.Position;
         var yaw = RotateWithTarget ? target.Transform.EulerAngles.Y : 0f;
         var view = _camera.Transform;

@@ -39,6 +39,22 @@ internal static class RenderPipeline
     }
 
     /// <summary>
+    /// True when a camera paints every pixel of the window this frame (it covers it and clears to its background),
+    /// so the window need not be cleared before: on a software GPU that clear is a pass over the whole window.
+    /// </summary>
+    public static bool PaintsWholeWindow()
+    {
+        foreach (var c in RenderWorld.Cameras)
+        {
+            var r = c.Rect;
+            if (c.TargetTexture == null && c.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor &&
+                r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Draws every pass once off-screen so the driver compiles its shaders and the scene's meshes reach the
     /// GPU while a loading screen shows, not in the first frame of play.
     /// </summary>
@@ -274,7 +290,7 @@ internal static class RenderPipeline
         {
             var mesh = r.DrawMesh;
             var material = r.DrawMaterial;
-            if (mesh == null || material == null)
+            if (mesh == null || material == null || camera.LeavesOut(r.Transform))
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);

@@ -80,6 +80,23 @@ public sealed class MinimapTests : IDisposable
         Assert.False(camera.DrawsThisFrame());
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    public void A_map_that_does_not_draw_its_target_leaves_out_it_and_its_parts_only(bool drawsTarget, bool carLeftOut, bool wheelLeftOut)
+    {
+        var wheel = new GameObject("Wheel", _car.Transform);
+        var other = new GameObject("Other car");
+        _map.DrawsTarget = drawsTarget;
+
+        GameLoop.Frame(1f / 60f);
+
+        var camera = _map.MapCamera;
+        Assert.Equal(carLeftOut, camera.LeavesOut(_car.Transform));
+        Assert.Equal(wheelLeftOut, camera.LeavesOut(wheel.Transform));
+        Assert.False(camera.LeavesOut(other.Transform));
+    }
+
     [Fact]
     public void Without_a_target_the_map_stays_where_it_is()
     {
