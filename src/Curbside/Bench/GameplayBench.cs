@@ -40,7 +40,7 @@ public static class GameplayBench
     private const int SettleFrames = 60;
 
     internal sealed record Drive(List<double> FrameMs, List<long> Bytes, List<int> DrawCalls, List<int> Triangles, double WallSeconds,
-        double CpuSeconds, int Collections, int MostTraffic);
+        double CpuSeconds, int Collections, int MostTraffic, SlowFrames Slow);
 
     public static int Run(HostOptions options, DirectStart? start)
     {
@@ -125,6 +125,7 @@ public static class GameplayBench
         var median = Percentile(drive.FrameMs, 0.5);
         lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
             $"({1000 / median:0} FPS at the median; {frames} frames, {Budget(drive.FrameMs)} over 16.7 ms)");
+        lines.AddRange(drive.Slow.Report(drive.FrameMs));
         // Wall time swings with whatever else the machine runs; the processor time of all threads (the software
         // GPU's included) is the steadier measure of the work a frame needs.
         lines.Add($"processor time per frame, all threads: {drive.CpuSeconds * 1000 / frames:0.0} ms");
@@ -288,7 +289,8 @@ public static class GameplayBench
         for (var i = 0; i < SettleFrames; i++)
             frame();
         var frames = (int)Math.Round(seconds / FrameTime);
-        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0, 0);
+        var drive = new Drive(new List<double>(frames), new List<long>(frames), new List<int>(frames), new List<int>(frames), 0, 0, 0, 0,
+            new SlowFrames(frames));
         GC.Collect();
         var collections = GC.CollectionCount(0);
         Profiler.Reset();
@@ -308,6 +310,7 @@ public static class GameplayBench
             drive.Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
             drive.DrawCalls.Add(RenderStats.DrawCalls);
             drive.Triangles.Add(RenderStats.Triangles);
+            drive.Slow.Take();
             if (parts.Traffic is { IsActiveAndEnabled: true } traffic)
                 mostTraffic = Math.Max(mostTraffic, traffic.Cars.Count);
         }
