@@ -233,15 +233,18 @@ public sealed class TrafficControl : Behaviour
         car.Blocker = null;
         if (blocker != null && blocker.ByX >= 0)
             free = Nearer(car, blocker, route, s, me, free);
-        var reachX = LookAhead + car.HalfLength + _widest;
-        for (var j = car.ByX - 1; j >= 0 && me.Centre.X - _byX[j].Place.Centre.X <= reachX; j--)
+        for (var j = car.ByX - 1; j >= 0 && me.Centre.X - _byX[j].Place.Centre.X <= ReachX(car, free); j--)
             if (_byX[j] != blocker)
                 free = Nearer(car, _byX[j], route, s, me, free);
-        for (var j = car.ByX + 1; j < _byX.Count && _byX[j].Place.Centre.X - me.Centre.X <= reachX; j++)
+        for (var j = car.ByX + 1; j < _byX.Count && _byX[j].Place.Centre.X - me.Centre.X <= ReachX(car, free); j++)
             if (_byX[j] != blocker)
                 free = Nearer(car, _byX[j], route, s, me, free);
         return free;
     }
+
+    /// <summary>How far along X the centre of a car that could leave less than <paramref name="free"/> room may lie (see <see cref="RoomBehind"/>).</summary>
+    private float ReachX(TrafficCar car, float free) =>
+        MathF.Min(LookAhead, MathF.Min(LookAhead, free + Gap) + 2f * (car.HalfWidth + Margin) + PlaceSlack) + car.HalfLength + _widest;
 
     private static float Nearer(TrafficCar car, TrafficCar other, TrafficRoute route, float s, in Footprint me, float free)
     {
