@@ -168,18 +168,8 @@ internal static class RenderPipeline
         var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize,
             LitPass.ShadowRadius(sun));
         Profiler.BeginSample("static shadows");
-        if (_shadow.BeginStatic())
-        {
-            // The wide map is kept for many frames: every tile casts in its full, near look.
-            foreach (var tile in _shadow.Static.Slice)
-            {
-                var (first, count) = tile.Range(far: false);
-                _shadow.Draw(tile.Mesh, first, count, Matrix4x4.Identity);
-                RenderStats.Drew(count / 3);
-            }
-            RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
-            _shadow.End();
-        }
+        // The wide map is kept for many frames: every tile casts in its full, near look.
+        RenderStats.StaticShadowTriangles = _shadow.DrawStatic();
         Profiler.EndSample();
         Profiler.BeginSample("moving shadows");
         foreach (var r in RenderWorld.Renderers)
@@ -200,14 +190,6 @@ internal static class RenderPipeline
         window.Bind();
         RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
-    }
-
-    private static int TrianglesOf(List<BatchTile> tiles)
-    {
-        var n = 0;
-        foreach (var tile in tiles)
-            n += tile.NearTriangles;
-        return n;
     }
 
     private static Camera? FirstWindowCamera()
