@@ -9,10 +9,13 @@ namespace Curbside.Engine.Core;
 /// </summary>
 public abstract class Behaviour : SwitchableComponent
 {
-
     internal bool Awoken;
     internal bool Started;
     internal bool Live;
+    /// <summary>Place in creation order, which the frame's calls follow.</summary>
+    internal long Order;
+    /// <summary>Listed for routine and delayed-call steps.</summary>
+    internal bool InTimed;
     internal readonly RoutineSet Routines;
     internal readonly DelayedCalls Delayed;
 

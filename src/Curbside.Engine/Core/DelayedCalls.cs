@@ -33,6 +33,7 @@ internal sealed class DelayedCalls(Behaviour owner)
             DueAt = Time.TimeAsDouble + Math.Max(0f, delay),
             Repeat = repeat,
         });
+        Lifecycle.HasTimedWork(owner);
     }
 
     public void Cancel(string methodName) => _pending.RemoveAll(p => p.Name == methodName);

@@ -2,16 +2,40 @@ using Curbside.Engine.Scenes;
 
 namespace Curbside.Engine.Core;
 
-/// <summary>Keeps every behaviour's lifecycle state and dispatches the per-frame calls in creation order.</summary>
+/// <summary>
+/// Keeps every behaviour's lifecycle state and dispatches the per-frame calls in creation order. Each call goes
+/// only to the behaviours whose type overrides it, and routines and delayed calls are stepped only for the
+/// behaviours that have some, so the many behaviours that do nothing in a frame cost it nothing.
+/// </summary>
 internal static class Lifecycle
 {
+    [Flags]
+    private enum FrameCalls
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
+
     private struct TimedDestroy
     {
         public object Target;
         public double DueAt;
     }
 
-    private static readonly List<Behaviour> Behaviours = new();
+    private static readonly List<Behaviour> FixedUpdates = new();
+    private static readonly List<Behaviour> Updates = new();
+    private static readonly List<Behaviour> LateUpdates = new();
+    private static readonly Dictionary<Type, FrameCalls> CallsByType = new();
+
+    /// <summary>Behaviours with routines or delayed calls, in creation order.</summary>
+    private static readonly List<Behaviour> Timed = new();
+
+    /// <summary>The index of <see cref="Timed"/> being stepped, or -1.</summary>
+    private static int _stepping = -1;
+
+    private static long _nextOrder;
     private static readonly List<Behaviour> PendingStart = new();
     private static readonly List<object> DestroyQueue = new();
     private static readonly List<TimedDestroy> TimedDestroys = new();
@@ -20,17 +44,68 @@ internal static class Lifecycle
     /// <summary>True while the frame loop runs; destruction then waits for the end of the frame.</summary>
     internal static bool InFrame { get; set; }
 
-    internal static int BehaviourCount => Behaviours.Count;
-
     internal static void Added(Component component)
     {
         if (component is Behaviour b)
-            Behaviours.Add(b);
+        {
+            b.Order = _nextOrder++;
+            var calls = CallsOf(b.GetType());
+            if ((calls & FrameCalls.FixedUpdate) != 0)
+                FixedUpdates.Add(b);
+            if ((calls & FrameCalls.Update) != 0)
+                Updates.Add(b);
+            if ((calls & FrameCalls.LateUpdate) != 0)
+                LateUpdates.Add(b);
+        }
         var scene = component.GameObject.Scene;
         if (scene.IsBuilding)
             scene.DeferWake(component);
         else
             Wake(component);
+    }
+
+    /// <summary>The per-frame calls <paramref name="type"/> overrides.</summary>
+    private static FrameCalls CallsOf(Type type)
+    {
+        if (CallsByType.TryGetValue(type, out var calls))
+            return calls;
+        calls = FrameCalls.None;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+            calls |= FrameCalls.FixedUpdate;
+        if (Overrides(type, nameof(Behaviour.Update)))
+            calls |= FrameCalls.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate)))
+            calls |= FrameCalls.LateUpdate;
+        CallsByType.Add(type, calls);
+        return calls;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                                        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, declared, Type.EmptyTypes);
+            if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The behaviour has started a routine or asked for a delayed call: it is stepped from now on.</summary>
+    internal static void HasTimedWork(Behaviour b)
+    {
+        if (b.InTimed)
+            return;
+        b.InTimed = true;
+        var at = Timed.Count;
+        while (at > 0 && Timed[at - 1].Order > b.Order)
+            at--;
+        Timed.Insert(at, b);
+        // Inserted before the one being stepped: that one moved up a place.
+        if (at <= _stepping)
+            _stepping++;
     }
 
     /// <summary>First life of a component: Awake when its object is active, then OnEnable if enabled.</summary>
@@ -185,10 +260,10 @@ internal static class Lifecycle
 
     internal static void FixedUpdate()
     {
-        var count = Behaviours.Count;
+        var count = FixedUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
+            var b = FixedUpdates[i];
             if (b.Live && b.Started)
                 b.FixedUpdate();
         }
@@ -196,10 +271,10 @@ internal static class Lifecycle
 
     internal static void Update()
     {
-        var count = Behaviours.Count;
+        var count = Updates.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
+            var b = Updates[i];
             if (b.Live && b.Started)
                 b.Update();
         }
@@ -207,17 +282,26 @@ internal static class Lifecycle
 
     internal static void StepRoutinesAndCalls()
     {
-        var count = Behaviours.Count;
-        for (var i = 0; i < count; i++)
+        // Behaviours made during this pass wait for the next frame.
+        var madeBefore = _nextOrder;
+        for (_stepping = 0; _stepping < Timed.Count; _stepping++)
         {
-            var b = Behaviours[i];
-            if (b.IsDestroyed)
+            var b = Timed[_stepping];
+            if (b.IsDestroyed || b.Order >= madeBefore)
                 continue;
             if (b.Routines.Count > 0)
                 b.Routines.Step();
             if (b.Delayed.Count > 0 && !b.IsDestroyed)
                 b.Delayed.Step();
         }
+        _stepping = -1;
+        Timed.RemoveAll(static b =>
+        {
+            var idle = b.IsDestroyed || b.Routines.Count == 0 && b.Delayed.Count == 0;
+            if (idle)
+                b.InTimed = false;
+            return idle;
+        });
         var now = Time.TimeAsDouble;
         for (var i = 0; i < TimedDestroys.Count; i++)
         {
@@ -230,10 +314,10 @@ internal static class Lifecycle
 
     internal static void LateUpdate()
     {
-        var count = Behaviours.Count;
+        var count = LateUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
+            var b = LateUpdates[i];
             if (b.Live && b.Started)
                 b.LateUpdate();
         }
@@ -246,7 +330,9 @@ internal static class Lifecycle
         DestroyQueue.Clear();
         if (_needsCompaction)
         {
-            Behaviours.RemoveAll(static b => b.IsDestroyed);
+            FixedUpdates.RemoveAll(static b => b.IsDestroyed);
+            Updates.RemoveAll(static b => b.IsDestroyed);
+            LateUpdates.RemoveAll(static b => b.IsDestroyed);
             _needsCompaction = false;
         }
     }
@@ -267,7 +353,13 @@ internal static class Lifecycle
 
     internal static void Reset()
     {
-        Behaviours.Clear();
+        FixedUpdates.Clear();
+        Updates.Clear();
+        LateUpdates.Clear();
+        foreach (var b in Timed)
+            b.InTimed = false;
+        Timed.Clear();
+        _stepping = -1;
         PendingStart.Clear();
         DestroyQueue.Clear();
         TimedDestroys.Clear();

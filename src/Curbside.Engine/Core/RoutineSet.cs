@@ -19,6 +19,7 @@ internal sealed class RoutineSet(Behaviour owner)
             return routine;
         }
         _running.Add(routine);
+        Lifecycle.HasTimedWork(owner);
         // A routine runs up to its first yield at once, as callers expect.
         Advance(routine);
         return routine;

@@ -114,7 +114,8 @@ public sealed class RaylibBackend : IBackend
     public Texture? Present(bool capture)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, ClearColor.A8));
+        if (!RenderPipeline.PaintsWholeWindow())
+            Raylib.ClearBackground(new Raylib_cs.Color(ClearColor.R8, ClearColor.G8, ClearColor.B8, ClearColor.A8));
         Profiler.BeginSample("3D");
         RenderPipeline.RenderFrame(Screen.Width, Screen.Height);
         Profiler.EndSample();

@@ -49,6 +49,20 @@ public sealed class Camera : Behaviour
 
     public ViewportRect Rect { get; set; } = ViewportRect.Full;
 
+    /// <summary>An object this view leaves out with everything under it (a map's own car, hidden under its marker); null draws all.</summary>
+    public Transform? LeftOut { get; set; }
+
+    /// <summary>True when <paramref name="transform"/> is <see cref="LeftOut"/> or lies under it.</summary>
+    internal bool LeavesOut(Transform transform)
+    {
+        if (LeftOut == null)
+            return false;
+        for (var t = transform; t != null; t = t.Parent)
+            if (t == LeftOut)
+                return true;
+        return false;
+    }
+
     private RenderTexture? _targetTexture;
     private int _framesSincePicture;
     private bool _hasPicture;

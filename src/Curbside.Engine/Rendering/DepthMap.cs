@@ -14,9 +14,14 @@ internal sealed class DepthMap
     private const int TextureMagFilter = 0x2800;
     private const int TextureMinFilter = 0x2801;
     private const int WrapClampToEdge = 0x812F;
+    private const int WrapRepeat = 0x2901;
     private const int Linear = 0x2601;
 
+    private readonly int _wrap;
     private uint _fbo;
+
+    /// <summary>A map whose lookups past an edge read the edge texels, or, when <paramref name="wraps"/>, the other side's.</summary>
+    public DepthMap(bool wraps = false) => _wrap = wraps ? WrapRepeat : WrapClampToEdge;
 
     public uint Texture { get; private set; }
 
@@ -31,9 +36,9 @@ internal sealed class DepthMap
         Free();
         _fbo = Rlgl.LoadFramebuffer();
         Texture = Rlgl.LoadTextureDepth(size, size, false);
-        // Filter taps past the edge read the edge texel, however the driver sets up a new depth texture.
-        Rlgl.TextureParameters(Texture, TextureWrapS, WrapClampToEdge);
-        Rlgl.TextureParameters(Texture, TextureWrapT, WrapClampToEdge);
+        // Set, whatever the driver's default for a new depth texture is.
+        Rlgl.TextureParameters(Texture, TextureWrapS, _wrap);
+        Rlgl.TextureParameters(Texture, TextureWrapT, _wrap);
         Rlgl.TextureParameters(Texture, TextureMagFilter, Linear);
         Rlgl.TextureParameters(Texture, TextureMinFilter, Linear);
         GlDriver.CompareDepth(Texture);

@@ -37,6 +37,22 @@ internal static class RenderPipeline
     }
 
     /// <summary>
+    /// True when a camera paints every pixel of the window this frame (it covers it and clears to its background),
+    /// so the window need not be cleared before: on a software GPU that clear is a pass over the whole window.
+    /// </summary>
+    public static bool PaintsWholeWindow()
+    {
+        foreach (var c in RenderWorld.Cameras)
+        {
+            var r = c.Rect;
+            if (c.TargetTexture == null && c.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor &&
+                r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Draws every pass once off-screen so the driver compiles its shaders and the scene's meshes reach the
     /// GPU while a loading screen shows, not in the first frame of play.
     /// </summary>
@@ -150,18 +166,8 @@ internal static class RenderPipeline
         var view = _shadow!.Place(sun.Direction, reference.Transform.Position, reference.Transform.Forward, RenderSettings.ShadowMapSize,
             LitPass.ShadowRadius(sun));
         Profiler.BeginSample("static shadows");
-        if (_shadow.BeginStatic())
-        {
-            // The wide map is kept for many frames: every tile casts in its full, near look.
-            foreach (var tile in _shadow.Static.Slice)
-            {
-                var (first, count) = tile.Range(far: false);
-                _shadow.Draw(tile.Mesh, first, count, Matrix4x4.Identity);
-                RenderStats.Drew(count / 3);
-            }
-            RenderStats.StaticShadowTriangles = TrianglesOf(_shadow.Static.Slice);
-            _shadow.End();
-        }
+        // The wide map is kept for many frames: every tile casts in its full, near look.
+        RenderStats.StaticShadowTriangles = _shadow.DrawStatic();
         Profiler.EndSample();
         Profiler.BeginSample("moving shadows");
         foreach (var r in RenderWorld.Renderers)
@@ -182,14 +188,6 @@ internal static class RenderPipeline
         window.Bind();
         RenderStats.ShadowMapSize = _shadow.Size;
         return _shadow;
-    }
-
-    private static int TrianglesOf(List<BatchTile> tiles)
-    {
-        var n = 0;
-        foreach (var tile in tiles)
-            n += tile.NearTriangles;
-        return n;
     }
 
     private static Camera? FirstWindowCamera()
@@ -288,7 +286,7 @@ internal static class RenderPipeline
         {
             var mesh = r.DrawMesh;
             var material = r.DrawMaterial;
-            if (mesh == null || material == null)
+            if (mesh == null || material == null || camera.LeavesOut(r.Transform))
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);

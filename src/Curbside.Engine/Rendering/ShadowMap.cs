@@ -4,16 +4,16 @@ using Raylib_cs;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// The sun's shadows in two depth maps on one texel grid. The static city is drawn into a wide map now and then
-/// (<see cref="StaticShadowMap"/>); the moving casters each frame into a map of the box where shadows show: ahead
+/// The sun's shadows in two depth maps on one texel grid. The static city is drawn into a wide map that follows the
+/// camera a strip at a time (<see cref="StaticShadowMap"/>); the moving casters each frame into a map of the box where shadows show: ahead
 /// of the reference camera, snapped to whole texels. The lit pass takes the darker of the two.
 /// </summary>
 internal sealed class ShadowMap
 {
     /// <summary>Half the depth of the light's box: casters this far up-sun still throw shadows.</summary>
-    private const float DepthReach = 300f;
+    public const float DepthReach = 300f;
 
-    /// <summary>The static map's side over the moving map's: room for the camera to move between redraws.</summary>
+    /// <summary>The static map's side over the moving map's: room for the strips it follows the camera with to be drawn over a few frames.</summary>
     private const float StaticScale = 2.5f;
 
     /// <summary>The static map's side at most (64 MB of depth).</summary>
@@ -46,9 +46,6 @@ internal sealed class ShadowMap
         _model = _depth.Loc("u_model");
         _viewProj = _depth.Loc("u_viewProj");
     }
-
-    /// <summary>The static map this frame and the casters it still needs (<see cref="StaticShadowMap.Slice"/>).</summary>
-    public StaticShadowMap Static => _static;
 
     public uint StaticTexture => _static.Shown.Texture;
 
@@ -121,15 +118,31 @@ internal sealed class ShadowMap
 
     internal static Matrix4x4 Box(float radius) => ViewMath.Orthographic(radius, 1f, -DepthReach, DepthReach);
 
-    /// <summary>Starts drawing this frame's slice of static casters, if there is one; false when there is none.</summary>
-    public bool BeginStatic()
+    /// <summary>Draws this frame's static casters into their maps (<see cref="StaticShadowMap.Jobs"/>); returns the triangles drawn.</summary>
+    public int DrawStatic()
     {
-        var clear = _static.TakeClear();
-        if (!clear && _static.Slice.Count == 0)
-            return false;
-        _static.Target.Bind(clear);
-        Prepare(_static.TargetPlacement.View * Box(StaticShadowMap.HalfExtent(_static.TargetPlacement.Key)));
-        return true;
+        var triangles = 0;
+        foreach (var job in _static.Jobs)
+        {
+            job.Target.Bind(false);
+            Prepare(job.ViewProjection);
+            var s = job.Scissor;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(s.X0, s.Y0, s.Width, s.Height);
+            if (job.Clear)
+                Rlgl.ClearScreenBuffers();
+            for (var i = job.First; i < job.First + job.Count; i++)
+            {
+                var (tile, first, count) = _static.Draws[i];
+                Draw(tile.Mesh, first, count, Matrix4x4.Identity);
+                RenderStats.Drew(count / 3);
+                triangles += count / 3;
+            }
+            Rlgl.DisableScissorTest();
+        }
+        if (_static.Jobs.Count > 0)
+            End();
+        return triangles;
     }
 
     public void Draw(Mesh mesh, in Matrix4x4 model) => Draw(mesh, 0, int.MaxValue, model);

@@ -161,10 +161,21 @@ internal static class WheelSolver
         return inverse > 1e-9f ? 1f / inverse : 0f;
     }
 
+    /// <summary>
+    /// Adds the impulse to the body's velocities as <c>ApplyImpulse</c> does for a body awake, but without its
+    /// re-filing of a swept (continuous-collision) body in the broad phase after each push: the wheels push dozens
+    /// of times a step, this step's pairs are found already, and the step files the body again at its end.
+    /// </summary>
     private static void Push(RigidBody body, Vector3 impulse, Vector3 arm)
     {
+        ref var data = ref body.Data;
+        if (!data.IsActive || data.MotionType != MotionType.Dynamic || impulse.LengthSquared() < 1e-16f)
+            return;
         var j = impulse.ToJitter();
-        var at = (body.Position.ToNumerics() + arm).ToJitter();
-        body.ApplyImpulse(in j, in at, false);
+        var turn = Vector3.Cross(arm, impulse).ToJitter();
+        data.Velocity += JVector.Multiply(in j, in data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(in turn, in data.InverseInertiaWorld);
+        // Keeps the body from dozing off while its wheels work, as a push through Jitter2 does.
+        body.SetActivationState(true);
     }
 }

@@ -18,15 +18,16 @@ internal static class PassTimes
         GameObject.Destroy(driver.GameObject);
         driver = GameplayBench.StartDrive(parts, start, null);
         Profiler.Probe = RenderStats.FinishEachPass;
-        int frames;
+        GameplayBench.Drive drive;
         try
         {
-            frames = GameplayBench.Measure(seconds, driver, parts, () => Engine.Platform.RenderTestWindow.Frame(), null).FrameMs.Count;
+            drive = GameplayBench.Measure(seconds, driver, parts, () => Engine.Platform.RenderTestWindow.Frame(), null);
         }
         finally
         {
             Profiler.Probe = null;
         }
+        var frames = drive.FrameMs.Count;
         var lines = new List<string>
         {
             $"per pass, the GPU finished after each ({frames} frames; mean per frame; 'own' leaves out the passes inside):",
@@ -34,6 +35,7 @@ internal static class PassTimes
         };
         var sections = Profiler.Sections;
         AddChildren(lines, sections, null, frames, 1);
+        lines.AddRange(drive.Slow.Report(drive.FrameMs));
         return lines;
     }
 

@@ -94,6 +94,39 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "1.Start", "2.Start", "1.Update", "2.Update", "1.LateUpdate", "2.LateUpdate" }, Probe.Shared);
     }
 
+    private abstract class Driven : Behaviour
+    {
+        public readonly List<string> Log = new();
+
+        protected internal override void Update() => Log.Add("Update");
+    }
+
+    /// <summary>Overrides one call itself and inherits another.</summary>
+    private sealed class DrivenLate : Driven
+    {
+        protected internal override void LateUpdate() => Log.Add("LateUpdate");
+    }
+
+    private sealed class StepsOnly : Behaviour
+    {
+        public readonly List<string> Log = new();
+
+        protected internal override void FixedUpdate() => Log.Add("FixedUpdate");
+    }
+
+    [Fact]
+    public void A_behaviour_gets_every_frame_call_its_type_or_a_base_type_overrides()
+    {
+        var late = new GameObject("late").AddComponent<DrivenLate>();
+        var steps = new GameObject("steps").AddComponent<StepsOnly>();
+
+        GameLoop.Frame(0.02f);
+        GameLoop.Frame(0.02f);
+
+        Assert.Equal(new[] { "Update", "LateUpdate", "Update", "LateUpdate" }, late.Log);
+        Assert.Equal(new[] { "FixedUpdate", "FixedUpdate" }, steps.Log);
+    }
+
     [Theory]
     [InlineData(0.02f, 1)]
     [InlineData(0.05f, 2)]

@@ -194,6 +194,33 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Routines_and_delayed_calls_of_several_behaviours_run_in_creation_order_whoever_began_first()
+    {
+        var log = new List<string>();
+        var first = NewRunner();
+        var second = NewRunner();
+        IEnumerator Tick(string name)
+        {
+            while (true)
+            {
+                yield return null;
+                log.Add(name);
+            }
+        }
+        second.StartCoroutine(Tick("second"));
+        first.StartCoroutine(Tick("first"));
+        second.Invoke(nameof(Runner.Ping), 0.01f);
+        first.Invoke(nameof(Runner.Ping), 0.01f);
+
+        GameLoop.Frame(0.02f);
+        GameLoop.Frame(0.02f);
+
+        Assert.Equal(new[] { "first", "second", "first", "second" }, log);
+        Assert.Equal(new[] { "ping" }, first.Log);
+        Assert.Equal(new[] { "ping" }, second.Log);
+    }
+
+    [Fact]
     public void A_routine_can_wait_for_another()
     {
         var r = NewRunner();

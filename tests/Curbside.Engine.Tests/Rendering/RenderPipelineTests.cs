@@ -80,6 +80,49 @@ public sealed class RenderPipelineTests : IDisposable
         Assert.Equal(0, Shots.Count(shot, 0, 0, 640, 360, c => !Shots.Near(c, StageScene.Background)));
     }
 
+    [Theory]
+    [InlineData(1f, CameraClearFlags.SolidColor, false, true)]
+    [InlineData(1f, CameraClearFlags.Skybox, false, true)]
+    [InlineData(0.5f, CameraClearFlags.SolidColor, false, false)]
+    [InlineData(1f, CameraClearFlags.Depth, false, false)]
+    [InlineData(1f, CameraClearFlags.SolidColor, true, false)]
+    public void Only_a_camera_that_covers_and_clears_the_window_spares_its_clear(float width, CameraClearFlags flags, bool intoTexture, bool paints)
+    {
+        _stage.Camera.Rect = new ViewportRect(0f, 0f, width, 1f);
+        _stage.Camera.ClearFlags = flags;
+        _stage.Camera.TargetTexture = intoTexture ? new RenderTexture(64, 64, "Picture") : null;
+
+        Assert.Equal(paints, RenderPipeline.PaintsWholeWindow());
+    }
+
+    [RenderFact]
+    public void The_window_shows_its_clear_colour_where_no_camera_paints_it()
+    {
+        var green = Color.FromBytes(20, 200, 40);
+        _stage.Camera.Rect = new ViewportRect(0f, 0f, 0.5f, 1f);
+
+        // Two frames: the second one's back buffer holds an older frame, which a missing clear would show.
+        var shot = RenderTestWindow.Render(frames: 2, clearColor: green);
+
+        Assert.Equal(320 * 360, Shots.Count(shot, 320, 0, 640, 360, c => Shots.Near(c, green)));
+        Assert.Equal(320 * 360, Shots.Count(shot, 0, 0, 320, 360, c => Shots.Near(c, StageScene.Background)));
+    }
+
+    [RenderFact]
+    public void A_camera_left_out_object_is_not_drawn_but_the_rest_is()
+    {
+        var car = _stage.Box("Car", new Vector3(-2f, 0f, 10f), Vector3.One * 2f, StageScene.Flat(Red));
+        var wheel = _stage.Box("Wheel", new Vector3(2f, 0f, 10f), Vector3.One * 2f, StageScene.Flat(Red));
+        wheel.Transform.SetParent(car.Transform);
+        _stage.Box("Other", new Vector3(0f, 2f, 10f), Vector3.One, StageScene.Flat(Blue));
+        _stage.Camera.LeftOut = car.Transform;
+
+        var shot = RenderTestWindow.Render();
+
+        Assert.Equal(0, Shots.Count(shot, 0, 0, 640, 360, c => Shots.Near(c, Red)));
+        Assert.True(Shots.Count(shot, 0, 0, 640, 360, c => Shots.Near(c, Blue)) > 400);
+    }
+
     [RenderFact]
     public void The_culling_mask_leaves_out_layers_the_camera_does_not_draw()
     {

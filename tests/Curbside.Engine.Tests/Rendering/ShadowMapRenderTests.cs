@@ -13,13 +13,10 @@ namespace Curbside.Engine.Tests.Rendering;
 [Collection("Engine")]
 public sealed class ShadowMapRenderTests : IDisposable
 {
-    /// <summary>
-    /// At the default quality the static map reaches 90 m each way from its centre and its shadows 60 m from the
-    /// camera, so a new map starts once the camera is about 15 m (half the 30 m between) from the centre.
-    /// </summary>
-    private const float WithinHalfSlack = 12f;
+    /// <summary>At the default quality the static map reaches 90 m each way from the camera and follows it in 6 m steps.</summary>
+    private const float WithinAStep = 4f;
 
-    private const float PastHalfSlack = 18f;
+    private const float PastAStep = 8f;
 
     private readonly StageScene _stage = new();
 
@@ -41,10 +38,10 @@ public sealed class ShadowMapRenderTests : IDisposable
         return sun;
     }
 
-    /// <summary>One frame with the camera at <paramref name="x"/> along the street; how many static triangles it drew.</summary>
-    private (Texture Shot, int StaticTriangles) At(float x)
+    /// <summary>One frame with the camera at (<paramref name="x"/>, 3, <paramref name="z"/>); how many static triangles it drew.</summary>
+    private (Texture Shot, int StaticTriangles) At(float x, float z = 0f)
     {
-        _stage.Camera.Transform.Position = new Vector3(x, 3f, 0f);
+        _stage.Camera.Transform.Position = new Vector3(x, 3f, z);
         var shot = RenderTestWindow.Render();
         return (shot, RenderStats.StaticShadowTriangles);
     }
@@ -61,40 +58,54 @@ public sealed class ShadowMapRenderTests : IDisposable
 
     private static int Shaded(Texture shot) => Shots.Count(shot, 0, 0, 640, 360, c => c.R < 0.6f);
 
+    /// <summary>Frames at the same place until one draws nothing of the static map; how many drew some.</summary>
+    private int Settle(float x, float z = 0f)
+    {
+        var drawing = 0;
+        while (At(x, z).StaticTriangles > 0)
+            Assert.True(++drawing < 60, "the static map is still being drawn after 60 frames");
+        return drawing;
+    }
+
     [RenderFact]
-    public void The_static_map_is_drawn_again_only_once_the_camera_has_moved_past_half_its_slack()
+    public void The_static_map_draws_only_the_strip_the_camera_uncovers_once_it_has_gone_a_step()
     {
         BuildStreet();
 
         var first = At(0f).StaticTriangles;
         Assert.True(first > 0, "the first frame draws the static map");
-        var (kept, keptDrawn) = At(WithinHalfSlack);
+        Assert.Equal(0, At(0f).StaticTriangles);
+        var (kept, keptDrawn) = At(WithinAStep);
         Assert.Equal(0, keptDrawn);
         Assert.True(Shaded(kept) > 1000, $"{Shaded(kept)} shaded pixels");
 
-        // Past half the slack the next map is drawn a slice a frame while the shown one serves, then kept.
-        var slices = new List<int>();
-        for (var frame = 0; frame < StaticShadowMap.SliceFrames + 2; frame++)
-            slices.Add(At(PastHalfSlack).StaticTriangles);
-        Assert.True(slices[0] > 0 && slices[0] < first, $"slices {string.Join(", ", slices)} of {first}");
-        Assert.Equal(0, slices[^1]);
-        Assert.Equal(0, At(PastHalfSlack + 1f).StaticTriangles);
+        // A step on, the square follows: the strip it uncovers holds the ground and a roof or two, not the street.
+        var strip = At(PastAStep).StaticTriangles;
+        Assert.True(strip > 0 && strip < first / 4, $"the strip drew {strip} triangles of {first}");
+        Assert.Equal(0, At(PastAStep).StaticTriangles);
+        Assert.Equal(0, At(PastAStep + 1f).StaticTriangles);
     }
 
-    [RenderFact]
-    public void A_kept_static_map_shows_the_same_shadows_as_one_drawn_where_the_camera_now_is()
+    [RenderTheory]
+    [InlineData(12f, 0f)]
+    [InlineData(12f, -7f)]
+    [InlineData(-40f, 9f)]
+    public void A_map_that_followed_the_camera_shows_the_same_shadows_as_one_drawn_where_the_camera_now_is(float x, float z)
     {
         BuildStreet();
         At(0f);
-        var (kept, keptDrawn) = At(WithinHalfSlack);
-        Assert.Equal(0, keptDrawn);
+        // On the way in steps, as a drive goes: each strip lands in the texels the square left, across the texture's edge.
+        for (var i = 1; i <= 8; i++)
+            At(x * i / 8f, z * i / 8f);
+        Settle(x, z);
+        var (kept, _) = At(x, z);
 
         RenderWorld.StaticChanged();
-        var (fresh, freshDrawn) = At(WithinHalfSlack);
-        Shots.Keep(kept, "shadow-static-kept");
-        Shots.Keep(fresh, "shadow-static-fresh");
+        var (fresh, freshDrawn) = At(x, z);
+        Shots.Keep(kept, $"shadow-static-kept-{x}-{z}");
+        Shots.Keep(fresh, $"shadow-static-fresh-{x}-{z}");
 
-        // Both maps lie on one texel grid, so the kept map's shadow edges are the fresh map's (to a rounding).
+        // The texel grid is fixed in the sun's view, so the followed map's shadow edges are the fresh map's.
         Assert.True(freshDrawn > 0);
         Assert.True(Shaded(fresh) > 1000, $"{Shaded(fresh)} shaded pixels");
         Assert.Equal(0, Differing(kept, fresh));
@@ -127,27 +138,24 @@ public sealed class ShadowMapRenderTests : IDisposable
             return At(0f).StaticTriangles;
         }
 
-        void Settle()
-        {
-            for (var frame = 0; frame < StaticShadowMap.SliceFrames && Turn(0f) > 0; frame++)
-            {
-            }
-            Assert.Equal(0, Turn(0f));
-        }
-
+        Assert.True(whole > 0);
         // A blend turns the sun a little each frame: the map waits until the turn adds up or the sun stops.
         Assert.Equal(0, Turn(0.1f));
         Assert.Equal(0, Turn(0.1f));
         Assert.True(Turn(0f) > 0, "the sun stopped away from the map's sun");
-        Settle();
+        Settle(0f);
         Assert.True(Turn(1f) > 0, "a turn past a quarter degree");
-        Settle();
+        Settle(0f);
+        var (settled, _) = At(0f);
+        RenderWorld.StaticChanged();
+        Assert.Equal(0, Differing(settled, At(0f).Shot));
 
-        // Turned while no shadows were drawn: the map is drawn whole as shadows come back.
+        // Turned while no shadows were drawn: the map is drawn whole as shadows come back, nothing left for later.
         RenderSettings.MainLightShadows = false;
         Turn(1f);
         RenderSettings.MainLightShadows = true;
-        Assert.Equal(whole, At(0f).StaticTriangles);
+        Assert.True(At(0f).StaticTriangles > 0);
+        Assert.Equal(0, At(0f).StaticTriangles);
     }
 
     [RenderFact]

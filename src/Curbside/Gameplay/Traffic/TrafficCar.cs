@@ -33,7 +33,7 @@ public sealed class TrafficCar : Behaviour
     private double _calmFrom;
     private Coroutine? _restart;
     private bool _hidden;
-    private bool _touchable = true;
+    private bool _touchable;
     private double _hornAt;
     private double _stillSince = -1;
 
@@ -100,6 +100,10 @@ public sealed class TrafficCar : Behaviour
     internal int HeldCrossing = -1;
     /// <summary>The car's rectangle as the traffic last read it this step.</summary>
     internal Footprint Place;
+    /// <summary>Its place in the traffic's order by X, or -1 while not live.</summary>
+    internal int ByX = -1;
+    /// <summary>The car that left it the least room last step.</summary>
+    internal TrafficCar? Blocker;
 
     public float Distance => sMove?.Distance ?? 0f;
 
@@ -110,6 +114,8 @@ public sealed class TrafficCar : Behaviour
     {
         sMove = GetComponent<PathFollower>();
         _rigidbody = GetComponent<Rigidbody>();
+        // Out of the physics world until the traffic finds a moving body near.
+        ShowColliders();
         soundManager_Script ??= Control?.Sounds;
         if (sMove != null && Route != null)
         {

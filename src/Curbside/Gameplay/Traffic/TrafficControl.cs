@@ -32,8 +32,14 @@ public sealed class TrafficControl : Behaviour
     private const float PlayerWaitsWithin = 8f;
     /// <summary>...and so is one that would reach it within this many seconds at its speed.</summary>
     private const float PlayerArrivesWithin = 3f;
+    /// <summary>How far a car's place may lie from its route's point at its distance (rounding only).</summary>
+    private const float PlaceSlack = 0.1f;
 
     private readonly List<TrafficCar> _cars = new(128);
+    /// <summary>The live cars in the order of their places' X, so a car looks only at those within reach.</summary>
+    private readonly List<TrafficCar> _byX = new(128);
+    /// <summary>The largest half length plus half width among the live cars.</summary>
+    private float _widest;
     /// <summary>Where the moving (dynamic) bodies are this step.</summary>
     private readonly List<Vector3> _movers = new(4);
     private JunctionTraffic[] _junctions = [];
@@ -55,16 +61,25 @@ public sealed class TrafficControl : Behaviour
     internal void Register(TrafficCar car)
     {
         if (!_cars.Contains(car))
+        {
             _cars.Add(car);
-        // It may come back where another car has gone meanwhile; it shows itself once its place is clear.
-        car.SetHidden(true);
+            _byX.Add(car);
+        }
         TakePlaces();
-        TryReveal(car);
+        // It may come back where another car has gone meanwhile: then it waits out of sight until its place is
+        // clear. Its colliders follow the moving bodies at once, so nothing goes into the physics world only to
+        // leave it again.
+        car.SetHidden(!MayShow(car));
+        CollectMovers();
+        car.SetTouchable(NearMover(car));
     }
 
     internal void Unregister(TrafficCar car)
     {
         _cars.Remove(car);
+        _byX.Remove(car);
+        car.ByX = -1;
+        car.Blocker = null;
         foreach (var junction in Junctions())
             junction.Leave(car);
         car.HeldCrossing = -1;
@@ -100,11 +115,30 @@ public sealed class TrafficControl : Behaviour
         Profiler.EndSample();
     }
 
-    /// <summary>Each live car's rectangle where it stands now, read once so the checks between cars read no transforms.</summary>
+    /// <summary>
+    /// Each live car's rectangle where it stands now, read once so the checks between cars read no transforms, and
+    /// the cars sorted by its X (an insertion sort: from one step to the next the order hardly changes).
+    /// </summary>
     private void TakePlaces()
     {
+        _widest = 0f;
         for (var i = 0; i < _cars.Count; i++)
-            _cars[i].Place = _cars[i].Footprint();
+        {
+            var car = _cars[i];
+            car.Place = car.Footprint();
+            _widest = MathF.Max(_widest, car.HalfLength + car.HalfWidth);
+        }
+        for (var i = 1; i < _byX.Count; i++)
+        {
+            var car = _byX[i];
+            var x = car.Place.Centre.X;
+            var j = i - 1;
+            for (; j >= 0 && _byX[j].Place.Centre.X > x; j--)
+                _byX[j + 1] = _byX[j];
+            _byX[j + 1] = car;
+        }
+        for (var i = 0; i < _byX.Count; i++)
+            _byX[i].ByX = i;
     }
 
     /// <summary>
@@ -114,24 +148,32 @@ public sealed class TrafficControl : Behaviour
     /// </summary>
     private void Touchable()
     {
+        CollectMovers();
+        for (var i = 0; i < _cars.Count; i++)
+            _cars[i].SetTouchable(NearMover(_cars[i]));
+    }
+
+    private void CollectMovers()
+    {
         _movers.Clear();
         var bodies = Physics.Rigidbodies;
         for (var j = 0; j < bodies.Count; j++)
             if (!bodies[j].IsKinematic)
                 _movers.Add(bodies[j].Position);
-        for (var i = 0; i < _cars.Count; i++)
+    }
+
+    /// <summary>A moving body is near enough for the car to be in the physics world (further once it is in).</summary>
+    private bool NearMover(TrafficCar car)
+    {
+        var reach = car.Touchable ? TouchBeyond : TouchWithin;
+        for (var j = 0; j < _movers.Count; j++)
         {
-            var car = _cars[i];
-            var reach = car.Touchable ? TouchBeyond : TouchWithin;
-            var near = false;
-            for (var j = 0; j < _movers.Count && !near; j++)
-            {
-                var offset = _movers[j] - car.Place.Centre;
-                offset.Y = 0f;
-                near = offset.LengthSquared() < reach * reach;
-            }
-            car.SetTouchable(near);
+            var offset = _movers[j] - car.Place.Centre;
+            offset.Y = 0f;
+            if (offset.LengthSquared() < reach * reach)
+                return true;
         }
+        return false;
     }
 
     private JunctionTraffic[] Junctions()
@@ -152,7 +194,8 @@ public sealed class TrafficControl : Behaviour
             return;
         if (car.Hidden)
         {
-            TryReveal(car);
+            if (MayShow(car))
+                car.SetHidden(false);
             car.Drive(0f);
             return;
         }
@@ -166,14 +209,8 @@ public sealed class TrafficControl : Behaviour
             return;
         }
         var me = car.Place;
-        var free = JunctionRoom(car, route, s, hasPlayer, player);
-        for (var i = 0; i < _cars.Count; i++)
-        {
-            var other = _cars[i];
-            if (other != car && !other.Hidden)
-                free = MathF.Min(free, RoomBehind(car, route, s, me, other.Place));
-        }
-        var forPlayer = hasPlayer ? RoomBehind(car, route, s, me, player) : float.MaxValue;
+        var free = RoomAmongCars(car, route, s, me, JunctionRoom(car, route, s, hasPlayer, player));
+        var forPlayer = hasPlayer ? RoomBehind(car, route, s, me, player, free) : float.MaxValue;
         if (forPlayer < free)
         {
             free = forPlayer;
@@ -185,14 +222,60 @@ public sealed class TrafficControl : Behaviour
         car.Drive(MathF.Min(target, car.Speed + Acceleration * Time.DeltaTime));
     }
 
-    /// <summary>Metres the car may still go before its front would come too near <paramref name="other"/>, if that lies on its way ahead.</summary>
-    private static float RoomBehind(TrafficCar car, TrafficRoute route, float s, in Footprint me, in Footprint other)
+    /// <summary>
+    /// The least of <paramref name="free"/> and the room to each visible car on the car's way ahead. Only the cars
+    /// within reach along X are looked at, the one that held the car back last step first, and each look goes no
+    /// further than the room found so far: the answer of looking at every car, for far less work.
+    /// </summary>
+    private float RoomAmongCars(TrafficCar car, TrafficRoute route, float s, in Footprint me, float free)
+    {
+        var blocker = car.Blocker;
+        car.Blocker = null;
+        if (blocker != null && blocker.ByX >= 0)
+            free = Nearer(car, blocker, route, s, me, free);
+        for (var j = car.ByX - 1; j >= 0 && me.Centre.X - _byX[j].Place.Centre.X <= ReachX(car, free); j--)
+            if (_byX[j] != blocker)
+                free = Nearer(car, _byX[j], route, s, me, free);
+        for (var j = car.ByX + 1; j < _byX.Count && _byX[j].Place.Centre.X - me.Centre.X <= ReachX(car, free); j++)
+            if (_byX[j] != blocker)
+                free = Nearer(car, _byX[j], route, s, me, free);
+        return free;
+    }
+
+    /// <summary>How far along X the centre of a car that could leave less than <paramref name="free"/> room may lie (see <see cref="RoomBehind"/>).</summary>
+    private float ReachX(TrafficCar car, float free) =>
+        MathF.Min(LookAhead, MathF.Min(LookAhead, free + Gap) + 2f * (car.HalfWidth + Margin) + PlaceSlack) + car.HalfLength + _widest;
+
+    private static float Nearer(TrafficCar car, TrafficCar other, TrafficRoute route, float s, in Footprint me, float free)
+    {
+        if (other.Hidden)
+            return free;
+        var room = RoomBehind(car, route, s, me, other.Place, free);
+        if (!(room < free))
+            return free;
+        car.Blocker = other;
+        return room;
+    }
+
+    /// <summary>
+    /// Metres the car may still go before its front would come too near <paramref name="other"/>, if that lies on its
+    /// way ahead; float.MaxValue when not, or when it would leave no less than <paramref name="room"/>.
+    /// </summary>
+    private static float RoomBehind(TrafficCar car, TrafficRoute route, float s, in Footprint me, in Footprint other, float room)
     {
         var delta = other.Centre - me.Centre;
+        var distance = delta.LengthSquared();
         var reach = LookAhead + car.HalfLength + other.HalfLength + other.HalfWidth;
-        if (delta.LengthSquared() > reach * reach || Vector3.Dot(delta, me.Forward) <= 0f)
+        if (distance > reach * reach || Vector3.Dot(delta, me.Forward) <= 0f)
             return float.MaxValue;
-        var hit = FirstHit(route, s, car.Segment, LookAhead + car.HalfLength, other, car.HalfWidth + Margin);
+        var grow = car.HalfWidth + Margin;
+        // Only a hit this far along the route leaves less room, and the route gets no nearer to the other's
+        // rectangle than the straight line does.
+        var ahead = MathF.Min(LookAhead, room + Gap) + car.HalfLength;
+        var within = ahead + other.HalfLength + other.HalfWidth + 2f * grow + PlaceSlack;
+        if (distance > within * within)
+            return float.MaxValue;
+        var hit = FirstHit(route, s, car.Segment, ahead, other, grow);
         return hit == float.MaxValue ? hit : hit - car.HalfLength - Gap;
     }
 
@@ -322,29 +405,29 @@ public sealed class TrafficControl : Behaviour
         car.Indicator = car.HeldCrossing >= 0 || route.Ahead(s, crossing.EnterAt) < 35f ? crossing.Turn : 0;
     }
 
-    /// <summary>Shows a car that waits out of sight once no car and not the player stands where it is, and it may be in its junction.</summary>
-    private void TryReveal(TrafficCar car)
+    /// <summary>Whether the car may be seen where it is: no other car and not the player stands there, and it may be in its junction.</summary>
+    private bool MayShow(TrafficCar car)
     {
         var route = car.Route;
         if (route == null)
-            return;
+            return false;
         var me = car.Place;
         for (var i = 0; i < _cars.Count; i++)
         {
             var other = _cars[i];
             if (other != car && !other.Hidden && me.Overlaps(other.Place, Margin))
-                return;
+                return false;
         }
         var hasPlayer = PlayerFootprint(out var player);
         if (hasPlayer && me.Overlaps(player, Margin))
-            return;
+            return false;
         var s = car.Distance;
         if (route.Crossings.Length > 0 && car.HeldCrossing < 0)
         {
             var crossing = route.Crossings[car.UpcomingCrossing];
             if (Inside(car, route, s, crossing) && !TryCross(car, route, crossing, urgent: true, hasPlayer, player))
-                return;
+                return false;
         }
-        car.SetHidden(false);
+        return true;
     }
 }

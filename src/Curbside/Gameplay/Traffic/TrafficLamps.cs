@@ -24,18 +24,27 @@ public sealed class TrafficLamps : Behaviour
 
     public MeshRenderer[] RightIndicators { get; set; } = [];
 
+    /// <summary>What the lamps show now (night, braking, left, right), or -1 before the first frame.</summary>
+    private int _shown = -1;
+
     protected override void Update()
     {
         var car = Car;
         if (car == null)
             return;
         var night = Control?.Night == true;
+        var lit = Time.TimeAsDouble * BlinkRate % 1.0 < 0.5;
+        var left = lit && car.Indicator < 0;
+        var right = lit && car.Indicator > 0;
+        var state = (night ? 1 : 0) | (car.Braking ? 2 : 0) | (left ? 4 : 0) | (right ? 8 : 0);
+        if (state == _shown)
+            return;
+        _shown = state;
         Show(HeadLamps, night ? TrafficLampMaterials.HeadOn : TrafficLampMaterials.HeadOff, night);
         Show(TailLamps, car.Braking ? TrafficLampMaterials.BrakeOn : night ? TrafficLampMaterials.TailGlow : TrafficLampMaterials.TailOff,
             car.Braking || night);
-        var lit = Time.TimeAsDouble * BlinkRate % 1.0 < 0.5;
-        Show(LeftIndicators, lit && car.Indicator < 0);
-        Show(RightIndicators, lit && car.Indicator > 0);
+        Show(LeftIndicators, left);
+        Show(RightIndicators, right);
     }
 
     private static void Show(MeshRenderer[] lamps, bool on)

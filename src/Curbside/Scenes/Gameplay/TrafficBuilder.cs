@@ -102,18 +102,22 @@ public static class TrafficBuilder
             if (chassis.GetChild(i).GameObject.Name.StartsWith("Wiper", StringComparison.Ordinal))
                 GameObject.Destroy(chassis.GetChild(i).GameObject);
 
+        // Out of the physics world until a moving body comes near (see TrafficCar.Touchable).
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        body.Simulated = false;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.Width, size.Height * 0.9f, size.Length);
         box.Center = new Vector3(0f, size.Height * 0.45f, 0f);
+        box.Enabled = false;
 
         var front = new GameObject("FrontVolume", root.Transform);
         front.Transform.LocalPosition = new Vector3(0f, (FrontVolumeBottom + FrontVolumeTop) / 2f, size.Length / 2f + FrontVolumeLength / 2f);
         var volume = front.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(size.Width, FrontVolumeTop - FrontVolumeBottom, FrontVolumeLength);
+        volume.Enabled = false;
 
         root.AddComponent<PathFollower>();
         var wheels = new WheelSpin[car.Wheels.Length];

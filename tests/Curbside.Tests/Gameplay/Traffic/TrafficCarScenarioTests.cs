@@ -110,6 +110,35 @@ public sealed class TrafficCarScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Its_brake_lamps_light_while_it_stands_and_an_indicator_blinks_while_it_means_to_turn()
+    {
+        var lamps = _car.GetComponent<TrafficLamps>()!;
+        Assert.True(Driving);
+        Assert.False(lamps.TailLamps!.Enabled);
+
+        PlayerInFront();
+        Seconds(0.2f);
+        Assert.True(lamps.TailLamps.Enabled);
+        Assert.Same(TrafficLampMaterials.BrakeOn, lamps.TailLamps.Material);
+
+        PlayerAway();
+        Frames.Until(() => Driving && !_car.Braking, maxSeconds: 4f);
+        Seconds(0.1f);
+        Assert.False(lamps.TailLamps.Enabled);
+
+        // The route has no turns, so the traffic leaves an indicator set by hand alone.
+        _car.Indicator = -1;
+        var lit = new HashSet<bool>();
+        for (var i = 0; i < 60; i++)
+        {
+            GameLoop.Frame(Frames.Dt);
+            lit.Add(lamps.LeftIndicators[0].Enabled);
+            Assert.False(lamps.RightIndicators[0].Enabled);
+        }
+        Assert.Equal(2, lit.Count);
+    }
+
+    [Fact]
     public void Far_from_every_moving_body_it_is_out_of_the_physics_world_and_back_before_one_can_reach_it()
     {
         // The player's car starts 60 m away: nothing of the traffic car is there for a ray to hit.
@@ -269,6 +298,41 @@ public sealed class TrafficCarScenarioTests : IDisposable
         Seconds(1f);
         Assert.True(Driving);
         Assert.NotEqual(frozen, _car.Transform.Position);
+    }
+
+    /// <summary>Counts how often its object is switched off.</summary>
+    private sealed class OffCounter : Behaviour
+    {
+        public int Offs;
+
+        protected internal override void OnDisable() => Offs++;
+    }
+
+    [Fact]
+    public void Switched_on_far_from_the_player_with_its_place_clear_a_car_neither_hides_nor_enters_the_physics_world()
+    {
+        var body = _car.GetComponent<Rigidbody>()!;
+        var model = _car.Model!.AddComponent<OffCounter>();
+        _group.SetActive(false);
+        Seconds(0.5f);
+        model.Offs = 0;
+
+        _group.SetActive(true);
+        Assert.False(_car.Hidden);
+        Assert.False(_car.Touchable);
+        Assert.DoesNotContain(body, Physics.Rigidbodies);
+        Seconds(0.5f);
+        Assert.DoesNotContain(body, Physics.Rigidbodies);
+        Assert.Equal(0, model.Offs);
+        Assert.True(Driving);
+
+        // Switched on beside the player, it is in the world before the next step.
+        _group.SetActive(false);
+        PlayerTo(_car.Transform.Position + new Vector3(6f, 1f, 0f));
+        GameLoop.Frame(Step);
+        _group.SetActive(true);
+        Assert.True(_car.Touchable);
+        Assert.Contains(body, Physics.Rigidbodies);
     }
 
     [Fact]
