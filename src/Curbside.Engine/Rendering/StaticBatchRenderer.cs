@@ -4,8 +4,12 @@ using Curbside.Engine.Platform;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>Draws the merged tiles of a <see cref="StaticBatch"/>; each view culls them by frustum and draw distance.</summary>
-public sealed class StaticBatchRenderer : Component
+public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     private BatchTile[] _tiles = Array.Empty<BatchTile>();
 
     public int TileCount => _tiles.Length;
