@@ -104,6 +104,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--level 99")]
     [InlineData("--speed 3")]
     [InlineData("--seconds")]
+    [InlineData("--bench --bench-quality ultra")]
+    [InlineData("--bench-quality high")]
     public void A_bad_command_line_is_a_usage_error(string args)
     {
         Assert.Equal(GameHost.ExitUsage, Program.Run(args.Split(' ')));

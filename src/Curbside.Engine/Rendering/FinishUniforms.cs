@@ -9,7 +9,7 @@ internal sealed class FinishUniforms
 
     public FinishUniforms(GpuProgram p)
     {
-        (_exposure, _contrast, _saturation, _tint) = (p.Loc("u_exposure"), p.Loc("u_contrast"), p.Loc("u_saturation"), p.Loc("u_tint"));
+        (_exposure, _contrast, _saturation, _tint) = (p.Loc("u_exposureRoot"), p.Loc("u_contrast"), p.Loc("u_saturation"), p.Loc("u_tint"));
         (_vignette, _viewport) = (p.Loc("u_vignette"), p.Loc("u_viewport"));
         (_blendReference, _blendToned) = (p.Loc("u_blendRef"), p.Loc("u_blendToned"));
     }
@@ -20,7 +20,7 @@ internal sealed class FinishUniforms
     /// <param name="blendReference">The colour, before tone mapping, see-through surfaces are expected to lie over.</param>
     public void Set(in PostLook look, in Target picture, Color? blendReference = null)
     {
-        GpuProgram.Set(_exposure, look.Exposure);
+        GpuProgram.Set(_exposure, look.ExposureRoot);
         GpuProgram.Set(_contrast, look.Contrast);
         GpuProgram.Set(_saturation, look.Saturation);
         GpuProgram.Set(_tint, look.Tint);

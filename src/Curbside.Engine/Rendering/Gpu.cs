@@ -25,6 +25,9 @@ internal static class Gpu
 
     private static int _frame;
 
+    /// <summary>Textures uploaded or updated so far: each leaves its own binding on the active unit.</summary>
+    public static int TextureUploads { get; private set; }
+
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
@@ -137,6 +140,7 @@ internal static class Gpu
     {
         if (texture.GpuHandle is TextureHandle h && h.Version == texture.Version)
             return h.Texture;
+        TextureUploads++;
         if (texture.GpuHandle is TextureHandle stale)
         {
             fixed (byte* p = texture.Pixels)

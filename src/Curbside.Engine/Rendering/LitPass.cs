@@ -24,6 +24,10 @@ internal sealed class LitPass
     private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length * Finishes];
     private LitProgram? _current;
 
+    // The texture on unit 0 as this pass's last draw left it; 0 when other passes may have bound another since.
+    private uint _boundTexture;
+    private int _textureUploads;
+
     // The view being drawn, kept for its see-through surfaces' variant.
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
@@ -92,6 +96,7 @@ internal sealed class LitPass
         var sun = RenderSettings.ActiveSun;
         _radius = shadows != null && sun != null ? ShadowRadius(sun) : -1;
         _view++;
+        _boundTexture = 0;
         Use(look.Graded ? PictureFinish.Graded : PictureFinish.Raw);
     }
 
@@ -99,7 +104,11 @@ internal sealed class LitPass
     /// The view's see-through surfaces come next, blended over what is drawn (other passes, the sky, may have drawn
     /// in between): a graded view draws them with the variant that makes up for the tone curve.
     /// </summary>
-    public void BeginBlended() => Use(_look.Graded ? PictureFinish.SeeThrough : PictureFinish.Raw);
+    public void BeginBlended()
+    {
+        _boundTexture = 0;
+        Use(_look.Graded ? PictureFinish.SeeThrough : PictureFinish.Raw);
+    }
 
     /// <summary>Lit surfaces draw from here with the view's variant for <paramref name="finish"/>.</summary>
     private void Use(PictureFinish finish)
@@ -217,14 +226,36 @@ internal sealed class LitPass
         var p = material.Unlit ? Variant(-1, 0, _finish) : lit;
         if (p != _current)
             Activate(p);
-        GpuProgram.Set(p.Model, model);
-        GpuProgram.Set(p.NormalMatrix, identity ? Matrix4x4.Identity : ViewMath.NormalMatrix(model));
-        GpuProgram.Set(p.Color, (material.Color * tint).ToVector4());
-        GpuProgram.Set(p.Emission, material.Emission);
-        GpuProgram.Set(p.Gloss, Math.Clamp(material.Glossiness, 0f, 1f));
-        GpuProgram.Set(p.Unlit, material.Unlit ? 1 : 0);
-        GpuProgram.Set(p.DepthBias, depthBias);
-        Rlgl.EnableTexture(material.Texture != null ? Gpu.Get(material.Texture).Id : Rlgl.GetTextureIdDefault());
+        // Uniforms keep their values in the program: only what differs from its last draw is sent, since each
+        // change makes a software GPU upload the program's constants again before the next draw.
+        ref var last = ref p.LastDraw;
+        if (!last.Set || last.Model != model)
+        {
+            GpuProgram.Set(p.Model, model);
+            GpuProgram.Set(p.NormalMatrix, identity ? Matrix4x4.Identity : ViewMath.NormalMatrix(model));
+            last.Model = model;
+        }
+        var color = (material.Color * tint).ToVector4();
+        if (!last.Set || last.Color != color)
+            GpuProgram.Set(p.Color, last.Color = color);
+        if (!last.Set || last.Emission != material.Emission)
+            GpuProgram.Set(p.Emission, last.Emission = material.Emission);
+        var gloss = Math.Clamp(material.Glossiness, 0f, 1f);
+        if (!last.Set || last.Gloss != gloss)
+            GpuProgram.Set(p.Gloss, last.Gloss = gloss);
+        var unlit = material.Unlit ? 1 : 0;
+        if (!last.Set || last.Unlit != unlit)
+            GpuProgram.Set(p.Unlit, last.Unlit = unlit);
+        if (!last.Set || last.DepthBias != depthBias)
+            GpuProgram.Set(p.DepthBias, last.DepthBias = depthBias);
+        last.Set = true;
+        var texture = material.Texture != null ? Gpu.Get(material.Texture).Id : Rlgl.GetTextureIdDefault();
+        // An upload leaves its own texture bound: after one, unit 0 is bound afresh.
+        if (texture != _boundTexture || _textureUploads != Gpu.TextureUploads)
+        {
+            Rlgl.EnableTexture(_boundTexture = texture);
+            _textureUploads = Gpu.TextureUploads;
+        }
         unsafe
         {
             Rlgl.DrawVertexArrayElements(first, count, null);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Curbside.Engine.Rendering;
@@ -24,6 +25,19 @@ internal sealed class LitProgram
 
     /// <summary>The view whose settings this program holds (<see cref="LitPass"/> counts views).</summary>
     public int ViewSet = -1;
+
+    /// <summary>The per-draw uniforms as last sent, so a draw sends only what changed.</summary>
+    public DrawUniforms LastDraw;
+
+    internal struct DrawUniforms
+    {
+        public bool Set;
+        public Matrix4x4 Model;
+        public Vector4 Color;
+        public Color Emission;
+        public float Gloss, DepthBias;
+        public int Unlit;
+    }
 
     /// <param name="shadowRadius">-1 no shadows, 0 one 2×2 tap, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
     /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>

@@ -31,6 +31,9 @@ public sealed class Material
     /// <summary>Whether this surface casts shadows on others.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Where its static tiles come among a view's opaque ones (the picture is the same either way).</summary>
+    public DepthOrder DepthOrder { get; set; }
+
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
         Texture = Texture,
@@ -39,6 +42,7 @@ public sealed class Material
         Unlit = Unlit,
         Transparent = Transparent,
         CastShadows = CastShadows,
+        DepthOrder = DepthOrder,
     };
 
     public override string ToString() => Name;

@@ -36,6 +36,17 @@ public sealed class Minimap : Behaviour
     /// <summary>The map redraws every this many frames; a map changes little from one frame to the next.</summary>
     public int FramesPerPicture { get; set; } = 1;
 
+    /// <summary>
+    /// While the target moves slower than <see cref="SlowSpeed"/> (parking, standing), the map redraws every this
+    /// many frames instead: it then changes by less than a pixel between pictures. 0 keeps <see cref="FramesPerPicture"/>.
+    /// </summary>
+    public int FramesPerPictureWhenSlow { get; set; }
+
+    /// <summary>Metres a second, along the ground, under which the target counts as slow.</summary>
+    public float SlowSpeed { get; set; } = 5f;
+
+    private Vector3 _lastAt;
+    private bool _hasLast;
     private int _pictureSize = 256;
 
     /// <summary>Pixels along a side of <see cref="Picture"/>; changing it makes a new picture at once.</summary>
@@ -101,9 +112,12 @@ public sealed class Minimap : Behaviour
         _camera.OrthographicSize = ViewRadius;
         _camera.CullingMask = CullingMask;
         _camera.Lighting = Lighting;
-        _camera.FramesPerPicture = FramesPerPicture;
-        _camera.LeftOut = DrawsTarget ? null : target.Transform;
         var at = target.Transform.Position;
+        var moved = _hasLast ? Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(_lastAt.X, _lastAt.Z)) : float.PositiveInfinity;
+        (_lastAt, _hasLast) = (at, true);
+        var slow = FramesPerPictureWhenSlow > 0 && moved <= SlowSpeed * Time.DeltaTime;
+        _camera.FramesPerPicture = slow ? FramesPerPictureWhenSlow : FramesPerPicture;
+        _camera.LeftOut = DrawsTarget ? null : target.Transform;
         var yaw = RotateWithTarget ? target.Transform.EulerAngles.Y : 0f;
         var view = _camera.Transform;
         view.Position = new Vector3(at.X, at.Y + Height, at.Z);

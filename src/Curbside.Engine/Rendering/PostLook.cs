@@ -9,18 +9,24 @@ internal readonly record struct PostLook(bool Graded, float Exposure, float Cont
 {
     private static readonly PostProcessVolume Defaults = new();
 
+    // The tone curve's fit, as the shaders have it (TONE_A1.. in ShaderSources.Finish).
+    private const float ToneA1 = 0.46576086f, ToneA2 = 0.75416283f, ToneA3 = 8.2133017f;
+    private const float ToneB1 = 0.21835827f, ToneB2 = 1.1811502f, ToneB3 = 8.0151167f;
+
     /// <summary>Colours as lit, for cameras without post-processing.</summary>
     public static PostLook Raw { get; } = From(Defaults) with { Graded = false };
 
     /// <summary>Whether the picture glows: a graded look with bloom at a quality level that draws it.</summary>
     public bool Blooms => Graded && BloomIntensity > 0f && QualitySettings.Current.Bloom;
 
-    /// <summary>The shaders' tone curve for one channel (see <see cref="ShaderSources.Finish"/>).</summary>
+    /// <summary>The exposure as the shaders' tone curve takes it: a factor on the colour before the curve.</summary>
+    public float ExposureRoot => MathF.Pow(Math.Max(Exposure, 0f), 1f / 2.2f);
+
+    /// <summary>The shaders' tone curve for one channel, as they work it out (see <see cref="ShaderSources.Finish"/>).</summary>
     public float ToneMap(float c)
     {
-        var x = MathF.Pow(Math.Max(c, 0f), 2.2f) * Exposure;
-        var filmic = Math.Clamp(x * (2.51f * x + 0.03f) / (x * (2.43f * x + 0.59f) + 0.14f), 0f, 1f);
-        return MathF.Pow(filmic, 1f / 2.2f);
+        var x = Math.Max(c, 0f) * ExposureRoot;
+        return Math.Min(x * (ToneA1 + x * (ToneA2 + x * ToneA3)) / (1f + x * (ToneB1 + x * (ToneB2 + x * ToneB3))), 1f);
     }
 
     public static PostLook Current()

@@ -19,10 +19,8 @@ internal static class RenderPipeline
     private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Distance, BatchTile Tile, bool Far)> OpaqueTiles = new();
-    private static readonly Comparison<(float Distance, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
-
-    private static float NearestDistance(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+    private static readonly List<(float Key, BatchTile Tile, bool Far)> OpaqueTiles = new();
+    private static readonly Comparison<(float Key, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
 
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
@@ -267,6 +265,8 @@ internal static class RenderPipeline
         OpaqueTiles.Clear();
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
+        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
+        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -279,13 +279,9 @@ internal static class RenderPipeline
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
                 }
                 else
-                    OpaqueTiles.Add((NearestDistance(eye, tile.Min, tile.Max), tile, farLook));
+                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, farLook));
             }
-        // Nearest first: the depth test then rejects hidden pixels before they are shaded, and shading is most of
-        // a frame's cost.
-        OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile, farLook) in OpaqueTiles)
-            DrawTile(tile, farLook);
+        // Objects first: they stand in front of the city around them (the car over the road it hides).
         foreach (var r in RenderWorld.Renderers)
         {
             var mesh = r.DrawMesh;
@@ -301,6 +297,12 @@ internal static class RenderPipeline
             else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
+
+        // Then the tiles, nearest first (see OpaqueOrder): the depth test rejects hidden pixels before they are
+        // shaded, and shading is most of a frame's cost.
+        OpaqueTiles.Sort(NearestFirst);
+        foreach (var (_, tile, farLook) in OpaqueTiles)
+            DrawTile(tile, farLook);
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;

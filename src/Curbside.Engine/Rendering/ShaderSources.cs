@@ -260,7 +260,7 @@ internal static class ShaderSources
     /// </summary>
     public const string Finish = "\n" + """
         #if FINISH > 0
-        uniform float u_exposure;
+        uniform float u_exposureRoot;
         uniform float u_contrast;
         uniform float u_saturation;
         uniform vec3 u_tint;
@@ -269,6 +269,9 @@ internal static class ShaderSources
         uniform vec3 u_blendRef;
         uniform vec4 u_blendToned;
         const float HEADROOM = 2.0;
+        // The fit's coefficients, as PostLook.ToneMap has them.
+        const float TONE_A1 = 0.46576086, TONE_A2 = 0.75416283, TONE_A3 = 8.2133017;
+        const float TONE_B1 = 0.21835827, TONE_B2 = 1.1811502, TONE_B3 = 8.0151167;
 
         vec3 filmic(vec3 x)
         {
@@ -277,17 +280,21 @@ internal static class ShaderSources
         }
 
         // Colours are display values but the filmic curve is made for linear light: applied to display values it
-        // lifts every mid-tone into a grey haze. So go to linear, compress, and come back.
+        // lifts every mid-tone into a grey haze. So the curve is pow(filmic(pow(c, 2.2) * exposure), 1 / 2.2): go to
+        // linear, compress, and come back. That is a function of c * pow(exposure, 1 / 2.2) alone, which a ratio of
+        // two cubics follows within 0.0005 (a ninth of a level) over every colour up to the headroom, for the price
+        // of a few multiplies instead of six powers a pixel.
         vec3 toneMap(vec3 c)
         {
-            return pow(filmic(pow(max(c, 0.0), vec3(2.2)) * u_exposure), vec3(1.0 / 2.2));
+            vec3 x = max(c, 0.0) * u_exposureRoot;
+            return min(x * (TONE_A1 + x * (TONE_A2 + x * TONE_A3)) / (1.0 + x * (TONE_B1 + x * (TONE_B2 + x * TONE_B3))), 1.0);
         }
 
         // One channel of toneMap, for the see-through variant's slope (a software GPU computes every lane it is given).
         float toneMap1(float c)
         {
-            float x = pow(max(c, 0.0), 2.2) * u_exposure;
-            return pow(clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0), 1.0 / 2.2);
+            float x = max(c, 0.0) * u_exposureRoot;
+            return min(x * (TONE_A1 + x * (TONE_A2 + x * TONE_A3)) / (1.0 + x * (TONE_B1 + x * (TONE_B2 + x * TONE_B3))), 1.0);
         }
 
         float vignette(vec2 uv)
@@ -349,7 +356,7 @@ internal static class ShaderSources
             vec3 a = 2.43 * y - 2.51;
             vec3 b = 0.59 * y - 0.03;
             vec3 x = (-b - sqrt(max(b * b - 4.0 * a * (0.14 * y), 0.0))) / (2.0 * a);
-            return min(pow(max(x, 0.0) / u_exposure, vec3(1.0 / 2.2)), vec3(HEADROOM));
+            return min(pow(max(x, 0.0), vec3(1.0 / 2.2)) / u_exposureRoot, vec3(HEADROOM));
         }
         """;
 

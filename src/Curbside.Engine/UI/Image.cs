@@ -46,6 +46,9 @@ public sealed class Image : Graphic
     /// <summary>Fills the whole rectangle at the sprite's own aspect, cropping what overflows (a backdrop in any window shape).</summary>
     public bool Envelope { get; set; }
 
+    /// <summary>Sliced images: whether the middle is drawn; off for a frame round something opaque that hides it.</summary>
+    public bool FillCenter { get; set; } = true;
+
     /// <summary>Sliced images: UI units per sprite border pixel.</summary>
     public float BorderScale { get; set; } = 1f;
 
@@ -72,6 +75,7 @@ public sealed class Image : Graphic
         hash.Add(PreserveAspect);
         hash.Add(Envelope);
         hash.Add(BorderScale);
+        hash.Add(FillCenter);
     }
 
     internal override void Render()
@@ -99,8 +103,11 @@ public sealed class Image : Graphic
             uv = Crop(uv, rect, Sprite.Size);
         if (Type != ImageType.Filled)
         {
-            mesh.Quad(Vertex(rect, uv, Vector2.Zero, color), Vertex(rect, uv, Vector2.UnitX, color),
-                Vertex(rect, uv, Vector2.One, color), Vertex(rect, uv, Vector2.UnitY, color));
+            // Only over the sprite's visible part: its see-through margins would blend to nothing.
+            var (min, max) = Sprite != null && !Envelope ? Sprite.VisiblePart : (Vector2.Zero, Vector2.One);
+            if (min.X < max.X && min.Y < max.Y)
+                mesh.Quad(Vertex(rect, uv, min, color), Vertex(rect, uv, new Vector2(max.X, min.Y), color),
+                    Vertex(rect, uv, max, color), Vertex(rect, uv, new Vector2(min.X, max.Y), color));
             return;
         }
         Scratch.Clear();
@@ -150,7 +157,8 @@ public sealed class Image : Graphic
         ];
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
-                mesh.Quad(GridVertex(grid, col, row, color), GridVertex(grid, col + 1, row, color),
+                if (FillCenter || row != 1 || col != 1)
+                    mesh.Quad(GridVertex(grid, col, row, color), GridVertex(grid, col + 1, row, color),
                     GridVertex(grid, col + 1, row + 1, color), GridVertex(grid, col, row + 1, color));
     }
 

@@ -30,6 +30,9 @@ public static class GameplayBench
     public static readonly HostFlag WeatherFlag = new("--weather-bench", false,
         "with --bench: also stand the car on the densest street and time a fixed morning, a blend into the night and the night with every lamp lit, in turns");
 
+    public static readonly HostFlag QualityFlag = new("--bench-quality", true,
+        "with --bench: drive at this quality level (low, medium, high) instead of the first run's", "LEVEL");
+
     private const double DefaultSeconds = 20;
     private const float FrameTime = 1f / 60f;
 
@@ -43,6 +46,7 @@ public static class GameplayBench
     {
         start ??= new DirectStart(Mode.Career, Environment.NY, 1, 1, 1, WeatherType.Morning, false);
         var seconds = options.Seconds is > 0 ? options.Seconds.Value : DefaultSeconds;
+        var quality = ChosenQuality(options);
         // A folder of its own with first-run settings: the figures are for the default quality, and the player's
         // preferences and saves are neither read nor touched.
         var folder = Directory.CreateTempSubdirectory("curbside-bench-");
@@ -65,7 +69,7 @@ public static class GameplayBench
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () =>
                 {
                     SettingsScript.InitPlayerPrefs();
-                    return (List<string>)[Title(start, options), .. Windowed(start, seconds, options.Screenshot, options.Has(WeatherFlag.Name))];
+                    return (List<string>)[.. Windowed(start, seconds, options, quality)];
                 }));
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => SecondStart(start)));
@@ -87,16 +91,33 @@ public static class GameplayBench
         return GameHost.ExitOk;
     }
 
+    /// <summary>The quality level --bench-quality names (-1 when it is not given: the first run's).</summary>
+    internal static int ChosenQuality(HostOptions options)
+    {
+        var name = options.GetValue(QualityFlag.Name);
+        if (name == null)
+            return -1;
+        for (var level = 0; level < QualitySettings.Names.Count; level++)
+            if (string.Equals(QualitySettings.Names[level], name, StringComparison.OrdinalIgnoreCase))
+                return level;
+        return -1;
+    }
+
     private static string Title(DirectStart start, HostOptions options) =>
         $"Curbside bench: {start.City} {start.Mode} level {start.Level}, car {start.Car}, {options.Width}x{options.Height}, " +
-        $"quality {GraphicsSetting.QualityName} (first run{(Screen.Renderer.Length > 0 ? $" on '{Screen.Renderer}'" : "")}), {Configuration()}";
+        $"quality {GraphicsSetting.QualityName} ({(ChosenQuality(options) >= 0 ? "chosen" : "first run")}{(Screen.Renderer.Length > 0 ? $" on '{Screen.Renderer}'" : "")}), {Configuration()}";
 
-    private static List<string> Windowed(DirectStart start, double seconds, string? screenshot, bool weathers)
+    /// <param name="quality">The quality level to drive at from the first frame on; -1 keeps the first run's.</param>
+    private static List<string> Windowed(DirectStart start, double seconds, HostOptions options, int quality)
     {
         var lines = new List<string>();
         // The window warms a new scene up as it switches in (the build's "GPU warm-up"), behind the loading
         // screen's last picture.
         var parts = Build(start, lines, "scene build");
+        if (quality >= 0)
+            parts.Graphics.SetQuality(quality);
+        lines.Insert(0, Title(start, options));
+        var (screenshot, weathers) = (options.Screenshot, options.Has(WeatherFlag.Name));
         FirstFrame(lines);
         var route = StartDrive(parts, start, lines);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);

@@ -97,6 +97,27 @@ public sealed class MinimapTests : IDisposable
         Assert.False(camera.LeavesOut(other.Transform));
     }
 
+    [Theory]
+    [InlineData(0f, 0, 2)]
+    [InlineData(0f, 3, 3)]
+    [InlineData(4.5f, 3, 3)]
+    [InlineData(5.5f, 3, 2)]
+    [InlineData(30f, 3, 2)]
+    public void A_slow_target_lets_the_map_redraw_less_often(float metresPerSecond, int whenSlow, int expected)
+    {
+        _map.FramesPerPicture = 2;
+        _map.FramesPerPictureWhenSlow = whenSlow;
+        GameLoop.Frame(1f / 60f);
+
+        for (var i = 0; i < 3; i++)
+        {
+            // Along the ground only: a car rising over a kerb is not moving on the map.
+            _car.Transform.Position += new Vector3(metresPerSecond / 60f * 0.6f, 0.2f, metresPerSecond / 60f * 0.8f);
+            GameLoop.Frame(1f / 60f);
+            Assert.Equal(expected, _map.MapCamera.FramesPerPicture);
+        }
+    }
+
     [Fact]
     public void Without_a_target_the_map_stays_where_it_is()
     {

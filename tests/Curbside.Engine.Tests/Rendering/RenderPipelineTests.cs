@@ -141,6 +141,42 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [RenderFact]
+    public void Each_surface_shows_its_own_colour_and_texture_after_others_and_after_they_change()
+    {
+        var green = new Texture(4, 4, "Green");
+        green.Fill(Color.FromBytes(30, 200, 60));
+        var blue = new Texture(4, 4, "Blue");
+        blue.Fill(Blue);
+        var plain = StageScene.Flat(Red);
+        var greenTextured = StageScene.Flat(Color.White);
+        greenTextured.Texture = green;
+        var blueTextured = StageScene.Flat(Color.White);
+        blueTextured.Texture = blue;
+        // Drawn in this order: a texture after none, none after one, a texture first used mid-view, none again.
+        _stage.Box("Green", new Vector3(-3f, 0f, 10f), Vector3.One * 1.5f, greenTextured);
+        _stage.Box("Plain", new Vector3(-1f, 0f, 10f), Vector3.One * 1.5f, plain);
+        _stage.Box("Blue", new Vector3(1f, 0f, 10f), Vector3.One * 1.5f, blueTextured);
+        _stage.Box("Plain again", new Vector3(3f, 0f, 10f), Vector3.One * 1.5f, plain);
+        int[] columns = [218, 287, 353, 417];
+
+        var first = RenderTestWindow.Render();
+        plain.Color = Color.FromBytes(230, 210, 40);
+        blue.Fill(Color.FromBytes(230, 230, 230));
+        blue.MarkChanged();
+        var second = RenderTestWindow.Render();
+        Shots.Keep(first, "render-surfaces-in-turn");
+        Shots.Keep(second, "render-surfaces-in-turn-changed");
+
+        Color[] before = [Color.FromBytes(30, 200, 60), Red, Blue, Red];
+        Color[] after = [Color.FromBytes(30, 200, 60), plain.Color, Color.FromBytes(230, 230, 230), plain.Color];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            Assert.True(Shots.Near(first.GetPixel(columns[i], 180), before[i]), $"box {i} first: {first.GetPixel(columns[i], 180)}");
+            Assert.True(Shots.Near(second.GetPixel(columns[i], 180), after[i]), $"box {i} changed: {second.GetPixel(columns[i], 180)}");
+        }
+    }
+
+    [RenderFact]
     public void Two_renderers_sharing_a_material_show_their_own_tints()
     {
         var shared = StageScene.Flat(Color.White);

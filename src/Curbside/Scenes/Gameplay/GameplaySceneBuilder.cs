@@ -90,6 +90,8 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
         // About the size the map shows at 1280×720; every other frame is still 30 pictures a second of a slow map.
         minimap.PictureSize = 192;
         minimap.FramesPerPicture = 2;
+        // Parking speeds move the map by a fraction of a pixel a frame: every third frame is enough then.
+        minimap.FramesPerPictureWhenSlow = 3;
         // The car is smaller than the "You" marker over the map's middle (MapView), so the map need not draw it.
         minimap.DrawsTarget = false;
         // The map lights itself: by night, in the rain and in fog it reads as it does by day.
@@ -260,6 +262,8 @@ public sealed partial class GameplaySceneBuilder(WeatherType sceneWeather)
     private static void MapView(RectTransform slot, Minimap minimap)
     {
         var frame = Panel("MapFrame", slot.Transform, Centre, Vector2.Zero, slot.SizeDelta, MapFrame);
+        // The opaque map covers the frame's middle (it is inset less than the frame's rounded border is wide).
+        frame.FillCenter = false;
         var view = new GameObject("MapView", frame.Transform).AddComponent<RawImage>();
         view.RectTransform.Stretch(10f);
         view.RenderTexture = minimap.Picture;

@@ -20,13 +20,17 @@ public sealed class CityMaterialSet
         _style = style;
         _dayWindows = FacadeTextures.Draw(style, night: false, seed);
         _nightWindows = FacadeTextures.Draw(style, night: true, seed);
-        Add(CityMaterialKeys.Ground, Color.White, glossiness: 0.05f);
+        // The ground lies under every road, pavement and lot; paint and window panels lie on roads and walls.
+        Add(CityMaterialKeys.Ground, Color.White, glossiness: 0.05f).DepthOrder = DepthOrder.Beneath;
         Add(CityMaterialKeys.Asphalt, Color.White, DryGloss(CityMaterialKeys.Asphalt));
-        Add(CityMaterialKeys.Paint, Color.White, DryGloss(CityMaterialKeys.Paint)).CastShadows = false;
+        var paint = Add(CityMaterialKeys.Paint, Color.White, DryGloss(CityMaterialKeys.Paint));
+        paint.CastShadows = false;
+        paint.DepthOrder = DepthOrder.OnTop;
         Add(CityMaterialKeys.Pavement, Color.White, DryGloss(CityMaterialKeys.Pavement));
         Add(CityMaterialKeys.Facade, Color.White, glossiness: 0.15f);
         Add(CityMaterialKeys.Windows, Color.White, glossiness: 0.8f).Texture = _dayWindows;
         this[CityMaterialKeys.Windows].CastShadows = false;
+        this[CityMaterialKeys.Windows].DepthOrder = DepthOrder.OnTop;
         Add(CityMaterialKeys.Roof, Color.White, glossiness: 0.1f);
         Add(CityMaterialKeys.Prop, Color.White, glossiness: 0.4f);
         Add(CityMaterialKeys.Foliage, Color.White, glossiness: 0.05f);
