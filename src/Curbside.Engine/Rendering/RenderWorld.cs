@@ -12,7 +12,7 @@ internal static class RenderWorld
     public static readonly List<StaticBatchRenderer> Batches = new();
     public static readonly List<PostProcessVolume> Volumes = new();
 
-    /// <summary>Changes whenever a static batch joins, leaves or gets new tiles: shadows drawn of the old ones are stale.</summary>
+    /// <summary>Changes whenever a static batch with shadow casters joins, leaves or gets new tiles: shadows drawn of the old ones are stale.</summary>
     public static int StaticVersion { get; private set; }
 
     public static void StaticChanged() => StaticVersion++;

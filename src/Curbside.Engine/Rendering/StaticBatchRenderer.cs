@@ -12,6 +12,10 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 
     private BatchTile[] _tiles = Array.Empty<BatchTile>();
 
+    // Only a batch with shadow casters makes the static shadows stale when it comes or goes: lamp pools switched on
+    // at dusk do not.
+    private bool _castsShadows;
+
     public int TileCount => _tiles.Length;
 
     /// <summary>Triangles over all tiles.</summary>
@@ -31,19 +35,22 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
     internal void SetTiles(BatchTile[] tiles)
     {
         _tiles = tiles;
+        _castsShadows = Array.Exists(tiles, static t => t.CastShadows);
         RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineEnable()
     {
         RenderWorld.Join(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineDisable()
     {
         RenderWorld.Leave(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
         // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
         if (Screen.HasGraphics)
             foreach (var tile in _tiles)
