@@ -4,9 +4,17 @@ using Curbside.Engine.Platform;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>Draws the merged tiles of a <see cref="StaticBatch"/>; each view culls them by frustum and draw distance.</summary>
-public sealed class StaticBatchRenderer : Component
+public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     private BatchTile[] _tiles = Array.Empty<BatchTile>();
+
+    // Only a batch with shadow casters makes the static shadows stale when it comes or goes: lamp pools switched on
+    // at dusk do not.
+    private bool _castsShadows;
 
     public int TileCount => _tiles.Length;
 
@@ -34,19 +42,22 @@ public sealed class StaticBatchRenderer : Component
         Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh));
         for (var i = 0; i < opaque.Length; i++)
             opaque[i].Join(Joined, i);
+        _castsShadows = Array.Exists(tiles, static t => t.CastShadows);
         RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineEnable()
     {
         RenderWorld.Join(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineDisable()
     {
         RenderWorld.Leave(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
         // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
         if (Screen.HasGraphics)
         {

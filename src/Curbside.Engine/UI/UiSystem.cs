@@ -133,6 +133,7 @@ public sealed class UiSystem : IEngineSystem
     void IEngineSystem.SceneUnloaded()
     {
         _graphics.Clear();
+        UiTree.Changed();
         _tweens.Clear();
         _hovered = _pressed = null;
         _focused = null;
