@@ -294,7 +294,7 @@ internal static class RenderPipeline
                 continue;
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
-            else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
+            else if (_lit.Draw(mesh, world, (min, max), material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
 
@@ -322,7 +322,7 @@ internal static class RenderPipeline
             // The target keeps its own alpha: a picture shown on a canvas stays opaque under glass and rain.
             Rlgl.ColorMask(true, true, true, false);
             foreach (var b in Blended)
-                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
+                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, LitPass.Everywhere, b.Material, b.Tint, b.Bias, false))
                     RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
@@ -335,7 +335,7 @@ internal static class RenderPipeline
     private static void DrawTile(BatchTile tile, bool far)
     {
         var (first, count) = tile.Range(far);
-        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f, true))
+        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true))
             RenderStats.Drew(count / 3);
     }
 
