@@ -32,9 +32,16 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 
     internal BatchTile[] Tiles => _tiles;
 
+    internal JoinedMesh? Joined { get; private set; }
+
     internal void SetTiles(BatchTile[] tiles)
     {
         _tiles = tiles;
+        // The opaque tiles in one vertex array: a view draws them one after another without switching arrays.
+        var opaque = Array.FindAll(tiles, t => !t.Material.Transparent);
+        Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh));
+        for (var i = 0; i < opaque.Length; i++)
+            opaque[i].Join(Joined, i);
         _castsShadows = Array.Exists(tiles, static t => t.CastShadows);
         RenderWorld.StaticChanged();
     }
@@ -53,7 +60,11 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
             RenderWorld.StaticChanged();
         // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
         if (Screen.HasGraphics)
+        {
             foreach (var tile in _tiles)
                 Gpu.Release(tile.Mesh);
+            if (Joined != null)
+                Gpu.Release(Joined);
+        }
     }
 }
