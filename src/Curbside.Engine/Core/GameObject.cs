@@ -47,6 +47,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed)
             return;
         _activeSelf = value;
+        SceneChanges.Changed();
         RefreshActive();
     }
 
@@ -57,6 +58,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        SceneChanges.Changed();
         Lifecycle.Added(component);
         return component;
     }
@@ -141,12 +143,17 @@ public sealed class GameObject
             child.GameObject.RefreshActive();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        SceneChanges.Changed();
+    }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
+        SceneChanges.Changed();
     }
 
     public override string ToString() => Name;

@@ -123,6 +123,7 @@ internal static class Lifecycle
 
     internal static void ActiveChanged(Component component)
     {
+        SceneChanges.Changed();
         if (component.IsDestroyed || component.GameObject.Scene.IsBuilding)
             return;
         if (component is not Behaviour b)
@@ -204,6 +205,7 @@ internal static class Lifecycle
     {
         if (c.IsDestroyed)
             return;
+        SceneChanges.Changed();
         if (c is Behaviour b)
         {
             b.Routines.StopAll();
@@ -365,5 +367,6 @@ internal static class Lifecycle
         TimedDestroys.Clear();
         _needsCompaction = false;
         InFrame = false;
+        SceneChanges.Changed();
     }
 }

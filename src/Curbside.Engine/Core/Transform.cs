@@ -162,6 +162,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneChanges.Changed();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
@@ -177,6 +178,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneChanges.Changed();
     }
 
     public static Quaternion FromEuler(Vector3 degrees) =>

@@ -28,6 +28,11 @@ internal sealed class BatchTile
     public BatchCell Cell { get; }
     public int CellX => Cell.X;
     public int CellZ => Cell.Z;
+    /// <summary>The batch's joined mesh holding this tile as part <see cref="JoinedPart"/> (opaque tiles once drawn by a renderer).</summary>
+    public JoinedMesh? Joined { get; private set; }
+
+    public int JoinedPart { get; private set; }
+
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 
@@ -47,6 +52,8 @@ internal sealed class BatchTile
 
     /// <summary>Whether the two looks differ at all.</summary>
     public bool HasLooks => _nearIndices > 0 || _farIndices > 0;
+
+    public void Join(JoinedMesh joined, int part) => (Joined, JoinedPart) = (joined, part);
 
     /// <summary>Lays the parts one after another into <see cref="Mesh"/> and takes its bounds.</summary>
     public void Seal()

@@ -8,8 +8,12 @@ namespace Curbside.Engine.Rendering;
 /// Looks along its transform's forward and draws the layers in its culling mask, into the window or into a
 /// <see cref="RenderTexture"/>. Cameras draw in order of <see cref="Depth"/>, lowest first.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     /// <summary>The tag that makes a camera the <see cref="Main"/> one.</summary>
     public const string MainCameraTag = "MainCamera";
 

@@ -5,7 +5,7 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// The GL calls raylib does not wrap: glFinish (benchmarks time each pass to its end), glGetString (which driver
-/// draws) and a depth texture's compare mode (shadow lookups). Taken from the system's libGL, the library the
+/// draws), a depth texture's compare mode (shadow lookups) and drawing from a base vertex (joined static meshes). Taken from the system's libGL, the library the
 /// window's context comes from.
 /// </summary>
 internal static unsafe class GlDriver
@@ -19,6 +19,7 @@ internal static unsafe class GlDriver
 
     private static bool _loaded;
     private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<uint, int, uint, nint, int, void> _drawElementsBaseVertex;
     private static delegate* unmanaged<uint, byte*> _getString;
     private static delegate* unmanaged<uint, uint, void> _bindTexture;
     private static delegate* unmanaged<uint, int, int, void> _texParameteri;
@@ -29,6 +30,27 @@ internal static unsafe class GlDriver
         Load();
         if (_finish != null)
             _finish();
+    }
+
+    /// <summary>Whether <see cref="DrawTrianglesFrom"/> can draw (GL 3.2).</summary>
+    public static bool HasBaseVertex
+    {
+        get
+        {
+            Load();
+            return _drawElementsBaseVertex != null;
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> 16-bit indices of the bound vertex array from index <paramref name="first"/> on,
+    /// each counted from vertex <paramref name="baseVertex"/>.
+    /// </summary>
+    public static void DrawTrianglesFrom(int first, int count, int baseVertex)
+    {
+        const uint triangles = 0x0004;
+        const uint unsignedShort = 0x1403;
+        _drawElementsBaseVertex(triangles, count, unsignedShort, first * sizeof(ushort), baseVertex);
     }
 
     /// <summary>The current context's renderer string ("llvmpipe (LLVM 15.0.7, 256 bits)"); empty when unknown.</summary>
@@ -68,6 +90,8 @@ internal static unsafe class GlDriver
         }
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var finish))
             _finish = (delegate* unmanaged<void>)finish;
+        if (NativeLibrary.TryGetExport(gl, "glDrawElementsBaseVertex", out var baseVertex))
+            _drawElementsBaseVertex = (delegate* unmanaged<uint, int, uint, nint, int, void>)baseVertex;
         if (NativeLibrary.TryGetExport(gl, "glGetString", out var getString))
             _getString = (delegate* unmanaged<uint, byte*>)getString;
         if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind))

@@ -52,6 +52,38 @@ internal static class Gpu
         return h.IndexCount;
     }
 
+    /// <summary>Binds the joined vertex array, uploading it the first time; false when it holds nothing.</summary>
+    public static bool BindJoined(JoinedMesh joined)
+    {
+        if (joined.GpuHandle is not MeshHandle h)
+        {
+            if (joined.VertexCount == 0 || joined.IndexCount == 0)
+                return false;
+            // Staged as one mesh (past the 16-bit limit: its parts' indices count from their own first vertex).
+            var whole = new Mesh("joined");
+            foreach (var part in joined.Parts)
+            {
+                whole.Positions.AddRange(part.Positions);
+                whole.Normals.AddRange(Padded(part.Normals, part.VertexCount, Vector3.UnitY));
+                whole.UVs.AddRange(Padded(part.UVs, part.VertexCount, Vector2.Zero));
+                whole.Colors.AddRange(Padded(part.Colors, part.VertexCount, Color.White));
+                whole.Indices.AddRange(part.Indices);
+            }
+            joined.GpuHandle = h = Upload(whole);
+        }
+        Rlgl.EnableVertexArray(h.Vao);
+        return true;
+    }
+
+    /// <summary>Frees a joined array's GPU copy.</summary>
+    public static void Release(JoinedMesh joined)
+    {
+        if (joined.GpuHandle is not MeshHandle h)
+            return;
+        Unload(h);
+        joined.GpuHandle = null;
+    }
+
     /// <summary>Frees a mesh's GPU copy (it uploads again on next use).</summary>
     public static void Release(Mesh mesh)
     {

@@ -7,8 +7,12 @@ namespace Curbside.Engine.Rendering;
 /// A light shining along its transform's forward. Directional lights are suns (the first one, or
 /// <see cref="RenderSettings.Sun"/>, lights the scene and casts the shadows); point and spot lights are lamps.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     /// <summary>At most this many point and spot lights shade a frame: those nearest the camera.</summary>
     public const int MaxLocalLights = 8;
 

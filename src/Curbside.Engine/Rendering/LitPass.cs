@@ -239,6 +239,31 @@ internal sealed class LitPass
         count = Math.Min(count, Gpu.BindMesh(mesh) - first);
         if (count <= 0)
             return false;
+        Prepare(model, bounds, material, tint, depthBias, identity);
+        unsafe
+        {
+            Rlgl.DrawVertexArrayElements(first, count, null);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> indices of part <paramref name="part"/> of a joined static mesh, in world space,
+    /// from its index <paramref name="first"/> on; returns false when it had nothing to draw.
+    /// </summary>
+    public bool DrawJoined(JoinedMesh joined, int part, int first, int count, (Vector3 Min, Vector3 Max) bounds, Material material)
+    {
+        count = Math.Min(count, joined.Parts[part].Indices.Count - first);
+        if (count <= 0 || !Gpu.BindJoined(joined))
+            return false;
+        Prepare(Matrix4x4.Identity, bounds, material, Color.White, 0f, true);
+        GlDriver.DrawTrianglesFrom(joined.FirstIndex[part] + first, count, joined.BaseVertex[part]);
+        return true;
+    }
+
+    /// <summary>The variant and per-draw settings for a draw of this material.</summary>
+    private void Prepare(in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint, float depthBias, bool identity)
+    {
         var lit = _litVariant ?? throw new InvalidOperationException("LitPass.Draw before Begin");
         var p = material.Unlit ? Variant(-1, 0, _finish) : _radius < 0 || _shadows == null ? lit
             : ShadowBounds.Reach(_shadows, bounds.Min, bounds.Max, _shadows.NormalOffset * (1 + _radius)) switch
@@ -279,11 +304,6 @@ internal sealed class LitPass
             Rlgl.EnableTexture(_boundTexture = texture);
             _textureUploads = Gpu.TextureUploads;
         }
-        unsafe
-        {
-            Rlgl.DrawVertexArrayElements(first, count, null);
-        }
-        return true;
     }
 
     /// <summary>Picks the lamps nearest the camera that can reach the view into the upload arrays; returns how many.</summary>

@@ -6,8 +6,12 @@ namespace Curbside.Engine.Rendering;
 /// A colour look for cameras with post-processing on (a weather's mood). While active it pulls the picture's
 /// settings from the defaults towards its own by <see cref="Weight"/>; several active volumes apply in turn.
 /// </summary>
-public sealed class PostProcessVolume : Behaviour
+public sealed class PostProcessVolume : Behaviour, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     /// <summary>0 no effect, 1 fully this volume's look.</summary>
     public float Weight { get; set; } = 1f;
 

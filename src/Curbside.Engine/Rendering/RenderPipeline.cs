@@ -95,8 +95,12 @@ internal static class RenderPipeline
             if (renderer is MeshRenderer { Mesh: { } mesh })
                 Gpu.BindMesh(mesh);
         foreach (var batch in RenderWorld.Batches)
+        {
             foreach (var tile in batch.Tiles)
                 Gpu.BindMesh(tile.Mesh);
+            if (batch.Joined != null)
+                Gpu.BindJoined(batch.Joined);
+        }
         Rlgl.DisableVertexArray();
     }
 
@@ -335,7 +339,10 @@ internal static class RenderPipeline
     private static void DrawTile(BatchTile tile, bool far)
     {
         var (first, count) = tile.Range(far);
-        if (_lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true))
+        var drew = tile.Joined != null && GlDriver.HasBaseVertex
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
+        if (drew)
             RenderStats.Drew(count / 3);
     }
 

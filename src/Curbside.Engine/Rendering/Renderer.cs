@@ -4,8 +4,11 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>A component that puts something on screen; cameras see it when its object's layer is in their mask.</summary>
-public abstract class Renderer : SwitchableComponent
+public abstract class Renderer : SwitchableComponent, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
 
     /// <summary>Whether this object darkens others in the sun (the material must allow it too).</summary>
     public bool CastShadows { get; set; } = true;

@@ -4,9 +4,17 @@ using Curbside.Engine.Platform;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>Draws the merged tiles of a <see cref="StaticBatch"/>; each view culls them by frustum and draw distance.</summary>
-public sealed class StaticBatchRenderer : Component
+public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 {
+    private int _slot = -1;
+
+    int IRenderWorldEntry.Slot { get => _slot; set => _slot = value; }
+
     private BatchTile[] _tiles = Array.Empty<BatchTile>();
+
+    // Only a batch with shadow casters makes the static shadows stale when it comes or goes: lamp pools switched on
+    // at dusk do not.
+    private bool _castsShadows;
 
     public int TileCount => _tiles.Length;
 
@@ -24,25 +32,39 @@ public sealed class StaticBatchRenderer : Component
 
     internal BatchTile[] Tiles => _tiles;
 
+    internal JoinedMesh? Joined { get; private set; }
+
     internal void SetTiles(BatchTile[] tiles)
     {
         _tiles = tiles;
+        // The opaque tiles in one vertex array: a view draws them one after another without switching arrays.
+        var opaque = Array.FindAll(tiles, t => !t.Material.Transparent);
+        Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh));
+        for (var i = 0; i < opaque.Length; i++)
+            opaque[i].Join(Joined, i);
+        _castsShadows = Array.Exists(tiles, static t => t.CastShadows);
         RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineEnable()
     {
         RenderWorld.Join(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
     }
 
     internal override void OnEngineDisable()
     {
         RenderWorld.Leave(RenderWorld.Batches, this);
-        RenderWorld.StaticChanged();
+        if (_castsShadows)
+            RenderWorld.StaticChanged();
         // Disabled or destroyed with its scene: the GPU copies go; the tiles upload again if it comes back.
         if (Screen.HasGraphics)
+        {
             foreach (var tile in _tiles)
                 Gpu.Release(tile.Mesh);
+            if (Joined != null)
+                Gpu.Release(Joined);
+        }
     }
 }

@@ -10,7 +10,8 @@ namespace Curbside.Engine.Rendering;
 /// clear, then the casters over the strip). A new map is drawn into the second texture while the first serves only
 /// when the sun has turned past <see cref="MaxTurnDegrees"/> or stopped (<see cref="StillDegrees"/>) away from the
 /// shown map's sun, or the camera has gone far along the light; its middle, where shadows are read, is drawn first,
-/// and it is shown as soon as that is done, the rest following as strips do. Every drawing is spread over frames
+/// and it is shown as soon as that is done, the rest following as strips do. While the sun keeps turning (a weather
+/// blend) a new map starts at most every <see cref="TurnFrames"/> frames and is drawn in large pieces. Every drawing is spread over frames
 /// (<see cref="FrameBudget"/>); only what a frame reads and does not have yet is drawn at once, whatever it costs: a
 /// camera that jumps, a change of size, reach or static city, or a sun that turned while no shadows were drawn.
 /// </summary>
@@ -34,6 +35,12 @@ internal sealed class StaticShadowMap
     /// about a millisecond on a software GPU.
     /// </summary>
     public const long FrameBudget = 1_000_000;
+
+    /// <summary>The budget of a new map while the sun is still turning.</summary>
+    public const long TurnBudget = 4 * FrameBudget;
+
+    /// <summary>Frames at least between the starts of new maps while the sun keeps turning.</summary>
+    public const int TurnFrames = 45;
 
     private const long TexelCost = 2;
     private const long TriangleTexels = 80;
@@ -88,6 +95,7 @@ internal sealed class StaticShadowMap
     private int _shown = -1;
     private int _building = -1;
     private Vector3 _lastSun;
+    private int _sinceStart = TurnFrames;
     private readonly List<TexelArea> _pieces = new();
 
     /// <summary>This frame's drawings, in order.</summary>
@@ -143,19 +151,29 @@ internal sealed class StaticShadowMap
         }
         if (_building >= 0 && !Follow(_maps[_building], eye))
             Place(_maps[_building], _maps[_building].Direction, eye, key);
-        if (_building < 0 && (turned || DepthOff(shown, eye) > DepthDrift))
+        _sinceStart++;
+        if (_building < 0 && (turned || DepthOff(shown, eye) > DepthDrift) && (settled || _sinceStart >= TurnFrames))
         {
             _building = _shown == 0 ? 1 : 0;
             Place(_maps[_building], sun, eye, key);
+            _sinceStart = 0;
         }
         // What the camera reads and the shown map lacks (after a jump within the square) is drawn whatever it costs.
         var need = Need(shown, eye);
         var unlimited = long.MaxValue;
         Work(shown, need, true, ref unlimited);
         var budget = FrameBudget;
-        Work(shown, need, false, ref budget);
+        // While the sun turns (a weather blend) the shown map is soon replaced: the rest of it waits, and a new one
+        // starts at most every TurnFrames frames, drawn in a few large pieces, since each frame that draws into a
+        // map costs a software GPU more than the drawing itself. A blend then costs about what a fixed weather does.
         if (_building < 0)
+        {
+            if (settled)
+                Work(shown, need, false, ref budget);
             return;
+        }
+        if (!settled)
+            budget = TurnBudget;
         var next = _maps[_building];
         var nextNeed = Need(next, eye);
         Work(next, nextNeed, false, ref budget);
@@ -254,6 +272,7 @@ internal sealed class StaticShadowMap
     private void Work(Map map, TexelArea need, bool neededOnly, ref long budget)
     {
         var limited = budget != long.MaxValue;
+        var limit = budget;
         if (neededOnly && IndexOver(map.Pending, need) < 0)
             return;
         while (map.Pending.Count > 0 && budget > 0)
@@ -270,7 +289,7 @@ internal sealed class StaticShadowMap
                 var area = map.Pending[pick];
                 map.Pending.RemoveAt(pick);
                 map.Pending.Insert(0, area);
-                if (!Begin(map, limited))
+                if (!Begin(map, limited ? limit : long.MaxValue))
                     continue;
             }
             if (!Draw(map, ref budget, limited))
@@ -278,11 +297,11 @@ internal sealed class StaticShadowMap
         }
     }
 
-    /// <summary>Takes the casters over the first pending area; false when it was halved instead, being more than a frame's texels.</summary>
-    private bool Begin(Map map, bool limited)
+    /// <summary>Takes the casters over the first pending area; false when it was halved instead, being more than <paramref name="budget"/>.</summary>
+    private bool Begin(Map map, long budget)
     {
         var area = map.Pending[0];
-        if (limited && area.Texels * TexelCost > FrameBudget && Math.Max(area.Width, area.Height) >= 2 * SmallestSide)
+        if (area.Texels * TexelCost > budget && Math.Max(area.Width, area.Height) >= 2 * SmallestSide)
         {
             map.Pending.RemoveAt(0);
             if (area.Width >= area.Height)
@@ -331,7 +350,8 @@ internal sealed class StaticShadowMap
             budget -= area.Texels * TexelCost;
             map.Cleared = true;
         }
-        while (map.Next < map.Over.Count && (budget > 0 || !limited))
+        // Some casters each time, so an area is done in a few frames however small the budget.
+        while (map.Next < map.Over.Count && (budget > 0 || !limited || Draws.Count == first))
         {
             var (tile, runFirst, runCount) = map.Over[map.Next];
             var left = runCount - map.NextIndex;

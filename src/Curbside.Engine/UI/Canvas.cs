@@ -14,19 +14,41 @@ public sealed class Canvas : Component
     /// <summary>Canvases that are live, in the order they went live (sorting is stable on it).</summary>
     internal static readonly List<Canvas> Live = new();
 
-    public int SortOrder { get; set; }
+    private int _sortOrder;
+    private Vector2 _referenceResolution = new(1920f, 1080f);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
+    private float _matchWidthOrHeight = 0.5f;
+    private float _userScale = 1f;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => Set(ref _sortOrder, value);
+    }
 
     /// <summary>The screen size the layout is designed for, in UI units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => Set(ref _referenceResolution, value);
+    }
 
     /// <summary>
     /// Expand by default: the whole reference area is always on screen, so a layout made for 1920×1080 neither
     /// overlaps nor loses its edges in a 4:3 or 21:9 window; the extra room goes to the anchored edges.
     /// </summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set => Set(ref _scaleMode, value);
+    }
 
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets halfway, so wide and tall windows both stay sensible.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => Set(ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>
     /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
@@ -42,7 +64,11 @@ public sealed class Canvas : Component
     internal int CachedLook;
 
     /// <summary>The player's own size for this canvas on top of the fit to the window (1 is the designed size).</summary>
-    public float UserScale { get; set; } = 1f;
+    public float UserScale
+    {
+        get => _userScale;
+        set => Set(ref _userScale, value);
+    }
 
     /// <summary>Window pixels per UI unit at the current window size.</summary>
     public float ScaleFactor => ScaleFactorFor(Screen.Width, Screen.Height);
@@ -81,13 +107,24 @@ public sealed class Canvas : Component
     {
         if (!Live.Contains(this))
             Live.Add(this);
+        UiTree.Changed();
         UiSystem.EnsureRegistered();
     }
 
     internal override void OnEngineDisable()
     {
         Live.Remove(this);
+        UiTree.Changed();
         CachedPicture?.Release();
         CachedPicture = null;
+    }
+
+    // Each of the settings above moves what is on the canvas.
+    private static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        UiTree.Changed();
     }
 }

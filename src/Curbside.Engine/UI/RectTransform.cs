@@ -13,17 +13,43 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
+    private Vector2 _anchorMin = Half;
+    private Vector2 _anchorMax = Half;
+    private Vector2 _pivot = Half;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMax { get; set; } = Half;
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     /// <summary>Size added to the distance between the anchors (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>The rectangle in this object's own space: the pivot at the origin, y up.</summary>
     public Rect Rect
@@ -126,6 +152,17 @@ public sealed class RectTransform : Component
             local *= Matrix3x2.CreateRotation(angle);
         local.Translation = pivotInParent;
         return local * parentToScreen;
+    }
+
+    // Scale and rotation come from the transform: a change there moves this rectangle too.
+    internal override void OnTransformChanged() => UiTree.Changed();
+
+    private static void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        UiTree.Changed();
     }
 
     /// <summary>Rotation about z in radians, counter-clockwise on screen; UI objects rotate only about z.</summary>

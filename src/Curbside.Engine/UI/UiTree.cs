@@ -6,13 +6,41 @@ namespace Curbside.Engine.UI;
 /// <summary>
 /// Lays out every live canvas top-down and lists its graphics in draw order: canvases by sort order (ties in the
 /// order they went live), then each canvas's objects in hierarchy order. Inactive objects and their children are left out.
+/// The layout is kept until the window size, a rectangle, a canvas or group setting, or the scene's shape changes.
 /// </summary>
 internal static class UiTree
 {
     private static readonly List<Canvas> Sorted = new();
+    private static readonly List<Graphic> Laid = new();
     private static Canvas? _visiting;
+    private static int _version;
+    private static int _laidVersion = -1;
+    private static int _laidSceneVersion;
+    private static int _laidWidth;
+    private static int _laidHeight;
+
+    /// <summary>Something the layout reads has changed: the next collect lays out afresh.</summary>
+    public static void Changed() => _version++;
+
+    /// <summary>How many times the layout was worked out afresh (for tests and the benchmark).</summary>
+    public static int Layouts { get; private set; }
 
     public static void Collect(int width, int height, List<Graphic> graphics)
+    {
+        if (_laidVersion != _version || _laidSceneVersion != SceneChanges.Version || _laidWidth != width || _laidHeight != height)
+        {
+            LayOut(width, height, Laid);
+            Layouts++;
+            _laidVersion = _version;
+            _laidSceneVersion = SceneChanges.Version;
+            _laidWidth = width;
+            _laidHeight = height;
+        }
+        graphics.Clear();
+        graphics.AddRange(Laid);
+    }
+
+    private static void LayOut(int width, int height, List<Graphic> graphics)
     {
         graphics.Clear();
         Sorted.Clear();

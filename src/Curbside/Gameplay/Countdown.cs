@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Curbside.Content.Sounds;
 using Curbside.Core;
 using Curbside.Engine.Core;
@@ -48,6 +47,7 @@ public sealed class Countdown : Behaviour
     {
         stop = false;
         timeLeft = from;
+        ClockTexts.Prepare(from);
         Step();
         // One display routine at a time: a restart replaces the running one instead of doubling it.
         StopCoroutine(_display);
@@ -126,13 +126,13 @@ public sealed class Countdown : Behaviour
         }
     }
 
-    /// <summary>Writes "{0:0}:{1:00}" (seconds rounded), building a new string only when the shown value changes.</summary>
+    /// <summary>Writes "{0:0}:{1:00}" (seconds rounded) when the shown value changes, from the prepared texts.</summary>
     private void Show()
     {
         var shown = ((int)minutes, (int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
         if (text == null || shown == _shown)
             return;
         _shown = shown;
-        text.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", shown.Item1, shown.Item2);
+        text.Content = ClockTexts.Of(shown.Item1, shown.Item2);
     }
 }

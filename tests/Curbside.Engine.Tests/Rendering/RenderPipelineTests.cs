@@ -177,6 +177,26 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [RenderFact]
+    public void Static_tiles_drawn_from_their_joined_mesh_show_at_their_own_places()
+    {
+        var green = Color.FromBytes(30, 200, 60);
+        // A 2 m tile a box: each box its own tile, the second and third drawn from vertices past the first's.
+        var batch = new StaticBatch(tileSize: 2f);
+        var box = Primitives.Box(Vector3.One * 1.5f, Color.White);
+        foreach (var (x, color) in new[] { (-3f, Red), (-1f, green), (3f, Blue) })
+            batch.Add(box, Matrix4x4.CreateTranslation(x, 0f, 10f), StageScene.Flat(color), Color.White);
+        batch.Build("City");
+
+        var shot = RenderTestWindow.Render();
+        Shots.Keep(shot, "render-joined-tiles");
+
+        Assert.True(Shots.Near(shot.GetPixel(218, 180), Red), $"{shot.GetPixel(218, 180)}");
+        Assert.True(Shots.Near(shot.GetPixel(287, 180), green), $"{shot.GetPixel(287, 180)}");
+        Assert.True(Shots.Near(shot.GetPixel(353, 180), StageScene.Background), $"{shot.GetPixel(353, 180)}");
+        Assert.True(Shots.Near(shot.GetPixel(417, 180), Blue), $"{shot.GetPixel(417, 180)}");
+    }
+
+    [RenderFact]
     public void Two_renderers_sharing_a_material_show_their_own_tints()
     {
         var shared = StageScene.Flat(Color.White);

@@ -144,6 +144,8 @@ public sealed class ShadowMapRenderTests : IDisposable
         Assert.Equal(0, Turn(0.1f));
         Assert.True(Turn(0f) > 0, "the sun stopped away from the map's sun");
         Settle(0f);
+        for (var frame = 0; frame < StaticShadowMap.TurnFrames; frame++)
+            At(0f);
         Assert.True(Turn(1f) > 0, "a turn past a quarter degree");
         Settle(0f);
         var (settled, _) = At(0f);
@@ -156,6 +158,56 @@ public sealed class ShadowMapRenderTests : IDisposable
         RenderSettings.MainLightShadows = true;
         Assert.True(At(0f).StaticTriangles > 0);
         Assert.Equal(0, At(0f).StaticTriangles);
+    }
+
+    [RenderFact]
+    public void A_sun_that_keeps_turning_gets_a_new_map_at_most_every_few_frames_and_the_right_one_once_it_stops()
+    {
+        var sun = BuildStreet();
+        sun.Transform.EulerAngles = new Vector3(70f, 30f, 0f);
+        Settle(0f);
+
+        // A weather blend turns the sun every frame: drawing comes in bursts, one per new map.
+        var bursts = 0;
+        var drewLast = false;
+        const int Frames = 3 * StaticShadowMap.TurnFrames;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            sun.Transform.EulerAngles += new Vector3(0.5f, 0f, 0f);
+            var drew = At(0f).StaticTriangles > 0;
+            if (drew && !drewLast)
+                bursts++;
+            drewLast = drew;
+        }
+        Assert.InRange(bursts, 2, Frames / StaticShadowMap.TurnFrames + 1);
+
+        // Stopped: the map of the sun where it stands, the same as one drawn afresh.
+        Settle(0f);
+        var (stopped, _) = At(0f);
+        RenderWorld.StaticChanged();
+        Assert.Equal(0, Differing(stopped, At(0f).Shot));
+    }
+
+    [RenderTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_batch_coming_or_going_draws_the_static_map_again_only_when_it_casts_shadows(bool casts)
+    {
+        BuildStreet();
+        var pools = new StaticBatch();
+        pools.Add(Primitives.Plane(new Vector2(4f, 4f), Color.White), Matrix4x4.CreateTranslation(3f, -0.9f, 6f),
+            new Material("Pool", Color.White) { CastShadows = casts }, Color.White, castShadows: casts);
+        var lamps = pools.Build("Pools").GameObject;
+        At(0f);
+        Assert.Equal(0, At(0f).StaticTriangles);
+
+        // Lamp pools are switched off by day and on at dusk.
+        lamps.SetActive(false);
+        var off = At(0f).StaticTriangles;
+        lamps.SetActive(true);
+        var on = At(0f).StaticTriangles;
+        Assert.Equal(casts, off > 0);
+        Assert.Equal(casts, on > 0);
     }
 
     [RenderFact]

@@ -112,4 +112,26 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Equal(120, renderer.TriangleCount);
         Assert.Contains(renderer, RenderWorld.Batches);
     }
+
+    [Fact]
+    public void Building_joins_the_opaque_tiles_one_after_another_and_leaves_see_through_ones_out()
+    {
+        var batch = new StaticBatch();
+        var wall = new Material("Wall", Color.White);
+        var glass = new Material("Glass", Color.White) { Transparent = true };
+        for (var i = 0; i < 3; i++)
+            batch.Add(Cube, Matrix4x4.CreateScale(1f + i) * Matrix4x4.CreateTranslation(i * 150f, 0f, 0f), wall, Color.White);
+        batch.Add(Cube, Matrix4x4.CreateTranslation(10f, 0f, 0f), glass, Color.White);
+
+        var renderer = batch.Build("City");
+
+        var joined = renderer.Joined!;
+        var walls = renderer.Tiles.Where(t => t.Material == wall).ToArray();
+        Assert.Equal(3, joined.Parts.Count);
+        Assert.All(walls, t => Assert.Same(t.Mesh, joined.Parts[t.JoinedPart]));
+        Assert.Equal([0, 24, 48], joined.BaseVertex);
+        Assert.Equal([0, 36, 72], joined.FirstIndex);
+        Assert.Equal((72, 108), (joined.VertexCount, joined.IndexCount));
+        Assert.Null(renderer.Tiles.Single(t => t.Material == glass).Joined);
+    }
 }

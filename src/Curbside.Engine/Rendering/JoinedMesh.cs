@@ -1,0 +1,38 @@
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// The tile meshes of a static batch laid one after another in one vertex array: a view's tiles then draw without
+/// switching arrays, which a software GPU otherwise revalidates at every draw. Each part keeps its own 16-bit
+/// indices, drawn from its first vertex on.
+/// </summary>
+internal sealed class JoinedMesh
+{
+    public JoinedMesh(IReadOnlyList<Mesh> parts)
+    {
+        Parts = parts;
+        BaseVertex = new int[parts.Count];
+        FirstIndex = new int[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            BaseVertex[i] = VertexCount;
+            FirstIndex[i] = IndexCount;
+            VertexCount += parts[i].VertexCount;
+            IndexCount += parts[i].Indices.Count;
+        }
+    }
+
+    public IReadOnlyList<Mesh> Parts { get; }
+
+    /// <summary>Where each part's vertices begin.</summary>
+    public int[] BaseVertex { get; }
+
+    /// <summary>Where each part's indices begin.</summary>
+    public int[] FirstIndex { get; }
+
+    public int VertexCount { get; }
+
+    public int IndexCount { get; }
+
+    /// <summary>Opaque handle the backend keeps for the uploaded copy.</summary>
+    internal object? GpuHandle { get; set; }
+}
