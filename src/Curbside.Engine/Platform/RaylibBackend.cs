@@ -45,12 +45,13 @@ public sealed class RaylibBackend : IBackend
     {
         if (_open)
             throw new InvalidOperationException("The window is already open");
-        if (!DisplayProbe.CanOpen(out var reason))
-            throw new InvalidOperationException($"No window can be opened: {reason}");
-
-        Raylib.SetTraceLogLevel(TraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Held until the window has its own connection, so the X server cannot reset in between.
+        using (var display = DisplayConnection.Open(null, out var reason) ?? throw new InvalidOperationException($"No window can be opened: {reason}"))
+        {
+            Raylib.SetTraceLogLevel(TraceLevel);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window can be opened: raylib could not create it");
         _open = true;

@@ -19,9 +19,9 @@ internal sealed class LitPass
 
     private const int Finishes = 3;
 
-    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count, then by finish; each made
-    // the first time a view needs it.
-    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length * Finishes];
+    // By shadow filter radius + 1 (no shadows, one sample, 3×3, 5×5), then by lamp count, then by finish, then
+    // without or with the moving casters' map; each made the first time a view needs it.
+    private readonly LitProgram?[] _variants = new LitProgram?[Radii * LampCounts.Length * Finishes * 2];
     private LitProgram? _current;
 
     // The texture on unit 0 as this pass's last draw left it; 0 when other passes may have bound another since.
@@ -40,7 +40,9 @@ internal sealed class LitPass
     private PictureFinish _finish;
 
     // The variant lit surfaces draw with in this view and finish; unlit ones use the one without shadows or lamps.
-    private LitProgram? _litVariant;
+    // Lit surfaces that no moving caster's shadow can reach draw without that map, those no shadow can reach
+    // without shadows at all: the pictures are the same, and the lookups left out are most of a pixel's cost.
+    private LitProgram? _litVariant, _staticVariant, _unshadowedVariant;
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightDirValues = new Vector4[Light.MaxLocalLights];
@@ -58,26 +60,34 @@ internal sealed class LitPass
             var radius = ShadowRadius(RenderSettings.ActiveSun);
             var programs = new List<GpuProgram> { Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.Graded).Program };
             foreach (var lamps in LampCounts)
-            {
-                programs.Add(Variant(radius, lamps, PictureFinish.Raw).Program);
-                programs.Add(Variant(radius, lamps, PictureFinish.Graded).Program);
-            }
-            return programs;
+                foreach (var finish in new[] { PictureFinish.Raw, PictureFinish.Graded })
+                {
+                    programs.Add(Variant(radius, lamps, finish).Program);
+                    if (radius < 0)
+                        continue;
+                    programs.Add(Variant(radius, lamps, finish, movingMap: false).Program);
+                    programs.Add(Variant(-1, lamps, finish).Program);
+                }
+            return programs.Distinct();
         }
     }
 
     /// <summary>The variants see-through surfaces draw with (every one in the game is unlit).</summary>
     public IEnumerable<GpuProgram> BlendedPrograms => [Variant(-1, 0, PictureFinish.Raw).Program, Variant(-1, 0, PictureFinish.SeeThrough).Program];
 
-    /// <summary>The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps.</summary>
-    private LitProgram Variant(int shadowRadius, int lamps, PictureFinish finish)
+    /// <summary>
+    /// The variant for a shadow filter radius that lights at least <paramref name="lamps"/> lamps, reading the moving
+    /// casters' map as well as the static one unless <paramref name="movingMap"/> is false.
+    /// </summary>
+    private LitProgram Variant(int shadowRadius, int lamps, PictureFinish finish, bool movingMap = true)
     {
         var bucket = 0;
         while (LampCounts[bucket] < lamps)
             bucket++;
         var radius = Math.Clamp(shadowRadius, -1, Radii - 2);
-        var index = ((radius + 1) * LampCounts.Length + bucket) * Finishes + (int)finish;
-        return _variants[index] ??= new LitProgram(radius, LampCounts[bucket], finish);
+        var moving = radius >= 0 && movingMap;
+        var index = (((radius + 1) * LampCounts.Length + bucket) * Finishes + (int)finish) * 2 + (moving ? 1 : 0);
+        return _variants[index] ??= new LitProgram(radius, LampCounts[bucket], finish, moving);
     }
 
     /// <summary>The shadow filter's radius for this sun at the current quality (0 one tap of 2×2 texels).</summary>
@@ -114,7 +124,10 @@ internal sealed class LitPass
     private void Use(PictureFinish finish)
     {
         _finish = finish;
-        _litVariant = Variant(_radius, Math.Max(_lamps, ForcedLamps), finish);
+        var lamps = Math.Max(_lamps, ForcedLamps);
+        _litVariant = Variant(_radius, lamps, finish);
+        _staticVariant = Variant(_radius, lamps, finish, movingMap: false);
+        _unshadowedVariant = Variant(-1, lamps, finish);
         Activate(_litVariant);
     }
 
@@ -212,17 +225,21 @@ internal sealed class LitPass
         return new Color(Mid(ambientSky.R, ambientGround.R, sun.R), Mid(ambientSky.G, ambientGround.G, sun.G), Mid(ambientSky.B, ambientGround.B, sun.B));
     }
 
-    /// <summary>Draws one mesh; returns false when it had nothing to draw.</summary>
-    public bool Draw(Mesh mesh, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity) =>
-        Draw(mesh, 0, int.MaxValue, model, material, tint, depthBias, identity);
+    /// <summary>World bounds that reach everywhere: every shadow lookup stays in.</summary>
+    public static readonly (Vector3 Min, Vector3 Max) Everywhere = (new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity));
+
+    /// <summary>Draws one mesh lying within <paramref name="bounds"/> in the world; returns false when it had nothing to draw.</summary>
+    public bool Draw(Mesh mesh, in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint, float depthBias, bool identity) =>
+        Draw(mesh, 0, int.MaxValue, model, bounds, material, tint, depthBias, identity);
 
     /// <summary>Draws <paramref name="count"/> indices of the mesh from <paramref name="first"/> on (the whole mesh at most).</summary>
-    public bool Draw(Mesh mesh, int first, int count, in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
+    public bool Draw(Mesh mesh, int first, int count, in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint,
+        float depthBias, bool identity)
     {
         count = Math.Min(count, Gpu.BindMesh(mesh) - first);
         if (count <= 0)
             return false;
-        Prepare(model, material, tint, depthBias, identity);
+        Prepare(model, bounds, material, tint, depthBias, identity);
         unsafe
         {
             Rlgl.DrawVertexArrayElements(first, count, null);
@@ -234,21 +251,27 @@ internal sealed class LitPass
     /// Draws <paramref name="count"/> indices of part <paramref name="part"/> of a joined static mesh, in world space,
     /// from its index <paramref name="first"/> on; returns false when it had nothing to draw.
     /// </summary>
-    public bool DrawJoined(JoinedMesh joined, int part, int first, int count, Material material)
+    public bool DrawJoined(JoinedMesh joined, int part, int first, int count, (Vector3 Min, Vector3 Max) bounds, Material material)
     {
         count = Math.Min(count, joined.Parts[part].Indices.Count - first);
         if (count <= 0 || !Gpu.BindJoined(joined))
             return false;
-        Prepare(Matrix4x4.Identity, material, Color.White, 0f, true);
+        Prepare(Matrix4x4.Identity, bounds, material, Color.White, 0f, true);
         GlDriver.DrawTrianglesFrom(joined.FirstIndex[part] + first, count, joined.BaseVertex[part]);
         return true;
     }
 
     /// <summary>The variant and per-draw settings for a draw of this material.</summary>
-    private void Prepare(in Matrix4x4 model, Material material, Color tint, float depthBias, bool identity)
+    private void Prepare(in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint, float depthBias, bool identity)
     {
         var lit = _litVariant ?? throw new InvalidOperationException("LitPass.Draw before Begin");
-        var p = material.Unlit ? Variant(-1, 0, _finish) : lit;
+        var p = material.Unlit ? Variant(-1, 0, _finish) : _radius < 0 || _shadows == null ? lit
+            : ShadowBounds.Reach(_shadows, bounds.Min, bounds.Max, _shadows.NormalOffset * (1 + _radius)) switch
+            {
+                ShadowReach.None => _unshadowedVariant!,
+                ShadowReach.Static => _staticVariant!,
+                _ => lit,
+            };
         if (p != _current)
             Activate(p);
         // Uniforms keep their values in the program: only what differs from its last draw is sent, since each

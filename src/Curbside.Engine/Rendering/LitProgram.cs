@@ -42,10 +42,11 @@ internal sealed class LitProgram
     /// <param name="shadowRadius">-1 no shadows, 0 one 2×2 tap, 1 a 3×3 kernel, 2 a 5×5 kernel.</param>
     /// <param name="lamps">How many lamps the local-light loop runs over; 0 leaves it out.</param>
     /// <param name="finish">How the colours come out.</param>
-    public LitProgram(int shadowRadius, int lamps, PictureFinish finish)
+    /// <param name="movingMap">Whether it reads the moving casters' map besides the static city's.</param>
+    public LitProgram(int shadowRadius, int lamps, PictureFinish finish, bool movingMap)
     {
         (Lamps, ShadowRadius) = (lamps, shadowRadius);
-        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n#define FINISH {(int)finish}\n";
+        var defines = $"#define SHADOW_RADIUS {shadowRadius}\n#define LAMPS {lamps}\n#define FINISH {(int)finish}\n#define MOVING_MAP {(movingMap ? 1 : 0)}\n";
         var p = Program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment.Replace("#define VARIANT\n", defines));
         (Model, NormalMatrix, ViewProj, LightViewProj) = (p.Loc("u_model"), p.Loc("u_normalMatrix"), p.Loc("u_viewProj"), p.Loc("u_lightViewProj"));
         (DepthBias, NormalOffset, Color, Emission) = (p.Loc("u_depthBias"), p.Loc("u_normalOffset"), p.Loc("u_color"), p.Loc("u_emission"));

@@ -298,7 +298,7 @@ internal static class RenderPipeline
                 continue;
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
-            else if (_lit.Draw(mesh, world, material, r.DrawTint, r.DepthBias, false))
+            else if (_lit.Draw(mesh, world, (min, max), material, r.DrawTint, r.DepthBias, false))
                 RenderStats.Drew(mesh);
         }
 
@@ -326,7 +326,7 @@ internal static class RenderPipeline
             // The target keeps its own alpha: a picture shown on a canvas stays opaque under glass and rain.
             Rlgl.ColorMask(true, true, true, false);
             foreach (var b in Blended)
-                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, b.Material, b.Tint, b.Bias, false))
+                if (_lit.Draw(b.Mesh, b.First, b.Count, b.World, LitPass.Everywhere, b.Material, b.Tint, b.Bias, false))
                     RenderStats.Drew(Math.Min(b.Count, b.Mesh.Indices.Count) / 3);
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
@@ -340,8 +340,8 @@ internal static class RenderPipeline
     {
         var (first, count) = tile.Range(far);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, tile.Material)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }

@@ -121,9 +121,11 @@ internal static class ShaderSources
             if (border >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float lit = filtered(u_shadowMap, p);
+        #if MOVING_MAP
             ivec2 cell = clamp(ivec2(floor(q * 32.0)), ivec2(0), ivec2(31));
             if (((u_movingCells[cell.y] >> cell.x) & 1) != 0)
                 lit = min(lit, filtered(u_movingMap, vec3(q, p.z)));
+        #endif
             return mix(lit, 1.0, smoothstep(0.8, 1.0, border));
         #endif
         }

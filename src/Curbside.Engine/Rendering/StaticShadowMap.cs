@@ -39,8 +39,11 @@ internal sealed class StaticShadowMap
     /// <summary>The budget of a new map while the sun is still turning.</summary>
     public const long TurnBudget = 4 * FrameBudget;
 
-    /// <summary>Frames at least between the starts of new maps while the sun keeps turning.</summary>
-    public const int TurnFrames = 45;
+    /// <summary>
+    /// Frames at least between the starts of new maps while the sun keeps turning: four new maps a second, so the
+    /// fast start of a blend moves shadows in steps of a few degrees, not tens.
+    /// </summary>
+    public const int TurnFrames = 15;
 
     private const long TexelCost = 2;
     private const long TriangleTexels = 80;

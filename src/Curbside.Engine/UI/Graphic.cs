@@ -8,13 +8,35 @@ namespace Curbside.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? _rect;
+    private bool _raycastTarget = true;
+    private bool _enabled = true;
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer stops at this graphic (and reaches the button it belongs to).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (value == _raycastTarget)
+                return;
+            _raycastTarget = value;
+            UiTree.Changed();
+        }
+    }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled)
+                return;
+            _enabled = value;
+            UiTree.Changed();
+        }
+    }
 
     public override bool IsActiveAndEnabled => Enabled && base.IsActiveAndEnabled;
 

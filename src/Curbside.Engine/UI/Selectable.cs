@@ -14,9 +14,20 @@ public abstract class Selectable : Behaviour
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
     private float _fadeProgress = 1f;
+    private bool _interactable = true;
 
     /// <summary>When false the control ignores the pointer (and still blocks what lies under it).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (value == _interactable)
+                return;
+            _interactable = value;
+            UiTree.Changed();
+        }
+    }
 
     /// <summary>The graphic tinted by state; the object's own graphic unless set.</summary>
     public Graphic? TargetGraphic { get; set; }

@@ -19,6 +19,10 @@ public sealed class UiSystem : IEngineSystem
     private Selectable? _pressed;
     private InputField? _focused;
     private bool _pointerHeld;
+    // The last hit test: it stands while the pointer stays put and nothing it reads was laid out afresh.
+    private Vector2 _hitAt = new(float.NaN);
+    private int _hitLayout;
+    private Selectable? _hitControl;
 
     /// <summary>The text field that has the keyboard, if any (driving keys should wait while it does).</summary>
     public static InputField? FocusedField => GameLoop.GetSystem<UiSystem>()?._focused;
@@ -94,7 +98,7 @@ public sealed class UiSystem : IEngineSystem
     {
         UiTree.Collect(Screen.Width, Screen.Height, _graphics);
         var pointer = InputReader.MousePosition;
-        var over = ControlOf(Raycast(pointer));
+        var over = ControlUnder(pointer);
         Hover(over);
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
             Release(pointer, null);
@@ -134,6 +138,8 @@ public sealed class UiSystem : IEngineSystem
     {
         _graphics.Clear();
         UiTree.Changed();
+        _hitAt = new Vector2(float.NaN);
+        _hitControl = null;
         _tweens.Clear();
         _hovered = _pressed = null;
         _focused = null;
@@ -148,6 +154,17 @@ public sealed class UiSystem : IEngineSystem
         for (var i = _tweens.Count - 1; i >= 0; i--)
             if (_tweens[i].Target == target)
                 _tweens[i].Cancel();
+    }
+
+    /// <summary>The control a pointer at <paramref name="pointer"/> reaches, after this frame's collect.</summary>
+    private Selectable? ControlUnder(Vector2 pointer)
+    {
+        if (pointer == _hitAt && _hitLayout == UiTree.Layouts)
+            return _hitControl;
+        _hitAt = pointer;
+        _hitLayout = UiTree.Layouts;
+        _hitControl = ControlOf(Raycast(pointer));
+        return _hitControl;
     }
 
     /// <summary>The nearest live control at or above the graphic; a non-interactable one swallows the pointer.</summary>

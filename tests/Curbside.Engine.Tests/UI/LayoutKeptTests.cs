@@ -29,6 +29,7 @@ public sealed class LayoutKeptTests : IDisposable
         "moved", "shrunk", "anchored elsewhere", "pivot moved", "scaled to nothing", "turned away", "holder moved", "holder scaled",
         "switched off", "holder switched off", "group stops the pointer", "group added", "covered by a panel",
         "canvas scaled down", "canvas switched off", "moved to another parent", "window made small", "destroyed",
+        "graphic switched off", "no longer catches the pointer", "made not interactable",
     };
 
     [Fact]
@@ -79,6 +80,9 @@ public sealed class LayoutKeptTests : IDisposable
                 break;
             case "window made small": _scene.Resize(640, 360); break;
             case "destroyed": GameObject.Destroy(_button.GameObject); break;
+            case "graphic switched off": _button.GetComponent<Graphic>()!.Enabled = false; break;
+            case "no longer catches the pointer": _button.GetComponent<Graphic>()!.RaycastTarget = false; break;
+            case "made not interactable": _button.Interactable = false; break;
         }
         _scene.Frames(2);
 
