@@ -15,8 +15,8 @@ internal static class OpaqueOrder
     /// <summary>Added to the distance of a surface lying under others: more than any view reaches.</summary>
     private const float BeneathLag = 1e6f;
 
-    /// <summary>The thinnest gap between layered surfaces (road paint over the road).</summary>
-    public const float LayerGap = 0.015f;
+    /// <summary>The thinnest gap between layered surfaces: paths 5 mm over a park's lawn (paint lies 1.5 cm over the road).</summary>
+    public const float LayerGap = 0.005f;
 
     /// <summary>
     /// Depth steps a gap must span before the order may change. Where the gap is under a few steps the surfaces'

@@ -21,9 +21,9 @@ public sealed class OpaqueOrderTests
         Assert.Equal(aFirst, OpaqueOrder.Key(a, aOrder) < OpaqueOrder.Key(b, bOrder));
 
     [Theory]
-    // A 0.3 m near plane tells 1.5 cm apart in 4 steps of a 24-bit buffer out to about 137 m.
-    [InlineData(0.3f, 137.4f)]
-    [InlineData(1f, 250.8f)]
+    // A 0.3 m near plane tells 5 mm apart in 4 steps of a 24-bit buffer out to about 79 m.
+    [InlineData(0.3f, 79.3f)]
+    [InlineData(1f, 144.8f)]
     public void The_reach_is_where_the_thinnest_gap_still_spans_a_few_depth_steps(float near, float reach) =>
         Assert.Equal(reach, OpaqueOrder.Reach(near), 0.1f);
 
