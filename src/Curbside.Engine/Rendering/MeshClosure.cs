@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
@@ -9,29 +7,12 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 internal static class MeshClosure
 {
-    private sealed class Entry
-    {
-        public int Version = -1;
-        public int Count = -1;
-        public bool Closed;
-    }
-
     /// <summary>Corners this close (in metres) are one corner.</summary>
     private const float Weld = 1e-4f;
 
-    private static readonly ConditionalWeakTable<Mesh, Entry> Cache = new();
+    private static readonly MeshVersionCache<bool> Cache = new(Find);
 
-    public static bool IsClosed(Mesh mesh)
-    {
-        var entry = Cache.GetOrCreateValue(mesh);
-        if (entry.Version != mesh.Version || entry.Count != mesh.Indices.Count)
-        {
-            entry.Closed = Find(mesh);
-            entry.Version = mesh.Version;
-            entry.Count = mesh.Indices.Count;
-        }
-        return entry.Closed;
-    }
+    public static bool IsClosed(Mesh mesh) => Cache.Of(mesh);
 
     private static bool Find(Mesh mesh)
     {
