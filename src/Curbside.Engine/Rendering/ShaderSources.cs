@@ -440,4 +440,34 @@ internal static class ShaderSources
             finalColor = vec4(texture(texture0, v_uv).rgb, 1.0);
         }
         """;
+
+    /// <summary>The copy with the window's UI picture (premultiplied, window-sized) laid over it: "over" in one more lookup.</summary>
+    public const string CopyOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            finalColor = vec4(texture(texture0, v_uv).rgb * (1.0 - ui.a) + ui.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The glow's composite with the UI picture laid over it, as <see cref="CopyOverFragment"/>.</summary>
+    public const string CompositeOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            vec3 view = min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0);
+            finalColor = vec4(view * (1.0 - ui.a) + ui.rgb, 1.0);
+        }
+        """;
 }
