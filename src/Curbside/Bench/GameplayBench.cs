@@ -128,8 +128,10 @@ public static class GameplayBench
         var (screenshot, weathers) = (options.Screenshot, options.Has(WeatherFlag.Name));
         FirstFrame(lines);
         var route = StartDrive(parts, start, lines);
+        var layouts = RenderStats.UiLayouts;
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
+        layouts = RenderStats.UiLayouts - layouts;
         var median = Percentile(drive.FrameMs, 0.5);
         lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
             $"({1000 / median:0} FPS at the median; {frames} frames, {Budget(drive.FrameMs)} over 16.7 ms)");
@@ -140,6 +142,7 @@ public static class GameplayBench
         lines.Add("per frame, mean ms: " + Sections(frames));
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
+        lines.Add($"UI laid out afresh in {layouts} of {frames} frames");
         lines.Add(Allocations("window", drive));
         lines.AddRange(PassTimes.Run(parts, start, seconds / 2, ref route));
         if (weathers)
