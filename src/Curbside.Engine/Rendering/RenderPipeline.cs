@@ -19,8 +19,14 @@ internal static class RenderPipeline
     private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Key, BatchTile Tile, bool Far)> OpaqueTiles = new();
-    private static readonly Comparison<(float Key, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly List<(float Key, BatchTile Tile, int FirstSpan, int Spans)> OpaqueTiles = new();
+    private static readonly Comparison<(float Key, BatchTile Tile, int FirstSpan, int Spans)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order.</summary>
+    private static readonly List<(int First, int Count)> Spans = new();
+
+    /// <summary>A stretch of a tile's look hidden from a view that is at least this long is skipped at the cost of a draw.</summary>
+    private const int SkippedTriangles = 256;
 
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
@@ -245,6 +251,10 @@ internal static class RenderPipeline
         var far = camera.EffectiveFar;
         var view = new ViewContext(viewProj, eye, camera.Orthographic ? float.PositiveInfinity : far, camera.CullingMask);
 
+        Profiler.BeginSample("culling");
+        ChooseTiles(camera, view, viewProj, target);
+        Profiler.EndSample();
+
         // A graded view paints its background after the surfaces, finished as they are; a raw one clears to it.
         var background = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
         switch (camera.ClearFlags)
@@ -266,29 +276,6 @@ internal static class RenderPipeline
         Rlgl.SetCullFace(CullFront);
         _lit!.Begin(view, camera.Lighting == null ? shadows : null, look, target, camera.Orthographic ? 0f : far, camera.Lighting);
 
-        Blended.Clear();
-        OpaqueTiles.Clear();
-        var slot = camera.DetailSlot;
-        var detailDistance = camera.DetailDistance(target.Height);
-        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
-        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
-        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
-        foreach (var batch in RenderWorld.Batches)
-            foreach (var tile in batch.Tiles)
-            {
-                if (!view.Sees(tile.Layer, tile.Min, tile.Max))
-                    continue;
-                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
-                if (Occlusion.Hides(tile.Min, tile.Max))
-                    continue;
-                if (tile.Material.Transparent)
-                {
-                    var (first, count) = tile.Range(farLook);
-                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
-                }
-                else
-                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, farLook));
-            }
         // Objects first: they stand in front of the city around them (the car over the road it hides).
         foreach (var r in RenderWorld.Renderers)
         {
@@ -309,8 +296,9 @@ internal static class RenderPipeline
         // Then the tiles, nearest first (see OpaqueOrder): the depth test rejects hidden pixels before they are
         // shaded, and shading is most of a frame's cost.
         OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile, farLook) in OpaqueTiles)
-            DrawTile(tile, farLook);
+        foreach (var (_, tile, first, spans) in OpaqueTiles)
+            for (var i = first; i < first + spans; i++)
+                DrawTile(tile, Spans[i].First, Spans[i].Count);
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
@@ -341,6 +329,46 @@ internal static class RenderPipeline
     }
 
     /// <summary>
+    /// The static tiles a view draws, with the stretches of each it may see: those off-screen, beyond the draw distance
+    /// or hidden behind the occluders are left out. Opaque ones go to <see cref="OpaqueTiles"/>, see-through ones to
+    /// <see cref="Blended"/>.
+    /// </summary>
+    private static void ChooseTiles(Camera camera, in ViewContext view, in Matrix4x4 viewProj, in Target target)
+    {
+        var eye = view.Position;
+        var far = camera.EffectiveFar;
+        Blended.Clear();
+        OpaqueTiles.Clear();
+        Spans.Clear();
+        var slot = camera.DetailSlot;
+        var detailDistance = camera.DetailDistance(target.Height);
+        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
+        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
+        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+            {
+                if (!view.Sees(tile.Layer, tile.Min, tile.Max))
+                    continue;
+                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
+                if (Occlusion.Hides(tile.Min, tile.Max))
+                    continue;
+                if (tile.Material.Transparent)
+                {
+                    var (first, count) = tile.Range(farLook);
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                }
+                else
+                {
+                    var first = Spans.Count;
+                    var spans = AddVisibleSpans(tile, farLook, view);
+                    if (spans > 0)
+                        OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, first, spans));
+                }
+            }
+    }
+
+    /// <summary>
     /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left
     /// out of the view (the shadow maps still draw it). An orthographic view looks down on the city and tests nothing.
     /// </summary>
@@ -358,9 +386,41 @@ internal static class RenderPipeline
                     Occlusion.Add(o);
     }
 
-    private static void DrawTile(BatchTile tile, bool far)
+    /// <summary>
+    /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen, beyond the
+    /// draw distance or hidden are left out where they begin or end it, or where enough of them lie together.
+    /// </summary>
+    private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
     {
-        var (first, count) = tile.Range(far);
+        var runs = tile.Runs(far);
+        if (runs.Length <= 1)
+        {
+            Spans.Add(tile.Range(far));
+            return 1;
+        }
+        var (added, start, end) = (0, -1, -1);
+        foreach (ref readonly var run in runs.AsSpan())
+        {
+            if (Frustum.DistanceToBox(view.Position, run.Min, run.Max) > view.DrawDistance || !view.Frustum.Intersects(run.Min, run.Max) ||
+                Occlusion.Hides(run.Min, run.Max))
+                continue;
+            if (start >= 0 && run.First - end >= 3 * SkippedTriangles)
+            {
+                Spans.Add((start, end - start));
+                (added, start) = (added + 1, -1);
+            }
+            if (start < 0)
+                start = run.First;
+            end = run.First + run.Count;
+        }
+        if (start < 0)
+            return added;
+        Spans.Add((start, end - start));
+        return added + 1;
+    }
+
+    private static void DrawTile(BatchTile tile, int first, int count)
+    {
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
             ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
             : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
