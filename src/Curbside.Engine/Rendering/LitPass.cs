@@ -125,7 +125,8 @@ internal sealed class LitPass
     {
         _finish = finish;
         var lamps = Math.Max(_lamps, ForcedLamps);
-        _litVariant = Variant(_radius, lamps, finish);
+        // A moving map that holds the static city's depth too is the only map read.
+        _litVariant = Variant(_radius, lamps, finish, movingMap: _shadows is not { Combined: true });
         _staticVariant = Variant(_radius, lamps, finish, movingMap: false);
         _unshadowedVariant = Variant(-1, lamps, finish);
         Activate(_litVariant);
@@ -178,7 +179,7 @@ internal sealed class LitPass
         if (shadowed && radius >= 0)
         {
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadows!.StaticTexture);
+            Rlgl.EnableTexture(shadows!.SunTexture);
             Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);

@@ -24,6 +24,9 @@ internal static class RenderPipeline
 
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
+
+    /// <summary>The sun's shadow maps as the last frame placed them (null before the first frame).</summary>
+    internal static ShadowMap? Shadows => _shadow;
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
