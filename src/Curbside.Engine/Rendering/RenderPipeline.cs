@@ -269,8 +269,6 @@ internal static class RenderPipeline
         OpaqueTiles.Clear();
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
-        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
-        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -283,7 +281,7 @@ internal static class RenderPipeline
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
                 }
                 else
-                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, farLook));
+                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, farLook));
             }
         // Objects first: they stand in front of the city around them (the car over the road it hides).
         foreach (var r in RenderWorld.Renderers)
@@ -339,9 +337,11 @@ internal static class RenderPipeline
     private static void DrawTile(BatchTile tile, bool far)
     {
         var (first, count) = tile.Range(far);
+        // Layers part by this pull, so the order above may put either first.
+        var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material, pull)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, pull, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }
