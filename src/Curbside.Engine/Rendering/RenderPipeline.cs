@@ -27,6 +27,7 @@ internal static class RenderPipeline
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
+    private static readonly OcclusionCuller Occlusion = new();
 
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
@@ -269,12 +270,15 @@ internal static class RenderPipeline
         OpaqueTiles.Clear();
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
+        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
                 if (!view.Sees(tile.Layer, tile.Min, tile.Max))
                     continue;
                 var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
+                if (Occlusion.Hides(tile.Min, tile.Max))
+                    continue;
                 if (tile.Material.Transparent)
                 {
                     var (first, count) = tile.Range(farLook);
@@ -292,7 +296,7 @@ internal static class RenderPipeline
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);
-            if (!view.Sees(r.Layer, min, max))
+            if (!view.Sees(r.Layer, min, max) || Occlusion.Hides(min, max))
                 continue;
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
@@ -332,6 +336,24 @@ internal static class RenderPipeline
         }
         Profiler.EndSample();
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left
+    /// out of the view (the shadow maps still draw it). An orthographic view looks down on the city and tests nothing.
+    /// </summary>
+    private static void DrawOccluders(Camera camera, in ViewContext view, in Matrix4x4 viewProj, float aspect)
+    {
+        if (camera.Orthographic)
+        {
+            Occlusion.Stop();
+            return;
+        }
+        Occlusion.Begin(viewProj, camera.ProjectionMatrix(aspect), view.Position, camera.NearClipPlane);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (ref readonly var o in batch.Occluders.AsSpan())
+                if (view.Sees(o.Layer, o.Min, o.Max))
+                    Occlusion.Add(o);
     }
 
     private static void DrawTile(BatchTile tile, bool far)
