@@ -4,10 +4,10 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// The GL calls raylib does not wrap: glFinish (benchmarks time each pass to its end), glGetString (which driver
-/// draws), a depth texture's compare mode (shadow lookups), drawing from a base vertex (joined static meshes) and
-/// copying texels between textures (shadow maps). Taken from the system's libGL, the library the
-/// window's context comes from.
+/// The GL calls raylib does not wrap: glFinish (benchmarks time each pass to its end), a count of the pixels drawn
+/// (benchmarks again), glGetString (which driver draws), a depth texture's compare mode (shadow lookups), drawing
+/// from a base vertex (joined static meshes) and copying texels between textures (shadow maps). Taken from the
+/// system's libGL, the library the window's context comes from.
 /// </summary>
 internal static unsafe class GlDriver
 {
@@ -18,6 +18,8 @@ internal static unsafe class GlDriver
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const uint SamplesPassed = 0x8914;
+    private const uint QueryResult = 0x8866;
 
     private static bool _loaded;
     private static bool? _canCopy;
@@ -27,6 +29,12 @@ internal static unsafe class GlDriver
     private static delegate* unmanaged<uint, uint, void> _bindTexture;
     private static delegate* unmanaged<uint, int, int, void> _texParameteri;
     private static delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> _copyImageSubData;
+    private static delegate* unmanaged<int, uint*, void> _genQueries;
+    private static delegate* unmanaged<uint, uint, void> _beginQuery;
+    private static delegate* unmanaged<uint, void> _endQuery;
+    private static delegate* unmanaged<uint, uint, ulong*, void> _getQueryResult;
+    private static uint _pixelQuery;
+    private static bool _counting;
 
     /// <summary>Blocks until the GPU has done everything queued so far; nothing when libGL is missing.</summary>
     public static void Finish()
@@ -34,6 +42,32 @@ internal static unsafe class GlDriver
         Load();
         if (_finish != null)
             _finish();
+    }
+
+    /// <summary>
+    /// The pixels that passed the depth test since the last call (0 the first time, or without GL 3.3); counting
+    /// goes on from here. The answer waits for the GPU to finish what was queued.
+    /// </summary>
+    public static long TakePixelCount()
+    {
+        Load();
+        if (_getQueryResult == null || _beginQuery == null || _endQuery == null || _genQueries == null)
+            return 0;
+        ulong pixels = 0;
+        if (_counting)
+        {
+            _endQuery(SamplesPassed);
+            _getQueryResult(_pixelQuery, QueryResult, &pixels);
+        }
+        else
+        {
+            uint query;
+            _genQueries(1, &query);
+            _pixelQuery = query;
+            _counting = true;
+        }
+        _beginQuery(SamplesPassed, _pixelQuery);
+        return (long)pixels;
     }
 
     /// <summary>Whether <see cref="DrawTrianglesFrom"/> can draw (GL 3.2).</summary>
@@ -136,5 +170,13 @@ internal static unsafe class GlDriver
             _texParameteri = (delegate* unmanaged<uint, int, int, void>)parameter;
         if (NativeLibrary.TryGetExport(gl, "glCopyImageSubData", out var copy))
             _copyImageSubData = (delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void>)copy;
+        if (NativeLibrary.TryGetExport(gl, "glGenQueries", out var genQueries))
+            _genQueries = (delegate* unmanaged<int, uint*, void>)genQueries;
+        if (NativeLibrary.TryGetExport(gl, "glBeginQuery", out var beginQuery))
+            _beginQuery = (delegate* unmanaged<uint, uint, void>)beginQuery;
+        if (NativeLibrary.TryGetExport(gl, "glEndQuery", out var endQuery))
+            _endQuery = (delegate* unmanaged<uint, void>)endQuery;
+        if (NativeLibrary.TryGetExport(gl, "glGetQueryObjectui64v", out var queryResult))
+            _getQueryResult = (delegate* unmanaged<uint, uint, ulong*, void>)queryResult;
     }
 }

@@ -30,6 +30,7 @@ internal static class RenderPipeline
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
+    private static readonly OcclusionCuller Occlusion = new();
 
     /// <summary>Called by the window backend between the frame's begin and end, before the UI.</summary>
     public static void RenderFrame(int width, int height)
@@ -272,21 +273,22 @@ internal static class RenderPipeline
         OpaqueTiles.Clear();
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
-        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
-        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
+        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
                 if (!view.Sees(tile.Layer, tile.Min, tile.Max))
                     continue;
                 var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
+                if (Occlusion.Hides(tile.Min, tile.Max))
+                    continue;
                 if (tile.Material.Transparent)
                 {
                     var (first, count) = tile.Range(farLook);
                     Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
                 }
                 else
-                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, farLook));
+                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, farLook));
             }
         // Objects first: they stand in front of the city around them (the car over the road it hides).
         foreach (var r in RenderWorld.Renderers)
@@ -297,7 +299,7 @@ internal static class RenderPipeline
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);
-            if (!view.Sees(r.Layer, min, max))
+            if (!view.Sees(r.Layer, min, max) || Occlusion.Hides(min, max))
                 continue;
             if (material.Transparent || r.TwoSided)
                 Blended.Add((Vector3.Distance(eye, (min + max) * 0.5f), mesh, 0, int.MaxValue, world, material, r.DrawTint, r.DepthBias));
@@ -339,12 +341,32 @@ internal static class RenderPipeline
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>
+    /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left
+    /// out of the view (the shadow maps still draw it). An orthographic view looks down on the city and tests nothing.
+    /// </summary>
+    private static void DrawOccluders(Camera camera, in ViewContext view, in Matrix4x4 viewProj, float aspect)
+    {
+        if (camera.Orthographic)
+        {
+            Occlusion.Stop();
+            return;
+        }
+        Occlusion.Begin(viewProj, camera.ProjectionMatrix(aspect), view.Position, camera.NearClipPlane);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (ref readonly var o in batch.Occluders.AsSpan())
+                if (view.Sees(o.Layer, o.Min, o.Max))
+                    Occlusion.Add(o);
+    }
+
     private static void DrawTile(BatchTile tile, bool far)
     {
         var (first, count) = tile.Range(far);
+        // Layers part by this pull, so the order above may put either first.
+        var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material, pull)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, pull, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }

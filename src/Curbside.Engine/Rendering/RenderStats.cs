@@ -18,6 +18,9 @@ public static class RenderStats
     /// <summary>Size of the largest off-screen picture a window camera drew into (0 × 0 when every camera drew straight to the window).</summary>
     public static (int Width, int Height) LargestPicture { get; internal set; }
 
+    /// <summary>How many times the UI was laid out afresh since the process started (a still UI is laid out once).</summary>
+    public static int UiLayouts => UI.UiTree.Layouts;
+
     /// <summary>
     /// For <see cref="Core.Profiler.Probe"/> in benchmarks: finishes the GPU's work at each section's edges and counts
     /// every draw (screen quads and the UI's too). The finishes stall the frame, so frame times taken with it on are
