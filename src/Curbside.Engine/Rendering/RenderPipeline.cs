@@ -30,6 +30,9 @@ internal static class RenderPipeline
 
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
+
+    /// <summary>The sun's shadow maps as the last frame placed them (null before the first frame).</summary>
+    internal static ShadowMap? Shadows => _shadow;
     private static SkyPass? _sky;
     private static PostPass? _post;
     private static ScratchTargets? _scratch;
@@ -336,14 +339,11 @@ internal static class RenderPipeline
     private static void ChooseTiles(Camera camera, in ViewContext view, in Matrix4x4 viewProj, in Target target)
     {
         var eye = view.Position;
-        var far = camera.EffectiveFar;
         Blended.Clear();
         OpaqueTiles.Clear();
         Spans.Clear();
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
-        // An orthographic view's depth steps are even and fine over its short range: its layers part everywhere.
-        var reach = camera.Orthographic ? float.PositiveInfinity : OpaqueOrder.Reach(camera.NearClipPlane);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
@@ -363,7 +363,7 @@ internal static class RenderPipeline
                     var first = Spans.Count;
                     var spans = AddVisibleSpans(tile, farLook, view);
                     if (spans > 0)
-                        OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder, reach, far), tile, first, spans));
+                        OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, first, spans));
                 }
             }
     }
@@ -421,9 +421,11 @@ internal static class RenderPipeline
 
     private static void DrawTile(BatchTile tile, int first, int count)
     {
+        // Layers part by this pull, so the order above may put either first.
+        var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, 0f, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material, pull)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, pull, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }
