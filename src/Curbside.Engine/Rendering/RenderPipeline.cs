@@ -332,8 +332,8 @@ internal static class RenderPipeline
     }
 
     /// <summary>
-    /// The static tiles a view draws, with the stretches of each it may see: those off-screen, beyond the draw distance
-    /// or hidden behind the occluders are left out. Opaque ones go to <see cref="OpaqueTiles"/>, see-through ones to
+    /// The static tiles a view draws, with the stretches of each it may see: tiles off-screen, beyond the draw distance
+    /// or hidden behind the occluders are left out, and so are the runs of a tile off-screen or hidden. Opaque ones go to <see cref="OpaqueTiles"/>, see-through ones to
     /// <see cref="Blended"/>.
     /// </summary>
     private static void ChooseTiles(Camera camera, in ViewContext view, in Matrix4x4 viewProj, in Target target)
@@ -387,8 +387,8 @@ internal static class RenderPipeline
     }
 
     /// <summary>
-    /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen, beyond the
-    /// draw distance or hidden are left out where they begin or end it, or where enough of them lie together.
+    /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen or hidden are
+    /// left out where they begin or end it, or where enough of them lie together.
     /// </summary>
     private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
     {
@@ -401,8 +401,8 @@ internal static class RenderPipeline
         var (added, start, end) = (0, -1, -1);
         foreach (ref readonly var run in runs.AsSpan())
         {
-            if (Frustum.DistanceToBox(view.Position, run.Min, run.Max) > view.DrawDistance || !view.Frustum.Intersects(run.Min, run.Max) ||
-                Occlusion.Hides(run.Min, run.Max))
+            // The draw distance counts whole tiles only: whatever of a tile lies past it still draws, melted into the fog.
+            if (!view.Frustum.Intersects(run.Min, run.Max) || Occlusion.Hides(run.Min, run.Max))
                 continue;
             if (start >= 0 && run.First - end >= 3 * SkippedTriangles)
             {
