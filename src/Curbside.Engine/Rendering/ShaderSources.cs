@@ -15,6 +15,7 @@ internal static class ShaderSources
         uniform mat4 u_lightViewProj;
         uniform float u_depthBias;
         uniform float u_normalOffset;
+        uniform vec3 u_camPos;
         out vec3 v_world;
         out vec3 v_normal;
         out vec4 v_color;
@@ -30,7 +31,9 @@ internal static class ShaderSources
             v_uv = vertexTexCoord;
             // Looking the shadow up a little off the surface, along its normal, keeps lit faces free of acne.
             v_shadow = (u_lightViewProj * vec4(world.xyz + n * u_normalOffset, 1.0)).xyz * 0.5 + 0.5;
-            gl_Position = u_viewProj * world;
+            // From the eye (u_viewProj takes positions relative to it): the depths of layered surfaces keep their
+            // order however far from the world's origin the view is.
+            gl_Position = u_viewProj * vec4(world.xyz - u_camPos, 1.0);
             gl_Position.z -= u_depthBias * gl_Position.w;
         }
         """;

@@ -56,6 +56,7 @@ public static class GameplayBench
             PlayerPrefs.ResetForTests(folder.FullName);
             PlayerPrefs.Attach();
             SceneManager.SetBuildList(GameSceneList.BuildList);
+            var captures = options.GetValue(RouteCaptures.Flag.Name);
             var skipped = options.Headless ? "--headless" : RenderTestWindow.IsAvailable(out var reason) ? null : reason;
             if (skipped != null)
             {
@@ -63,6 +64,12 @@ public static class GameplayBench
                 report.Add(Title(start, options));
                 report.Add($"window: skipped ({skipped})");
             }
+            else if (captures != null)
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () =>
+                {
+                    SettingsScript.InitPlayerPrefs();
+                    return RouteCaptures.Run(start, seconds, quality, captures);
+                }));
             else
             {
                 // The first run's quality follows the window's renderer, so it is chosen with the window open.
@@ -74,7 +81,8 @@ public static class GameplayBench
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => SecondStart(start)));
             }
-            report.AddRange(Headless(start, seconds));
+            if (captures == null)
+                report.AddRange(Headless(start, seconds));
         }
         catch (Exception e)
         {
