@@ -48,16 +48,16 @@ internal sealed class PostPass
 
     /// <summary>
     /// Draws the finished <paramref name="picture"/> into <paramref name="destination"/>, with the look's glow when it
-    /// has one, and the premultiplied <paramref name="overlay"/> texture (as large as the destination) over it unless 0.
+    /// has one, and the <paramref name="overlay"/> (as large as the destination) over it where it has something.
     /// </summary>
-    public void Apply(RenderTexture2D picture, Target destination, in PostLook look, uint overlay = 0)
+    public void Apply(RenderTexture2D picture, Target destination, in PostLook look, in WindowOverlay overlay = default)
     {
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         if (!look.Blooms)
         {
-            Draw(overlay != 0 ? _copyOver : _copy, destination, picture.Texture.Id, 0, overlay);
+            Finish(_copy, _copyOver, destination, picture.Texture.Id, 0, overlay);
             Rlgl.EnableBackfaceCulling();
             return;
         }
@@ -79,11 +79,23 @@ internal sealed class PostPass
         GpuProgram.Set(_bloomIntensity, look.BloomIntensity);
         Draw(_bloom, Target.Of(glow), bright.Texture.Id, picture.Texture.Id);
 
-        Draw(overlay != 0 ? _compositeOver : _composite, destination, picture.Texture.Id, glow.Texture.Id, overlay);
+        Finish(_composite, _compositeOver, destination, picture.Texture.Id, glow.Texture.Id, overlay);
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Draw(GpuProgram program, Target target, uint texture, uint second, uint third = 0)
+    /// <summary>The last step into the destination: the overlay's lookup only where it has something, the plain program elsewhere.</summary>
+    private static void Finish(GpuProgram plain, GpuProgram over, Target target, uint texture, uint second, in WindowOverlay overlay)
+    {
+        if (overlay.IsNone)
+        {
+            Draw(plain, target, texture, second);
+            return;
+        }
+        Draw(plain, target, texture, second, 0, overlay.Uncovered);
+        Draw(over, target, texture, second, overlay.Texture, overlay.Covered);
+    }
+
+    private static void Draw(GpuProgram program, Target target, uint texture, uint second, uint third = 0, Mesh? quads = null)
     {
         target.Bind();
         program.Use();
@@ -93,6 +105,9 @@ internal sealed class PostPass
         Rlgl.EnableTexture(second != 0 ? second : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        ScreenQuad.Draw();
+        if (quads == null)
+            ScreenQuad.Draw();
+        else
+            ScreenQuad.Draw(quads);
     }
 }
