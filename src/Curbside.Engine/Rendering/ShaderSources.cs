@@ -420,16 +420,44 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A finished picture onto its target at the target's size, with the glow added.</summary>
-    public const string CompositeFragment = """
+    /// <summary>
+    /// One texel a tile of the glow's picture (<c>TILE</c> texels a side): white where a bright texel lies within
+    /// <c>REACH</c> texels of the tile, as far as the blur and the upscale's filter carry light from it.
+    /// </summary>
+    public const string GlowTilesFragment = """
         #version 330
-        in vec2 v_uv;
+        #define VARIANT
         uniform sampler2D texture0;
-        uniform sampler2D u_bloom;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0), 1.0);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 first = ivec2(gl_FragCoord.xy) * TILE - REACH;
+            vec3 most = vec3(0.0);
+            for (int y = 0; y < TILE + 2 * REACH; y++)
+                for (int x = 0; x < TILE + 2 * REACH; x++)
+                    most = max(most, texelFetch(texture0, clamp(first + ivec2(x, y), ivec2(0), size - 1), 0).rgb);
+            finalColor = vec4(vec3(max(most.r, max(most.g, most.b)) > 0.0 ? 1.0 : 0.0), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A grid of tiles over the viewport (positions in clip space, each vertex's texture coordinates its tile's
+    /// column and row), where only the tiles the tile picture marks are drawn: the others fold to nothing.
+    /// </summary>
+    public const string TileVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform sampler2D u_tiles;
+        out vec2 v_uv;
+        out vec2 v_ndc;
+        void main()
+        {
+            v_uv = vertexPosition.xy * 0.5 + 0.5;
+            v_ndc = vertexPosition.xy;
+            bool shows = texelFetch(u_tiles, ivec2(vertexTexCoord), 0).r > 0.0;
+            gl_Position = shows ? vec4(vertexPosition.xy, 0.0, 1.0) : vec4(2.0, 2.0, 0.0, 1.0);
         }
         """;
 
