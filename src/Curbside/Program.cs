@@ -15,7 +15,7 @@ internal static class Program
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)
     {
-        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GameplayBench.WeatherFlag, GameplayBench.QualityFlag, SaveBench.Flag, SoakBench.Flag, GarageBench.Flag,
+        var options = HostOptions.Parse(args, [.. DirectStart.Flags, GameplayBench.Flag, GameplayBench.WeatherFlag, GameplayBench.QualityFlag, RouteCaptures.Flag, SaveBench.Flag, SoakBench.Flag, GarageBench.Flag,
             SoundRender.Flag]);
         DirectStart? direct = null;
         if (options is { Error: null, ShowHelp: false })
@@ -28,7 +28,7 @@ internal static class Program
         if (options is { Error: null, ShowHelp: false } && options.GetValue(GameplayBench.QualityFlag.Name) is { } level && GameplayBench.ChosenQuality(options) < 0)
             options = options with { Error = $"{GameplayBench.QualityFlag.Name}: unknown quality '{level}' (low, medium or high)" };
 
-        foreach (var bench in new[] { SaveBench.Flag, SoakBench.Flag, GarageBench.Flag, GameplayBench.QualityFlag })
+        foreach (var bench in new[] { SaveBench.Flag, SoakBench.Flag, GarageBench.Flag, GameplayBench.QualityFlag, RouteCaptures.Flag })
             if (options is { Error: null, ShowHelp: false } && options.Has(bench.Name) && !options.Has(GameplayBench.Flag.Name))
                 options = options with { Error = $"{bench.Name} goes with {GameplayBench.Flag.Name}" };
 

@@ -106,6 +106,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--seconds")]
     [InlineData("--bench --bench-quality ultra")]
     [InlineData("--bench-quality high")]
+    [InlineData("--bench-captures /tmp/route")]
     public void A_bad_command_line_is_a_usage_error(string args)
     {
         Assert.Equal(GameHost.ExitUsage, Program.Run(args.Split(' ')));

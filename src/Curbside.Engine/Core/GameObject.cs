@@ -40,6 +40,9 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>True once the object has a <c>RectTransform</c>: the UI lays it out.</summary>
+    internal bool HasRect { get; set; }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)
@@ -47,7 +50,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed)
             return;
         _activeSelf = value;
-        SceneChanges.Changed();
+        SceneChanges.Changed(this);
         RefreshActive();
     }
 
@@ -58,7 +61,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        SceneChanges.Changed();
+        SceneChanges.Changed(this);
         Lifecycle.Added(component);
         return component;
     }
@@ -146,14 +149,14 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        SceneChanges.Changed();
+        SceneChanges.Changed(this);
     }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
-        SceneChanges.Changed();
+        SceneChanges.Changed(this);
     }
 
     public override string ToString() => Name;

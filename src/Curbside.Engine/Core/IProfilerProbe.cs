@@ -14,4 +14,7 @@ public interface IProfilerProbe
 
     /// <summary>Triangles drawn since the process started.</summary>
     long Triangles { get; }
+
+    /// <summary>Pixels drawn since the probe was first settled: those that passed the depth test, so were shaded.</summary>
+    long Pixels { get; }
 }

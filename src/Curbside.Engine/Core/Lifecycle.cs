@@ -123,7 +123,7 @@ internal static class Lifecycle
 
     internal static void ActiveChanged(Component component)
     {
-        SceneChanges.Changed();
+        SceneChanges.Changed(component.GameObject);
         if (component.IsDestroyed || component.GameObject.Scene.IsBuilding)
             return;
         if (component is not Behaviour b)
@@ -205,7 +205,7 @@ internal static class Lifecycle
     {
         if (c.IsDestroyed)
             return;
-        SceneChanges.Changed();
+        SceneChanges.Changed(c.GameObject);
         if (c is Behaviour b)
         {
             b.Routines.StopAll();

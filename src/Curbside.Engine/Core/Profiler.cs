@@ -13,15 +13,15 @@ public static class Profiler
 
     private static readonly List<ProfilerSection> All = new();
     private static readonly Dictionary<(ProfilerSection? Parent, string Name), ProfilerSection> ByName = new();
-    private static readonly (ProfilerSection? Section, long Started, long DrawCalls, long Triangles)[] Open =
-        new (ProfilerSection?, long, long, long)[MaximumDepth];
+    private static readonly (ProfilerSection? Section, long Started, long DrawCalls, long Triangles, long Pixels)[] Open =
+        new (ProfilerSection?, long, long, long, long)[MaximumDepth];
     private static int _depth;
     private static int _overflow;
 
     public static bool Recording { get; set; }
 
     /// <summary>
-    /// Settled at both edges of every section while recording, and the source of its draw counts; null (the
+    /// Settled at both edges of every section while recording, and the source of its draw and pixel counts; null (the
     /// usual) times sections as the processor sees them.
     /// </summary>
     public static IProfilerProbe? Probe { get; set; }
@@ -54,7 +54,7 @@ public static class Profiler
         }
         var probe = Probe;
         probe?.Settle();
-        Open[_depth++] = (section, Stopwatch.GetTimestamp(), probe?.DrawCalls ?? 0, probe?.Triangles ?? 0);
+        Open[_depth++] = (section, Stopwatch.GetTimestamp(), probe?.DrawCalls ?? 0, probe?.Triangles ?? 0, probe?.Pixels ?? 0);
     }
 
     /// <summary>Ends the section begun last.</summary>
@@ -67,7 +67,7 @@ public static class Profiler
         }
         if (_depth == 0)
             return;
-        var (section, started, drawCalls, triangles) = Open[--_depth];
+        var (section, started, drawCalls, triangles, pixels) = Open[--_depth];
         Open[_depth] = default;
         if (section == null || !Recording)
             return;
@@ -79,6 +79,7 @@ public static class Profiler
             return;
         section.DrawCalls += probe.DrawCalls - drawCalls;
         section.Triangles += probe.Triangles - triangles;
+        section.Pixels += probe.Pixels - pixels;
     }
 
     /// <summary>Forgets every section (open ones included) and stops recording.</summary>

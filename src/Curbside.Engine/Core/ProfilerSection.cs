@@ -28,5 +28,8 @@ public sealed class ProfilerSection
     /// <summary>Triangles drawn inside it in all (counted only with a <see cref="Profiler.Probe"/>).</summary>
     public long Triangles { get; internal set; }
 
+    /// <summary>Pixels drawn inside it in all (counted only with a <see cref="Profiler.Probe"/>).</summary>
+    public long Pixels { get; internal set; }
+
     public double MeanMilliseconds => Count == 0 ? 0 : TotalMilliseconds / Count;
 }

@@ -32,19 +32,38 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Changed(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+                return;
+            _localRotation = rotation;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -111,8 +130,11 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        rotation = Quaternion.Normalize(rotation);
+        if (position == _localPosition && rotation == _localRotation)
+            return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = rotation;
         Changed();
     }
 
@@ -162,7 +184,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        SceneChanges.Changed();
+        SceneChanges.Changed(GameObject);
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
@@ -178,7 +200,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        SceneChanges.Changed();
+        SceneChanges.Changed(GameObject);
     }
 
     public static Quaternion FromEuler(Vector3 degrees) =>

@@ -5,7 +5,8 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Sends raylib's batched 2D drawing and waits for the GPU at a profiler section's edges, so a software GPU that
-/// rasterises at flushes shows each pass's pixel work in that pass; counts every draw of the pipeline and the UI.
+/// rasterises at flushes shows each pass's pixel work in that pass; counts every draw of the pipeline and the UI,
+/// and the pixels drawn.
 /// </summary>
 internal sealed class GpuFinishProbe : IProfilerProbe
 {
@@ -15,7 +16,10 @@ internal sealed class GpuFinishProbe : IProfilerProbe
             return;
         Rlgl.DrawRenderBatchActive();
         GlDriver.Finish();
+        Pixels += GlDriver.TakePixelCount();
     }
+
+    public long Pixels { get; private set; }
 
     public long DrawCalls => RenderStats.AllDrawCalls;
 

@@ -29,7 +29,7 @@ internal sealed class LitPass
     private int _textureUploads;
 
     // The view being drawn, kept for its see-through surfaces' variant.
-    private Matrix4x4 _viewProjection;
+    private Matrix4x4 _eyeViewProjection;
     private Vector3 _eye;
     private ShadowMap? _shadows;
     private PostLook _look;
@@ -101,7 +101,8 @@ internal sealed class LitPass
     /// </summary>
     public void Begin(in ViewContext view, ShadowMap? shadows, in PostLook look, in Target picture, float fadeFar, ViewLighting? own = null)
     {
-        (_viewProjection, _eye, _shadows, _look, _picture, _fadeFar, _own) = (view.ViewProjection, view.Position, shadows, look, picture, fadeFar, own);
+        (_eye, _shadows, _look, _picture, _fadeFar, _own) = (view.Position, shadows, look, picture, fadeFar, own);
+        _eyeViewProjection = ViewMath.FromEye(view.ViewProjection, view.Position);
         _lamps = own == null ? FindLamps(view.Position) : 0;
         var sun = RenderSettings.ActiveSun;
         _radius = shadows != null && sun != null ? ShadowRadius(sun) : -1;
@@ -125,7 +126,8 @@ internal sealed class LitPass
     {
         _finish = finish;
         var lamps = Math.Max(_lamps, ForcedLamps);
-        _litVariant = Variant(_radius, lamps, finish);
+        // A moving map that holds the static city's depth too is the only map read.
+        _litVariant = Variant(_radius, lamps, finish, movingMap: _shadows is not { Combined: true });
         _staticVariant = Variant(_radius, lamps, finish, movingMap: false);
         _unshadowedVariant = Variant(-1, lamps, finish);
         Activate(_litVariant);
@@ -146,7 +148,7 @@ internal sealed class LitPass
         var (shadows, own, lamps, radius) = (_shadows, _own, _lamps, p.ShadowRadius);
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
-        GpuProgram.Set(p.ViewProj, _viewProjection);
+        GpuProgram.Set(p.ViewProj, _eyeViewProjection);
         GpuProgram.Set(p.CamPos, _eye);
         if (own != null)
         {
@@ -178,7 +180,7 @@ internal sealed class LitPass
         if (shadowed && radius >= 0)
         {
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadows!.StaticTexture);
+            Rlgl.EnableTexture(shadows!.SunTexture);
             Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(shadows.MovingTexture);
             GpuProgram.Set(p.LightViewProj, shadows.LightViewProjection);
@@ -249,14 +251,15 @@ internal sealed class LitPass
 
     /// <summary>
     /// Draws <paramref name="count"/> indices of part <paramref name="part"/> of a joined static mesh, in world space,
-    /// from its index <paramref name="first"/> on; returns false when it had nothing to draw.
+    /// from its index <paramref name="first"/> on, pulled nearer in depth by <paramref name="depthBias"/>; returns false
+    /// when it had nothing to draw.
     /// </summary>
-    public bool DrawJoined(JoinedMesh joined, int part, int first, int count, (Vector3 Min, Vector3 Max) bounds, Material material)
+    public bool DrawJoined(JoinedMesh joined, int part, int first, int count, (Vector3 Min, Vector3 Max) bounds, Material material, float depthBias)
     {
         count = Math.Min(count, joined.Parts[part].Indices.Count - first);
         if (count <= 0 || !Gpu.BindJoined(joined))
             return false;
-        Prepare(Matrix4x4.Identity, bounds, material, Color.White, 0f, true);
+        Prepare(Matrix4x4.Identity, bounds, material, Color.White, depthBias, true);
         GlDriver.DrawTrianglesFrom(joined.FirstIndex[part] + first, count, joined.BaseVertex[part]);
         return true;
     }

@@ -4,8 +4,9 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// The order a view draws its opaque static tiles in: nearest first, so the depth test drops hidden pixels before
-/// they are shaded, with each material's <see cref="DepthOrder"/> moving it ahead or to the end where the depth
-/// buffer still tells the layers apart.
+/// they are shaded, with each material's <see cref="DepthOrder"/> moving it ahead or to the end. Layered surfaces
+/// are told apart by a pull in depth, not by the order: far off, a 5 mm path over a lawn rounds to the lawn's depth
+/// in a 24-bit buffer, and without the pull the one drawn later would show.
 /// </summary>
 internal static class OpaqueOrder
 {
@@ -15,14 +16,11 @@ internal static class OpaqueOrder
     /// <summary>Added to the distance of a surface lying under others: more than any view reaches.</summary>
     private const float BeneathLag = 1e6f;
 
-    /// <summary>The thinnest gap between layered surfaces: paths 5 mm over a park's lawn (paint lies 1.5 cm over the road).</summary>
-    public const float LayerGap = 0.005f;
-
     /// <summary>
-    /// Depth steps a gap must span before the order may change. Where the gap is under a few steps the surfaces'
-    /// depths can round alike, and then the one drawn later shows: far off, the old order must stay.
+    /// Depth steps of a 24-bit buffer a surface lying on others is drawn nearer by, and one lying under them further:
+    /// more than a depth's rounding and interpolation can move it, so the top layer shows however thin the gap.
     /// </summary>
-    private const float StepsPerGap = 4f;
+    public const float PullSteps = 4f;
 
     /// <summary>Depth steps of the buffer (24 bits).</summary>
     private const float DepthSteps = 1 << 24;
@@ -35,20 +33,18 @@ internal static class OpaqueOrder
         _ => distance,
     };
 
-    /// <summary>
-    /// How far from the eye a perspective view with this near plane resolves <see cref="LayerGap"/> in
-    /// <see cref="StepsPerGap"/> depth steps: a step there is about distance² / (near × steps).
-    /// </summary>
-    public static float Reach(float near) => MathF.Sqrt(LayerGap / StepsPerGap * MathF.Max(near, 0f) * DepthSteps);
+    /// <summary>The key of a box seen from <paramref name="eye"/>.</summary>
+    public static float Key(Vector3 eye, Vector3 min, Vector3 max, DepthOrder order) =>
+        Key(Vector3.Distance(eye, Vector3.Clamp(eye, min, max)), order);
 
     /// <summary>
-    /// The key of a box seen from <paramref name="eye"/>; its material's order counts only when the whole box, up to
-    /// the view's <paramref name="far"/> plane, lies within <paramref name="reach"/>.
+    /// The depth pull a tile of this order draws with, in the lit shader's units (normalised device depth, which
+    /// spans 2 over the buffer's steps): nearer for what lies on others, further for what lies under them.
     /// </summary>
-    public static float Key(Vector3 eye, Vector3 min, Vector3 max, DepthOrder order, float reach, float far)
+    public static float Pull(DepthOrder order) => order switch
     {
-        var nearest = Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
-        var farthest = Vector3.Max(Vector3.Abs(eye - min), Vector3.Abs(eye - max)).Length();
-        return Key(nearest, MathF.Min(farthest, far) <= reach ? order : DepthOrder.Normal);
-    }
+        DepthOrder.OnTop => 2f * PullSteps / DepthSteps,
+        DepthOrder.Beneath => -2f * PullSteps / DepthSteps,
+        _ => 0f,
+    };
 }

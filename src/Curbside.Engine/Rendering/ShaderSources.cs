@@ -15,6 +15,7 @@ internal static class ShaderSources
         uniform mat4 u_lightViewProj;
         uniform float u_depthBias;
         uniform float u_normalOffset;
+        uniform vec3 u_camPos;
         out vec3 v_world;
         out vec3 v_normal;
         out vec4 v_color;
@@ -30,7 +31,9 @@ internal static class ShaderSources
             v_uv = vertexTexCoord;
             // Looking the shadow up a little off the surface, along its normal, keeps lit faces free of acne.
             v_shadow = (u_lightViewProj * vec4(world.xyz + n * u_normalOffset, 1.0)).xyz * 0.5 + 0.5;
-            gl_Position = u_viewProj * world;
+            // From the eye (u_viewProj takes positions relative to it): the depths of layered surfaces keep their
+            // order however far from the world's origin the view is.
+            gl_Position = u_viewProj * vec4(world.xyz - u_camPos, 1.0);
             gl_Position.z -= u_depthBias * gl_Position.w;
         }
         """;
@@ -438,6 +441,36 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(texture(texture0, v_uv).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The copy with the window's UI picture (premultiplied, window-sized) laid over it: "over" in one more lookup.</summary>
+    public const string CopyOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            finalColor = vec4(texture(texture0, v_uv).rgb * (1.0 - ui.a) + ui.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The glow's composite with the UI picture laid over it, as <see cref="CopyOverFragment"/>.</summary>
+    public const string CompositeOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            vec3 view = min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0);
+            finalColor = vec4(view * (1.0 - ui.a) + ui.rgb, 1.0);
         }
         """;
 }

@@ -6,7 +6,9 @@ namespace Curbside.Engine.Rendering;
 /// <summary>
 /// The sun's shadows in two depth maps on one texel grid. The static city is drawn into a wide map that follows the
 /// camera a strip at a time (<see cref="StaticShadowMap"/>); the moving casters each frame into a map of the box where shadows show: ahead
-/// of the reference camera, snapped to whole texels. The lit pass takes the darker of the two.
+/// of the reference camera, snapped to whole texels. When both grids have the same texel (every size but the
+/// largest) the box's part of the static map is copied into the moving map first and the casters drawn over it,
+/// so the lit pass reads that one map; otherwise it takes the darker of the two.
 /// </summary>
 internal sealed class ShadowMap
 {
@@ -39,6 +41,7 @@ internal sealed class ShadowMap
     private bool _movingBound;
     private bool _culling;
     private float _filterMargin;
+    private int _boxX, _boxY;
     private readonly int[] _cells = new int[CellGrid];
 
     public ShadowMap()
@@ -47,20 +50,30 @@ internal sealed class ShadowMap
         _viewProj = _depth.Loc("u_viewProj");
     }
 
-    public uint StaticTexture => _static.Shown.Texture;
+    /// <summary>
+    /// Whether the moving map holds the static city's depth too (the box's part of the static map, copied texel for
+    /// texel, with the casters drawn over it): the lit pass then reads only that map, at <see cref="LightViewProjection"/>.
+    /// </summary>
+    public bool Combined { get; private set; }
+
+    /// <summary>Whether the maps are combined where their grids allow (on; tests turn it off to compare with both read apart).</summary>
+    internal static bool CombinesWhenAble { get; set; } = true;
+
+    /// <summary>The map the lit pass reads at <see cref="LightViewProjection"/>: the moving one when <see cref="Combined"/>, else the static city's.</summary>
+    public uint SunTexture => Combined ? _moving.Texture : _static.Shown.Texture;
 
     public uint MovingTexture => _moving.Texture;
 
     /// <summary>Texels along a side of the moving casters' map.</summary>
     public int Size => _moving.Size;
 
-    /// <summary>World to the static map's texture coordinates (x, y) and depth (z), each 0..1 after the divide.</summary>
+    /// <summary>World to <see cref="SunTexture"/>'s texture coordinates (x, y) and depth (z), each 0..1 after the divide.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
     /// <summary>The moving casters' box: it also chooses them.</summary>
     public Matrix4x4 MovingViewProjection { get; private set; }
 
-    /// <summary>Scale (x, y) and offset (z, w) from the static map's texture coordinates to the moving map's.</summary>
+    /// <summary>Scale (x, y) and offset (z, w) from <see cref="SunTexture"/>'s texture coordinates to the moving map's.</summary>
     public Vector4 MovingFromStatic { get; private set; }
 
     /// <summary>
@@ -100,15 +113,27 @@ internal sealed class ShadowMap
 
         var shown = _static.ShownPlacement;
         var half = StaticShadowMap.HalfExtent(shown.Key);
-        LightViewProjection = shown.View * Box(half);
         var light = StaticShadowMap.LightView(shown.Direction);
         var c = Vector3.Transform(centre, light);
         // Whole texels of the static map's grid, and its depth range, so both maps agree texel for texel.
-        c = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, shown.Centre.Z);
+        var (cx, cy) = ((int)MathF.Floor(c.X / texel), (int)MathF.Floor(c.Y / texel));
+        c = new Vector3(cx * texel, cy * texel, shown.Centre.Z);
         MovingViewProjection = light * Matrix4x4.CreateTranslation(-c) * Box(radius);
-        var scale = half / radius;
-        var offset = new Vector2(shown.Centre.X - c.X, shown.Centre.Y - c.Y) / (2f * radius);
-        MovingFromStatic = new Vector4(scale, scale, 0.5f - 0.5f * scale + offset.X, 0.5f - 0.5f * scale + offset.Y);
+        // The box's first texel on the static map's grid (whose texture holds texel i at i modulo its size).
+        (_boxX, _boxY) = (cx - size / 2, cy - size / 2);
+        Combined = CombinesWhenAble && shown.Key.Texel == texel && GlDriver.CanCopyImages;
+        if (Combined)
+        {
+            LightViewProjection = MovingViewProjection;
+            MovingFromStatic = new Vector4(1f, 1f, 0f, 0f);
+        }
+        else
+        {
+            LightViewProjection = shown.View * Box(half);
+            var scale = half / radius;
+            var offset = new Vector2(shown.Centre.X - c.X, shown.Centre.Y - c.Y) / (2f * radius);
+            MovingFromStatic = new Vector4(scale, scale, 0.5f - 0.5f * scale + offset.X, 0.5f - 0.5f * scale + offset.Y);
+        }
         NormalOffset = staticTexel * 1.5f;
         DepthBias = staticTexel * 0.5f / (2f * DepthReach);
         _filterMargin = (filterRadius + 2f) / size;
@@ -119,7 +144,10 @@ internal sealed class ShadowMap
 
     internal static Matrix4x4 Box(float radius) => ViewMath.Orthographic(radius, 1f, -DepthReach, DepthReach);
 
-    /// <summary>Draws this frame's static casters into their maps (<see cref="StaticShadowMap.Jobs"/>); returns the triangles drawn.</summary>
+    /// <summary>
+    /// Draws this frame's static casters into their maps (<see cref="StaticShadowMap.Jobs"/>), then, when
+    /// <see cref="Combined"/>, copies the box's part into the moving map; returns the triangles drawn.
+    /// </summary>
     public int DrawStatic()
     {
         var triangles = 0;
@@ -143,8 +171,32 @@ internal sealed class ShadowMap
         }
         if (_static.Jobs.Count > 0)
             End();
+        if (Combined)
+            CopyBox();
         return triangles;
     }
+
+    /// <summary>The box's texels of the static map into the moving map, in up to four pieces where the static texture repeats.</summary>
+    private void CopyBox()
+    {
+        var (n, size) = (_static.Shown.Size, _moving.Size);
+        var (x0, y0) = (Modulo(_boxX, n), Modulo(_boxY, n));
+        for (var y = 0; y < size;)
+        {
+            var sy = (y0 + y) % n;
+            var h = Math.Min(size - y, n - sy);
+            for (var x = 0; x < size;)
+            {
+                var sx = (x0 + x) % n;
+                var w = Math.Min(size - x, n - sx);
+                GlDriver.CopyTexels(_static.Shown.Texture, sx, sy, _moving.Texture, x, y, w, h);
+                x += w;
+            }
+            y += h;
+        }
+    }
+
+    private static int Modulo(int a, int n) => ((a % n) + n) % n;
 
     public void Draw(Mesh mesh, in Matrix4x4 model) => Draw(mesh, 0, int.MaxValue, model);
 
@@ -166,8 +218,8 @@ internal sealed class ShadowMap
     {
         if (!_movingBound)
         {
-            // Cleared only in frames with a caster: without one the lit pass reads none of it.
-            _moving.Bind(true);
+            // Over the static city's copy; else cleared only in frames with a caster: without one the lit pass reads none of it.
+            _moving.Bind(!Combined);
             Prepare(MovingViewProjection);
             _movingBound = true;
         }

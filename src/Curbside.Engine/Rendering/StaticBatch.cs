@@ -16,6 +16,7 @@ public sealed class StaticBatch
     private readonly Dictionary<Key, List<BatchTile>> _groups = new();
     private readonly Dictionary<(int, int), BatchCell> _cells = new();
     private readonly List<BatchTile> _tiles = new();
+    private readonly List<Occluder> _occluders = new();
 
     public StaticBatch(float tileSize = 100f)
     {
@@ -65,6 +66,21 @@ public sealed class StaticBatch
     }
 
     /// <summary>
+    /// Adds an occluder: an upright box from <paramref name="min"/> to <paramref name="max"/> whose four sides this batch
+    /// draws as solid opaque walls at every distance (a building's walls, not its roof). A view beside it then leaves
+    /// out the tiles and objects wholly hidden behind it.
+    /// </summary>
+    public void AddOccluder(Vector3 min, Vector3 max, int layer = 0)
+    {
+        if (!(min.X < max.X && min.Y < max.Y && min.Z < max.Z))
+        {
+            Debug.LogWarning($"Occluder from {min} to {max} is empty; left out");
+            return;
+        }
+        _occluders.Add(Occluder.Box(min, max, layer));
+    }
+
+    /// <summary>
     /// Creates an object named <paramref name="name"/> in the scene being built that draws the batch. It lives and
     /// dies with that scene, which frees the merged meshes on the GPU.
     /// </summary>
@@ -73,8 +89,9 @@ public sealed class StaticBatch
         foreach (var tile in _tiles)
             tile.Seal();
         var renderer = new GameObject(name).AddComponent<StaticBatchRenderer>();
-        renderer.SetTiles(_tiles.ToArray());
+        renderer.SetTiles(_tiles.ToArray(), Occluder.WithBridges(_occluders));
         _tiles.Clear();
+        _occluders.Clear();
         _groups.Clear();
         _cells.Clear();
         return renderer;

@@ -32,11 +32,15 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
 
     internal BatchTile[] Tiles => _tiles;
 
+    /// <summary>The walls that hide what lies behind them, with the bridges over their seams.</summary>
+    internal Occluder[] Occluders { get; private set; } = Array.Empty<Occluder>();
+
     internal JoinedMesh? Joined { get; private set; }
 
-    internal void SetTiles(BatchTile[] tiles)
+    internal void SetTiles(BatchTile[] tiles, Occluder[] occluders)
     {
         _tiles = tiles;
+        Occluders = occluders;
         // The opaque tiles in one vertex array: a view draws them one after another without switching arrays.
         var opaque = Array.FindAll(tiles, t => !t.Material.Transparent);
         Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh));

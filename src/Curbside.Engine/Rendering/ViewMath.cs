@@ -17,6 +17,24 @@ internal static class ViewMath
         return view;
     }
 
+    /// <summary>
+    /// The view-projection for positions taken relative to <paramref name="eye"/>: the same clip position for
+    /// <c>world - eye</c> as <paramref name="viewProjection"/> gives for <c>world</c>, its sums worked out in double.
+    /// Far from the world's origin the large terms of a world position cancel in the GPU's single-precision sums
+    /// and leave a depth error of several steps that differs from vertex to vertex; taken from the eye they
+    /// stay small.
+    /// </summary>
+    public static Matrix4x4 FromEye(in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        var m = viewProjection;
+        double Row(float x, float y, float z, float w) => (double)eye.X * x + (double)eye.Y * y + (double)eye.Z * z + w;
+        m.M41 = (float)Row(m.M11, m.M21, m.M31, m.M41);
+        m.M42 = (float)Row(m.M12, m.M22, m.M32, m.M42);
+        m.M43 = (float)Row(m.M13, m.M23, m.M33, m.M43);
+        m.M44 = (float)Row(m.M14, m.M24, m.M34, m.M44);
+        return m;
+    }
+
     /// <summary>Perspective with a vertical field of view in degrees; depth maps to -1..1 as OpenGL expects.</summary>
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {

@@ -109,6 +109,12 @@ public sealed class RectTransform : Component
     /// <summary>True when the window-pixel point lies inside this rectangle (rotation and scale included).</summary>
     public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
 
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        owner.HasRect = true;
+    }
+
     internal static RectTransform Require(GameObject owner) =>
         owner.GetComponent<RectTransform>() ?? owner.AddComponent<RectTransform>();
 

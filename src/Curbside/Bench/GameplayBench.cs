@@ -56,6 +56,7 @@ public static class GameplayBench
             PlayerPrefs.ResetForTests(folder.FullName);
             PlayerPrefs.Attach();
             SceneManager.SetBuildList(GameSceneList.BuildList);
+            var captures = options.GetValue(RouteCaptures.Flag.Name);
             var skipped = options.Headless ? "--headless" : RenderTestWindow.IsAvailable(out var reason) ? null : reason;
             if (skipped != null)
             {
@@ -63,6 +64,12 @@ public static class GameplayBench
                 report.Add(Title(start, options));
                 report.Add($"window: skipped ({skipped})");
             }
+            else if (captures != null)
+                report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () =>
+                {
+                    SettingsScript.InitPlayerPrefs();
+                    return RouteCaptures.Run(start, seconds, quality, captures);
+                }));
             else
             {
                 // The first run's quality follows the window's renderer, so it is chosen with the window open.
@@ -74,7 +81,8 @@ public static class GameplayBench
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, MenuBench.Windowed));
                 report.AddRange(RenderTestWindow.Run(options.Width, options.Height, () => SecondStart(start)));
             }
-            report.AddRange(Headless(start, seconds));
+            if (captures == null)
+                report.AddRange(Headless(start, seconds));
         }
         catch (Exception e)
         {
@@ -120,8 +128,10 @@ public static class GameplayBench
         var (screenshot, weathers) = (options.Screenshot, options.Has(WeatherFlag.Name));
         FirstFrame(lines);
         var route = StartDrive(parts, start, lines);
+        var (layouts, repaints, pixels) = (RenderStats.UiLayouts, RenderStats.UiRepaints, RenderStats.UiRepaintedPixels);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
+        layouts = RenderStats.UiLayouts - layouts;
         var median = Percentile(drive.FrameMs, 0.5);
         lines.Add($"frame time: median {median:0.0} ms, p99 {Percentile(drive.FrameMs, 0.99):0.0} ms, max {Percentile(drive.FrameMs, 1):0.0} ms " +
             $"({1000 / median:0} FPS at the median; {frames} frames, {Budget(drive.FrameMs)} over 16.7 ms)");
@@ -132,6 +142,7 @@ public static class GameplayBench
         lines.Add("per frame, mean ms: " + Sections(frames));
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
+        lines.Add($"UI laid out afresh in {layouts} of {frames} frames, {MenuBench.Repaints(repaints, pixels)}");
         lines.Add(Allocations("window", drive));
         lines.AddRange(PassTimes.Run(parts, start, seconds / 2, ref route));
         if (weathers)

@@ -77,12 +77,13 @@ public sealed class ProfilerTests : IDisposable
         public int Settles;
         public long DrawCalls { get; set; }
         public long Triangles { get; set; }
+        public long Pixels { get; set; }
 
         public void Settle() => Settles++;
     }
 
     [Fact]
-    public void A_probe_is_settled_at_every_edge_counts_draws_and_keeps_a_pass_apart_under_each_parent()
+    public void A_probe_is_settled_at_every_edge_counts_draws_and_pixels_and_keeps_a_pass_apart_under_each_parent()
     {
         var probe = new CountingProbe();
         Profiler.Probe = probe;
@@ -94,9 +95,11 @@ public sealed class ProfilerTests : IDisposable
                 Profiler.BeginSample(camera);
                 probe.DrawCalls += 10;
                 probe.Triangles += 100;
+                probe.Pixels += 5000;
                 Profiler.BeginSample("sky");
                 probe.DrawCalls += 1;
                 probe.Triangles += 2;
+                probe.Pixels += 300;
                 Profiler.EndSample();
                 Profiler.EndSample();
             }
@@ -110,8 +113,8 @@ public sealed class ProfilerTests : IDisposable
         Assert.Equal(["main", "sky", "map", "sky"], Profiler.Sections.Select(s => s.Name));
         var main = Section("main");
         var mainSky = Profiler.Sections.Single(s => s is { Name: "sky" } && s.Parent == main);
-        Assert.Equal((2, 22L, 204L), (main.Count, main.DrawCalls, main.Triangles));
-        Assert.Equal((2, 2L, 4L, 1), (mainSky.Count, mainSky.DrawCalls, mainSky.Triangles, mainSky.Depth));
+        Assert.Equal((2, 22L, 204L, 10600L), (main.Count, main.DrawCalls, main.Triangles, main.Pixels));
+        Assert.Equal((2, 2L, 4L, 600L, 1), (mainSky.Count, mainSky.DrawCalls, mainSky.Triangles, mainSky.Pixels, mainSky.Depth));
         Assert.Equal(11, Section("map").DrawCalls);
     }
 

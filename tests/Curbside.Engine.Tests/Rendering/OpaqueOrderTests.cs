@@ -20,22 +20,21 @@ public sealed class OpaqueOrderTests
     public void Tiles_come_nearest_first_with_their_material_s_depth_order(float a, DepthOrder aOrder, float b, DepthOrder bOrder, bool aFirst) =>
         Assert.Equal(aFirst, OpaqueOrder.Key(a, aOrder) < OpaqueOrder.Key(b, bOrder));
 
-    [Theory]
-    // A 0.3 m near plane tells 5 mm apart in 4 steps of a 24-bit buffer out to about 79 m.
-    [InlineData(0.3f, 79.3f)]
-    [InlineData(1f, 144.8f)]
-    public void The_reach_is_where_the_thinnest_gap_still_spans_a_few_depth_steps(float near, float reach) =>
-        Assert.Equal(reach, OpaqueOrder.Reach(near), 0.1f);
-
-    [Theory]
-    // A 100 m ground tile from 10 m to 110 m ahead: beneath while all of it lies within reach (or is cut off by
-    // the far plane before it), in distance order where a part lies beyond, where layers may round to one depth.
-    [InlineData(137f, 150f, true)]
-    [InlineData(105f, 150f, false)]
-    [InlineData(105f, 100f, true)]
-    public void A_tile_keeps_its_depth_order_only_within_reach(float reach, float far, bool beneath)
+    [Fact]
+    public void A_box_counts_from_its_nearest_point_at_every_distance()
     {
-        var key = OpaqueOrder.Key(Vector3.Zero, new Vector3(-5f, -0.02f, 10f), new Vector3(5f, 0f, 110f), DepthOrder.Beneath, reach, far);
-        Assert.Equal(beneath, key > 1000f);
+        // A 100 m ground tile from 10 m to 410 m ahead: beneath however far it reaches.
+        var key = OpaqueOrder.Key(Vector3.Zero, new Vector3(-5f, -0.02f, 10f), new Vector3(5f, 0f, 410f), DepthOrder.Beneath);
+        Assert.Equal(OpaqueOrder.Key(10f, DepthOrder.Beneath), key);
+    }
+
+    [Fact]
+    public void What_lies_on_others_is_pulled_nearer_and_what_lies_under_them_pushed_further_by_a_few_depth_steps()
+    {
+        // The lit shader takes the pull in normalised device depth: 2 over the 2^24 steps of the buffer.
+        var step = 2f / (1 << 24);
+        Assert.Equal(0f, OpaqueOrder.Pull(DepthOrder.Normal));
+        Assert.Equal(OpaqueOrder.PullSteps * step, OpaqueOrder.Pull(DepthOrder.OnTop), 1e-12f);
+        Assert.Equal(-OpaqueOrder.PullSteps * step, OpaqueOrder.Pull(DepthOrder.Beneath), 1e-12f);
     }
 }

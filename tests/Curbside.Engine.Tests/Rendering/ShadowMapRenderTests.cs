@@ -267,4 +267,41 @@ public sealed class ShadowMapRenderTests : IDisposable
         Assert.Equal(0, ShadedIn(right, 0, 320));
         Assert.Equal(0, drawnWhileMoving);
     }
+
+    [RenderTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_moving_map_holding_the_static_citys_depth_shows_what_both_maps_read_apart_show(int quality)
+    {
+        var level = QualitySettings.GetQualityLevel();
+        try
+        {
+            QualitySettings.SetQualityLevel(quality);
+            BuildStreet().Transform.EulerAngles = new Vector3(50f, 20f, 0f);
+            // A car half under a roof's shadow, so the edges of its own shadow cross the roof's.
+            _stage.Box("Car", new Vector3(2.5f, -0.2f, 12.5f), new Vector3(2f, 1.6f, 4f), StageScene.Flat(Color.FromBytes(220, 30, 30)));
+            _stage.Camera.Transform.Position = new Vector3(1f, 16f, 13f);
+            _stage.Camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+
+            var combined = RenderTestWindow.Render();
+            Assert.True(RenderPipeline.Shadows!.Combined, "the maps were read apart");
+            ShadowMap.CombinesWhenAble = false;
+            var apart = RenderTestWindow.Render();
+            Assert.False(RenderPipeline.Shadows!.Combined);
+            Shots.Keep(combined, $"shadow-combined-{quality}");
+            Shots.Keep(apart, $"shadow-apart-{quality}");
+
+            var shaded = Shaded(apart);
+            Assert.True(shaded > 3000, $"{shaded} shaded pixels");
+            // Only where a filter's texels are darkened partly by each map may the two differ: at the corners where
+            // the car's shadow meets a roof's, which the combined map fills in as one shadow.
+            Assert.InRange(Differing(combined, apart), 0, shaded / 25);
+        }
+        finally
+        {
+            ShadowMap.CombinesWhenAble = true;
+            QualitySettings.SetQualityLevel(level);
+        }
+    }
 }

@@ -45,6 +45,44 @@ public sealed class LayoutKeptTests : IDisposable
         Assert.True(_button.IsPointerInside);
     }
 
+    public static TheoryData<string> Unchanged => new()
+    {
+        "3D object switched off and on", "3D object given a component", "3D component switched off", "3D object destroyed",
+        "3D object made", "turned to the angle it has", "scaled to the size it has", "moved to where it is",
+    };
+
+    /// <summary>Things that leave the UI as it is, done every frame (lamps, traffic, a wheel held still), lay nothing out afresh.</summary>
+    [Theory]
+    [MemberData(nameof(Unchanged))]
+    public void What_leaves_the_UI_as_it_is_lays_nothing_out_afresh(string change)
+    {
+        var prop = new GameObject("Lamp post");
+        var lamp = prop.AddComponent<ProbeBehaviour>();
+        var rect = _button.RectTransform;
+        rect.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 10f));
+        _scene.Frames(2);
+        var layouts = UiTree.Layouts;
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            switch (change)
+            {
+                case "3D object switched off and on": prop.SetActive(false); prop.SetActive(true); break;
+                case "3D object given a component": prop.AddComponent<ProbeBehaviour>(); break;
+                case "3D component switched off": lamp.Enabled = frame % 2 == 1; break;
+                case "3D object destroyed": GameObject.Destroy(new GameObject("Car")); break;
+                case "3D object made": new GameObject("Car").Transform.SetParent(prop.Transform); break;
+                case "turned to the angle it has": rect.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 10f)); break;
+                case "scaled to the size it has": rect.Transform.LocalScale = Vector3.One; break;
+                case "moved to where it is": rect.Transform.LocalPosition = rect.Transform.LocalPosition; break;
+            }
+            _scene.Frames();
+        }
+
+        Assert.Equal(layouts, UiTree.Layouts);
+        Assert.True(_button.IsPointerInside);
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_under_a_still_pointer_takes_the_button_from_under_it(string change)
@@ -87,6 +125,10 @@ public sealed class LayoutKeptTests : IDisposable
         _scene.Frames(2);
 
         Assert.False(_button.IsPointerInside);
+    }
+
+    private sealed class ProbeBehaviour : Behaviour
+    {
     }
 
     /// <summary>Lets a first step of a change settle with the button still under the pointer.</summary>

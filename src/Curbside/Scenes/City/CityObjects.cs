@@ -57,6 +57,8 @@ public sealed class CityObjects
                     yield return done / (float)total;
             }
         }
+        foreach (var (min, max) in _model.Walls)
+            batch.AddOccluder(min, max);
         Batch = batch.Build($"{_model.Design.Name} meshes");
         Batch.Transform.SetParent(Root.Transform);
         yield return done / (float)total;

@@ -193,7 +193,7 @@ internal sealed class BlockPlanner
         var style = _plan.Style;
         var height = 18f + _plan.Range(0f, 12f);
         var colour = _plan.Pick(style.Buildings[0].Facades);
-        _sink.Stretch(CityMaterialKeys.Facade, Shapes.Walls, rect.Center, new Vector3(rect.Width, height, rect.Depth), colour);
+        _sink.RaiseWalls(rect, 0f, height, colour);
         _sink.Surface(CityMaterialKeys.Roof, rect, height, style.Roof);
         _sink.Solid(rect, 0f, height, GameTags.Building);
     }

@@ -37,7 +37,7 @@ internal static class BuildingMaker
             var bottom = t == 0 ? rule.GroundFloor : 0.5f;
             var height = bottom + tierFloors * style.FloorHeight + rule.Parapet;
             var at = rect.Center + new Vector3(0, y, 0);
-            sink.Stretch(CityMaterialKeys.Facade, Shapes.Walls, at, new Vector3(rect.Width, height, rect.Depth), facade);
+            sink.RaiseWalls(rect, y, height, facade);
             var windows = WindowPanels.Build(rect.Width, rect.Depth, bottom, tierFloors, style.FloorHeight, style.WindowBay, rule.WindowMargin);
             if (windows != null)
                 sink.Add(new MeshPiece(CityMaterialKeys.Windows, windows, Matrix4x4.CreateTranslation(at), Color.White));

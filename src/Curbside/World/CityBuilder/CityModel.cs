@@ -21,6 +21,9 @@ public sealed class CityModel
     /// <summary>Static solid boxes: the ground, pavements, buildings and street furniture, tagged by kind.</summary>
     public required IReadOnlyList<BoxVolume> Colliders { get; init; }
 
+    /// <summary>Upright boxes drawn as solid walls (every building tier), which hide what lies behind them from a view beside them.</summary>
+    public IReadOnlyList<(Vector3 Min, Vector3 Max)> Walls { get; init; } = [];
+
     /// <summary>Thin trigger boxes tagged "solidLine", one over every solid line.</summary>
     public required IReadOnlyList<BoxVolume> SolidLineTriggers { get; init; }
 

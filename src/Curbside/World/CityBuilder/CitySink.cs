@@ -20,6 +20,7 @@ internal sealed class CitySink
     public Dictionary<string, List<MeshPiece>> Pieces { get; } = new();
     public List<BoxVolume> Colliders { get; } = new();
     public List<BoxVolume> SolidLineTriggers { get; } = new();
+    public List<(Vector3 Min, Vector3 Max)> Walls { get; } = new();
     public List<PaintLine> Lines { get; } = new();
     public List<LaneLine> Lanes { get; } = new();
     public List<Intersection> Intersections { get; } = new();
@@ -48,6 +49,16 @@ internal sealed class CitySink
 
     public void Solid(GroundRect rect, float y0, float y1, string tag) =>
         Colliders.Add(new BoxVolume(rect.Center + new Vector3(0, (y0 + y1) / 2f, 0), new Vector3(rect.Width, y1 - y0, rect.Depth), Quaternion.Identity, tag));
+
+    /// <summary>
+    /// Upright facade walls round <paramref name="rect"/>, <paramref name="height"/> tall from <paramref name="y"/>, drawn
+    /// at every distance: views beside them see nothing behind them.
+    /// </summary>
+    public void RaiseWalls(GroundRect rect, float y, float height, Color color)
+    {
+        Stretch(CityMaterialKeys.Facade, Shapes.Walls, rect.Center + new Vector3(0, y, 0), new Vector3(rect.Width, height, rect.Depth), color);
+        Walls.Add((new Vector3(rect.MinX, y, rect.MinZ), new Vector3(rect.MaxX, y + height, rect.MaxZ)));
+    }
 
     /// <summary>Paints a line; a solid one also gets its trigger. A double line is two strips under one trigger.</summary>
     public void Paint(Vector3 a, Vector3 b, float width, PaintKind kind, Color color, bool doubled = false)
@@ -89,6 +100,7 @@ internal sealed class CitySink
             Pieces = pieces,
             Colliders = Colliders.ToArray(),
             SolidLineTriggers = SolidLineTriggers.ToArray(),
+            Walls = Walls.ToArray(),
             Lines = Lines.ToArray(),
             Lanes = Lanes.ToArray(),
             Intersections = Intersections.ToArray(),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Content.Cities;
 using Curbside.Core;
+using Curbside.Engine.Rendering;
 using Curbside.World.CityBuilder;
 using static Curbside.Tests.World.CityBuilder.GeneratedCities;
 
@@ -174,5 +175,26 @@ public sealed class CityGeneratorTests
             Assert.True(GroundDistance(pose.Position, lane.Start, lane.End) < 0.01f);
             Assert.True(Vector3.Dot(pose.Forward, lane.Direction) > 0.99f);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names), MemberType = typeof(GeneratedCities))]
+    public void Every_wall_box_is_drawn_as_facade_walls_of_its_size_at_every_distance(string city)
+    {
+        var model = Get(city);
+        var walls = model.Pieces[CityMaterialKeys.Facade]
+            .Where(p => p.Mesh == Shapes.Walls && p.Detail == BatchDetail.Always)
+            .Select(p => (Size: new Vector3(p.Transform.M11, p.Transform.M22, p.Transform.M33), Base: p.Transform.Translation))
+            .ToList();
+
+        Assert.NotEmpty(model.Walls);
+        foreach (var (min, max) in model.Walls)
+        {
+            var size = max - min;
+            var at = new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
+            Assert.True(walls.Exists(w => Vector3.Distance(w.Size, size) < 1e-3f && Vector3.Distance(w.Base, at) < 1e-3f),
+                $"{city}: no facade walls drawn for the wall box {min} to {max}");
+        }
+        Assert.True(model.Walls.Count >= model.Colliders.Count(c => c.Tag == GameTags.Building) / 2, $"{city}: few wall boxes");
     }
 }
