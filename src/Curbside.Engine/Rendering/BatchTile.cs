@@ -11,6 +11,8 @@ internal sealed class BatchTile
     private Mesh[]? _parts = [new("near"), new("always"), new("far")];
     private int _nearIndices;
     private int _farIndices;
+    private TileRun[] _nearRuns = Array.Empty<TileRun>();
+    private TileRun[] _farRuns = Array.Empty<TileRun>();
 
     public BatchTile(Mesh mesh, Material material, int layer, bool castShadows, BatchCell cell)
     {
@@ -47,6 +49,9 @@ internal sealed class BatchTile
     public (int First, int Count) Range(bool far) =>
         far ? (_nearIndices, Mesh.Indices.Count - _nearIndices) : (0, Mesh.Indices.Count - _farIndices);
 
+    /// <summary>The look's triangles in runs with their bounds, in index order, once the tile is sealed.</summary>
+    public TileRun[] Runs(bool far) => far ? _farRuns : _nearRuns;
+
     /// <summary>Triangles of the near (full) look.</summary>
     public int NearTriangles => Range(false).Count / 3;
 
@@ -74,6 +79,10 @@ internal sealed class BatchTile
             _parts = null;
         }
         (Min, Max) = Mesh.Bounds;
+        var (first, count) = Range(false);
+        _nearRuns = TileRun.Cut(Mesh, first, count);
+        (first, count) = Range(true);
+        _farRuns = HasLooks ? TileRun.Cut(Mesh, first, count) : _nearRuns;
     }
 
     private static void Append(Mesh target, Mesh part)

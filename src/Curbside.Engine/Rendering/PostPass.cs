@@ -8,8 +8,10 @@ namespace Curbside.Engine.Rendering;
 /// Puts a camera's off-screen picture onto its target. The picture already holds finished colours (surfaces and
 /// sky are tone mapped and graded as they are drawn), so this is one lookup a pixel at the target's size, plus the
 /// glow where the look has one: a bright pass and a blur at a quarter of the picture's size, added on the way.
-/// The glow lies only round bright lights, a few hundredths of a picture: the blur and the adding are drawn only in
-/// the tiles of the glow's picture near a bright texel (a software GPU shades every pixel a draw covers).
+/// Into the window it can lay the UI's kept picture over the view on the way, one more lookup a pixel instead
+/// of a blend of its own. The glow lies only round bright lights, a few hundredths of a picture: the blur, and the
+/// composite with it, are drawn only in the tiles of the glow's picture near a bright texel, over the plain
+/// upscale (a software GPU shades every pixel a draw covers).
 /// </summary>
 internal sealed class PostPass
 {
@@ -19,12 +21,17 @@ internal sealed class PostPass
     /// <summary>How far light spreads from a bright texel: two texels by the blur, one more by the upscale's filter.</summary>
     private const int Reach = 3;
 
+    /// <summary>The texture unit the tile picture is read from (the composites read up to three before it).</summary>
+    private const int TilesUnit = 3;
+
     private readonly GpuProgram _bright = new(ShaderSources.ScreenVertex, ShaderSources.BrightFragment);
     private readonly GpuProgram _tiles = new(ShaderSources.ScreenVertex,
         ShaderSources.GlowTilesFragment.Replace("#define VARIANT\n", $"#define TILE {Tile}\n#define REACH {Reach}\n"));
     private readonly GpuProgram _bloom = new(ShaderSources.TileVertex, ShaderSources.BloomFragment);
-    private readonly GpuProgram _addGlow = new(ShaderSources.TileVertex, ShaderSources.CopyFragment);
+    private readonly GpuProgram _composite = new(ShaderSources.TileVertex, ShaderSources.CompositeFragment);
     private readonly GpuProgram _copy = new(ShaderSources.ScreenVertex, ShaderSources.CopyFragment);
+    private readonly GpuProgram _copyOver = new(ShaderSources.ScreenVertex, ShaderSources.CopyOverFragment);
+    private readonly GpuProgram _compositeOver = new(ShaderSources.TileVertex, ShaderSources.CompositeOverFragment);
     private readonly FinishUniforms _brightFinish, _bloomFinish;
     private readonly int _brightTexel, _brightThreshold, _bloomTexel, _bloomIntensity;
     private readonly ScratchTargets _scratch;
@@ -43,24 +50,36 @@ internal sealed class PostPass
         _bloom.Use();
         GpuProgram.Set(_bloom.Loc("texture0"), 0);
         GpuProgram.Set(_bloom.Loc("u_picture"), 1);
-        GpuProgram.Set(_bloom.Loc("u_tiles"), 2);
-        _addGlow.Use();
-        GpuProgram.Set(_addGlow.Loc("texture0"), 0);
-        GpuProgram.Set(_addGlow.Loc("u_tiles"), 2);
+        GpuProgram.Set(_bloom.Loc("u_tiles"), TilesUnit);
+        _composite.Use();
+        GpuProgram.Set(_composite.Loc("texture0"), 0);
+        GpuProgram.Set(_composite.Loc("u_bloom"), 1);
+        GpuProgram.Set(_composite.Loc("u_tiles"), TilesUnit);
+        _copyOver.Use();
+        GpuProgram.Set(_copyOver.Loc("texture0"), 0);
+        GpuProgram.Set(_copyOver.Loc("u_overlay"), 2);
+        _compositeOver.Use();
+        GpuProgram.Set(_compositeOver.Loc("texture0"), 0);
+        GpuProgram.Set(_compositeOver.Loc("u_bloom"), 1);
+        GpuProgram.Set(_compositeOver.Loc("u_overlay"), 2);
+        GpuProgram.Set(_compositeOver.Loc("u_tiles"), TilesUnit);
         Rlgl.DisableShader();
     }
 
-    public IEnumerable<GpuProgram> Programs => [_bright, _tiles, _bloom, _addGlow, _copy];
+    public IEnumerable<GpuProgram> Programs => [_bright, _tiles, _bloom, _composite, _copy, _copyOver, _compositeOver];
 
-    /// <summary>Draws the finished <paramref name="picture"/> into <paramref name="destination"/>, with the look's glow when it has one.</summary>
-    public void Apply(RenderTexture2D picture, Target destination, in PostLook look)
+    /// <summary>
+    /// Draws the finished <paramref name="picture"/> into <paramref name="destination"/>, with the look's glow when it
+    /// has one, and the premultiplied <paramref name="overlay"/> texture (as large as the destination) over it unless 0.
+    /// </summary>
+    public void Apply(RenderTexture2D picture, Target destination, in PostLook look, uint overlay = 0)
     {
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         if (!look.Blooms)
         {
-            Draw(_copy, destination, picture.Texture.Id, 0);
+            Draw(overlay != 0 ? _copyOver : _copy, destination, picture.Texture.Id, 0, overlay);
             Rlgl.EnableBackfaceCulling();
             return;
         }
@@ -76,17 +95,18 @@ internal sealed class PostPass
         GpuProgram.Set(_brightThreshold, look.BloomThreshold);
         Draw(_bright, Target.Of(bright), picture.Texture.Id, 0);
 
-        var tiles = _scratch.Get((bw + Tile - 1) / Tile, (bh + Tile - 1) / Tile, 3);
+        var tilePicture = _scratch.Get((bw + Tile - 1) / Tile, (bh + Tile - 1) / Tile, 3);
+        var tiles = Target.Of(tilePicture);
         if (GlowsEverywhere)
         {
-            Target.Of(tiles).Bind();
-            Target.Of(tiles).Clear(Color.White, false);
+            tiles.Bind();
+            tiles.Clear(Color.White, false);
         }
         else
-            Draw(_tiles, Target.Of(tiles), bright.Texture.Id, 0);
+            Draw(_tiles, tiles, bright.Texture.Id, 0);
         BuildGrid(bw, bh);
-
         Profiler.EndSample();
+
         Profiler.BeginSample("glow");
         // Outside the tiles the blur of nothing is nothing: the cleared picture.
         var glow = _scratch.Get(bw, bh, 2);
@@ -97,17 +117,13 @@ internal sealed class PostPass
         _bloomFinish.Set(look, quarter);
         GpuProgram.Set(_bloomTexel, new Vector2(1f / bw, 1f / bh));
         GpuProgram.Set(_bloomIntensity, look.BloomIntensity);
-        DrawTiles(_bloom, glowTarget, bright.Texture.Id, picture.Texture.Id, tiles.Texture.Id);
-
+        DrawTiles(_bloom, glowTarget, bright.Texture.Id, picture.Texture.Id, 0, tilePicture.Texture.Id);
         Profiler.EndSample();
-        // The picture everywhere, then the glow added where it is; the blend stops at white as the sum did.
+
+        // The plain upscale everywhere, then the composite with the glow over it where the glow is.
         Profiler.BeginSample("upscale");
-        Draw(_copy, destination, picture.Texture.Id, 0);
-        Rlgl.SetBlendMode(BlendMode.AddColors);
-        Rlgl.EnableColorBlend();
-        DrawTiles(_addGlow, destination, glow.Texture.Id, 0, tiles.Texture.Id);
-        Rlgl.DisableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Draw(overlay != 0 ? _copyOver : _copy, destination, picture.Texture.Id, 0, overlay);
+        DrawTiles(overlay != 0 ? _compositeOver : _composite, destination, picture.Texture.Id, glow.Texture.Id, overlay, tilePicture.Texture.Id);
         Profiler.EndSample();
         Rlgl.EnableBackfaceCulling();
     }
@@ -137,34 +153,37 @@ internal sealed class PostPass
     /// <summary>A texel edge of the glow's picture in clip space.</summary>
     private static float Edge(int texel, int size) => texel * 2f / size - 1f;
 
-    private void DrawTiles(GpuProgram program, Target target, uint texture, uint second, uint tiles)
+    /// <summary>Draws the grid's tiles that <paramref name="tiles"/> marks.</summary>
+    private void DrawTiles(GpuProgram program, Target target, uint texture, uint second, uint third, uint tiles)
     {
-        Rlgl.ActiveTextureSlot(2);
+        Rlgl.ActiveTextureSlot(TilesUnit);
         Rlgl.EnableTexture(tiles);
-        Bind(program, target, texture, second);
+        Bind(program, target, texture, second, third);
         var count = Gpu.BindMesh(_grid);
         unsafe
         {
             Rlgl.DrawVertexArrayElements(0, count, null);
         }
         RenderStats.Drew(_grid);
-        Rlgl.ActiveTextureSlot(2);
+        Rlgl.ActiveTextureSlot(TilesUnit);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private static void Draw(GpuProgram program, Target target, uint texture, uint second)
+    private static void Draw(GpuProgram program, Target target, uint texture, uint second, uint third = 0)
     {
-        Bind(program, target, texture, second);
+        Bind(program, target, texture, second, third);
         ScreenQuad.Draw();
     }
 
-    private static void Bind(GpuProgram program, Target target, uint texture, uint second)
+    private static void Bind(GpuProgram program, Target target, uint texture, uint second, uint third)
     {
         target.Bind();
         program.Use();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(second != 0 ? second : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(third != 0 ? third : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
     }

@@ -19,8 +19,23 @@ internal static class RenderPipeline
     private static readonly Comparison<(float Distance, Mesh, int, int, Matrix4x4, Material, Color, float)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly List<(float Key, BatchTile Tile, bool Far)> OpaqueTiles = new();
-    private static readonly Comparison<(float Key, BatchTile Tile, bool Far)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly List<(float Key, BatchTile Tile, int FirstSpan, int Spans)> OpaqueTiles = new();
+    private static readonly Comparison<(float Key, BatchTile Tile, int FirstSpan, int Spans)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order.</summary>
+    private static readonly List<(int First, int Count)> Spans = new();
+
+    /// <summary>A stretch of a tile's look hidden from a view that is at least this long is skipped at the cost of a draw.</summary>
+    private const int SkippedTriangles = 256;
+
+    /// <summary>
+    /// Set by the UI: brings its kept picture of a window this size up to date and gives the texture to lay over
+    /// the window's last view on its way through post-processing, or 0 when the UI puts itself on screen later.
+    /// </summary>
+    internal static Func<int, int, uint>? WindowOverlay;
+
+    /// <summary>The window's post-processing, held back to the end of the frame for the UI's picture to join it.</summary>
+    private static (RenderTexture2D Picture, Target Destination, PostLook Look)? _heldPost;
 
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
@@ -37,7 +52,7 @@ internal static class RenderPipeline
     {
         if (!Screen.HasGraphics || width <= 0 || height <= 0)
             return;
-        Render(new Target(0, 0, 0, width, height));
+        Render(new Target(0, 0, 0, width, height), true);
     }
 
     /// <summary>
@@ -125,7 +140,8 @@ internal static class RenderPipeline
         _post = new PostPass(_scratch);
     }
 
-    private static void Render(Target window)
+    /// <param name="toWindow">The frame's own drawing into the window (not a warm-up): the UI may join its post-processing.</param>
+    private static void Render(Target window, bool toWindow = false)
     {
         EnsurePasses();
         Rlgl.DrawRenderBatchActive();
@@ -150,8 +166,12 @@ internal static class RenderPipeline
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             camera.ViewsDrawn++;
+            if (camera.TargetTexture != null)
+                camera.TargetTexture.Draws++;
             Profiler.EndSample();
         }
+        // After every camera, so the pictures the UI shows (minimap, mirror) are this frame's.
+        ApplyHeldPost(toWindow);
 
         Restore(window.Width, window.Height);
         Gpu.EndFrame();
@@ -206,9 +226,32 @@ internal static class RenderPipeline
         return null;
     }
 
+    /// <summary>The held-back post-processing of the window's view, with the UI's picture over it when <paramref name="withUi"/>.</summary>
+    private static void ApplyHeldPost(bool withUi)
+    {
+        if (_heldPost is not { } held)
+            return;
+        _heldPost = null;
+        var overlay = 0u;
+        if (withUi && WindowOverlay != null)
+        {
+            // The UI draws with raylib's own 2D state (no depth test, its winding), as after a whole frame.
+            Restore(held.Destination.Width, held.Destination.Height);
+            Profiler.BeginSample("UI picture");
+            overlay = WindowOverlay(held.Destination.Width, held.Destination.Height);
+            Profiler.EndSample();
+        }
+        Profiler.BeginSample("post");
+        _post!.Apply(held.Picture, held.Destination, held.Look, overlay);
+        Profiler.EndSample();
+    }
+
     private static void RenderCamera(Camera camera, Target window, ShadowMap? shadows)
     {
         var texture = camera.TargetTexture;
+        // A view drawn into the window goes over what a held-back one would have put there first.
+        if (texture == null)
+            ApplyHeldPost(false);
         var full = texture != null ? Target.Of(texture.Target) : window;
         var rect = camera.Rect;
         var x = (int)MathF.Round(full.X + rect.X * full.Width);
@@ -231,11 +274,17 @@ internal static class RenderPipeline
         }
         var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
         var sh = Math.Clamp((int)MathF.Round(h * scale), 1, Screen.MaxPictureHeight);
-        var picture = _scratch!.Get(sw, sh, 0);
+        // The window's picture has a slot of its own: it waits for the cameras after it, which may need theirs.
+        var picture = _scratch!.Get(sw, sh, texture == null ? 3 : 0);
         RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, look);
+        if (texture == null && destination == window)
+        {
+            _heldPost = (picture, destination, look);
+            return;
+        }
         Profiler.BeginSample("post");
         _post!.Apply(picture, destination, look);
         Profiler.EndSample();
@@ -247,6 +296,10 @@ internal static class RenderPipeline
         var viewProj = camera.ViewMatrix * camera.ProjectionMatrix((float)target.Width / target.Height);
         var far = camera.EffectiveFar;
         var view = new ViewContext(viewProj, eye, camera.Orthographic ? float.PositiveInfinity : far, camera.CullingMask);
+
+        Profiler.BeginSample("culling");
+        ChooseTiles(camera, view, viewProj, target);
+        Profiler.EndSample();
 
         // A graded view paints its background after the surfaces, finished as they are; a raw one clears to it.
         var background = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
@@ -269,27 +322,6 @@ internal static class RenderPipeline
         Rlgl.SetCullFace(CullFront);
         _lit!.Begin(view, camera.Lighting == null ? shadows : null, look, target, camera.Orthographic ? 0f : far, camera.Lighting);
 
-        Blended.Clear();
-        OpaqueTiles.Clear();
-        var slot = camera.DetailSlot;
-        var detailDistance = camera.DetailDistance(target.Height);
-        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
-        foreach (var batch in RenderWorld.Batches)
-            foreach (var tile in batch.Tiles)
-            {
-                if (!view.Sees(tile.Layer, tile.Min, tile.Max))
-                    continue;
-                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
-                if (Occlusion.Hides(tile.Min, tile.Max))
-                    continue;
-                if (tile.Material.Transparent)
-                {
-                    var (first, count) = tile.Range(farLook);
-                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
-                }
-                else
-                    OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, farLook));
-            }
         // Objects first: they stand in front of the city around them (the car over the road it hides).
         foreach (var r in RenderWorld.Renderers)
         {
@@ -310,8 +342,9 @@ internal static class RenderPipeline
         // Then the tiles, nearest first (see OpaqueOrder): the depth test rejects hidden pixels before they are
         // shaded, and shading is most of a frame's cost.
         OpaqueTiles.Sort(NearestFirst);
-        foreach (var (_, tile, farLook) in OpaqueTiles)
-            DrawTile(tile, farLook);
+        foreach (var (_, tile, first, spans) in OpaqueTiles)
+            for (var i = first; i < first + spans; i++)
+                DrawTile(tile, Spans[i].First, Spans[i].Count);
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
@@ -342,6 +375,43 @@ internal static class RenderPipeline
     }
 
     /// <summary>
+    /// The static tiles a view draws, with the stretches of each it may see: tiles off-screen, beyond the draw distance
+    /// or hidden behind the occluders are left out, and so are the runs of a tile off-screen or hidden. Opaque ones go to <see cref="OpaqueTiles"/>, see-through ones to
+    /// <see cref="Blended"/>.
+    /// </summary>
+    private static void ChooseTiles(Camera camera, in ViewContext view, in Matrix4x4 viewProj, in Target target)
+    {
+        var eye = view.Position;
+        Blended.Clear();
+        OpaqueTiles.Clear();
+        Spans.Clear();
+        var slot = camera.DetailSlot;
+        var detailDistance = camera.DetailDistance(target.Height);
+        DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
+        foreach (var batch in RenderWorld.Batches)
+            foreach (var tile in batch.Tiles)
+            {
+                if (!view.Sees(tile.Layer, tile.Min, tile.Max))
+                    continue;
+                var farLook = tile.HasLooks && tile.Cell.ChooseFar(slot, eye, detailDistance);
+                if (Occlusion.Hides(tile.Min, tile.Max))
+                    continue;
+                if (tile.Material.Transparent)
+                {
+                    var (first, count) = tile.Range(farLook);
+                    Blended.Add((Vector3.Distance(eye, (tile.Min + tile.Max) * 0.5f), tile.Mesh, first, count, Matrix4x4.Identity, tile.Material, Color.White, 0f));
+                }
+                else
+                {
+                    var first = Spans.Count;
+                    var spans = AddVisibleSpans(tile, farLook, view);
+                    if (spans > 0)
+                        OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, first, spans));
+                }
+            }
+    }
+
+    /// <summary>
     /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left
     /// out of the view (the shadow maps still draw it). An orthographic view looks down on the city and tests nothing.
     /// </summary>
@@ -359,9 +429,41 @@ internal static class RenderPipeline
                     Occlusion.Add(o);
     }
 
-    private static void DrawTile(BatchTile tile, bool far)
+    /// <summary>
+    /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen or hidden are
+    /// left out where they begin or end it, or where enough of them lie together.
+    /// </summary>
+    private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
     {
-        var (first, count) = tile.Range(far);
+        var runs = tile.Runs(far);
+        if (runs.Length <= 1)
+        {
+            Spans.Add(tile.Range(far));
+            return 1;
+        }
+        var (added, start, end) = (0, -1, -1);
+        foreach (ref readonly var run in runs.AsSpan())
+        {
+            // The draw distance counts whole tiles only: whatever of a tile lies past it still draws, melted into the fog.
+            if (!view.Frustum.Intersects(run.Min, run.Max) || Occlusion.Hides(run.Min, run.Max))
+                continue;
+            if (start >= 0 && run.First - end >= 3 * SkippedTriangles)
+            {
+                Spans.Add((start, end - start));
+                (added, start) = (added + 1, -1);
+            }
+            if (start < 0)
+                start = run.First;
+            end = run.First + run.Count;
+        }
+        if (start < 0)
+            return added;
+        Spans.Add((start, end - start));
+        return added + 1;
+    }
+
+    private static void DrawTile(BatchTile tile, int first, int count)
+    {
         // Layers part by this pull, so the order above may put either first.
         var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex

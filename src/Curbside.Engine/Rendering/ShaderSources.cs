@@ -461,6 +461,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A finished picture onto its target at the target's size, with the glow added.</summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0), 1.0);
+        }
+        """;
+
     public const string CopyFragment = """
         #version 330
         in vec2 v_uv;
@@ -469,6 +482,36 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(texture(texture0, v_uv).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The copy with the window's UI picture (premultiplied, window-sized) laid over it: "over" in one more lookup.</summary>
+    public const string CopyOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            finalColor = vec4(texture(texture0, v_uv).rgb * (1.0 - ui.a) + ui.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The glow's composite with the UI picture laid over it, as <see cref="CopyOverFragment"/>.</summary>
+    public const string CompositeOverFragment = """
+        #version 330
+        in vec2 v_uv;
+        uniform sampler2D texture0;
+        uniform sampler2D u_bloom;
+        uniform sampler2D u_overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(u_overlay, v_uv);
+            vec3 view = min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0);
+            finalColor = vec4(view * (1.0 - ui.a) + ui.rgb, 1.0);
         }
         """;
 }
