@@ -21,8 +21,8 @@ internal sealed class PostPass
     /// <summary>How far light spreads from a bright texel: two texels by the blur, one more by the upscale's filter.</summary>
     private const int Reach = 3;
 
-    /// <summary>The texture unit the tile picture is read from (the composites read up to three before it).</summary>
-    private const int TilesUnit = 3;
+    /// <summary>The texture unit the tile picture is read from: past the composites' three, the lit shader's maps and the sky's cubes.</summary>
+    private const int TilesUnit = 5;
 
     private readonly GpuProgram _bright = new(ShaderSources.ScreenVertex, ShaderSources.BrightFragment);
     private readonly GpuProgram _tiles = new(ShaderSources.ScreenVertex,

@@ -83,6 +83,8 @@ internal static class ShaderSources
         #else
             const int r = SHADOW_RADIUS;
             vec2 size = vec2(textureSize(map, 0));
+            // Maps are a power of two a side: multiplying by a texel's size is exact, and far cheaper than dividing.
+            vec2 texel = 1.0 / size;
             vec2 tc = p.xy * size - 0.5;
             vec2 base = floor(tc);
             vec2 f = tc - base;
@@ -101,7 +103,7 @@ internal static class ShaderSources
                 {
                     float wx = k == 0 ? firstW.x : (k == r ? lastW.x : 2.0);
                     float x = k == 0 ? firstAt.x : (k == r ? lastAt.x : base.x - float(r - 2 * k) + 1.0);
-                    lit += wx * wy * textureLod(map, vec3(vec2(x, y) / size, z), 0.0);
+                    lit += wx * wy * textureLod(map, vec3(vec2(x, y) * texel, z), 0.0);
                 }
             }
             float n = float(2 * r + 1);
@@ -207,23 +209,28 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         out vec2 v_uv;
-        out vec2 v_ndc;
         void main()
         {
             v_uv = vertexTexCoord;
-            v_ndc = vertexPosition.xy;
             gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
-    /// <summary>The sky and flat backgrounds: a quad on the far plane, drawn after opaque surfaces where none hides it.</summary>
+    /// <summary>
+    /// The sky and flat backgrounds: a quad on the far plane, drawn after opaque surfaces where none hides it. The
+    /// ray from the eye to the far plane is worked out at the corners: the far plane's points (the projection's w is
+    /// the same all over it) follow the quad's corners linearly, so the rays in between are exact.
+    /// </summary>
     public const string FarVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 v_ndc;
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        out vec3 v_ray;
         void main()
         {
-            v_ndc = vertexPosition.xy;
+            vec4 far = u_invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            v_ray = far.xyz / far.w - u_camPos;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
@@ -232,9 +239,7 @@ internal static class ShaderSources
     public const string SkyFragment = """
         #version 330
         #define VARIANT
-        in vec2 v_ndc;
-        uniform mat4 u_invViewProj;
-        uniform vec3 u_camPos;
+        in vec3 v_ray;
         uniform samplerCube u_skyA;
         uniform samplerCube u_skyB;
         uniform float u_blend;
@@ -246,8 +251,7 @@ internal static class ShaderSources
         #if SKY_SETS == 0
             vec3 c = u_background;
         #else
-            vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            vec3 dir = normalize(v_ray);
         #if SKY_SETS == 2
             vec3 c = mix(texture(u_skyA, dir).rgb, texture(u_skyB, dir).rgb, u_blend);
         #else
@@ -451,11 +455,9 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         uniform sampler2D u_tiles;
         out vec2 v_uv;
-        out vec2 v_ndc;
         void main()
         {
             v_uv = vertexPosition.xy * 0.5 + 0.5;
-            v_ndc = vertexPosition.xy;
             bool shows = texelFetch(u_tiles, ivec2(vertexTexCoord), 0).r > 0.0;
             gl_Position = shows ? vec4(vertexPosition.xy, 0.0, 1.0) : vec4(2.0, 2.0, 0.0, 1.0);
         }
