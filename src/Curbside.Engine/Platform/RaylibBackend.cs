@@ -75,6 +75,7 @@ public sealed class RaylibBackend : IBackend
         // A new scene's shaders are compiled and its meshes uploaded in the frame it switches in, behind the
         // loading screen's last picture, so its first frame of play draws at the usual cost.
         SceneManager.SceneLoaded += WarmUpScene;
+        RenderPipeline.WindowOverlay = UiRenderer.Overlay;
     }
 
     private static void WarmUpScene(Scene scene)
@@ -136,6 +137,7 @@ public sealed class RaylibBackend : IBackend
         if (!_open)
             return;
         SceneManager.SceneLoaded -= WarmUpScene;
+        RenderPipeline.WindowOverlay = null;
         _input.Detach();
         Gpu.ReleaseAll();
         Raylib.CloseWindow();

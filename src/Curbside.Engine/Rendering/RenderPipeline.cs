@@ -28,6 +28,15 @@ internal static class RenderPipeline
     /// <summary>A stretch of a tile's look hidden from a view that is at least this long is skipped at the cost of a draw.</summary>
     private const int SkippedTriangles = 256;
 
+    /// <summary>
+    /// Set by the UI: brings its kept picture of a window this size up to date and gives the texture to lay over
+    /// the window's last view on its way through post-processing, or 0 when the UI puts itself on screen later.
+    /// </summary>
+    internal static Func<int, int, uint>? WindowOverlay;
+
+    /// <summary>The window's post-processing, held back to the end of the frame for the UI's picture to join it.</summary>
+    private static (RenderTexture2D Picture, Target Destination, PostLook Look)? _heldPost;
+
     private static LitPass? _lit;
     private static ShadowMap? _shadow;
 
@@ -43,7 +52,7 @@ internal static class RenderPipeline
     {
         if (!Screen.HasGraphics || width <= 0 || height <= 0)
             return;
-        Render(new Target(0, 0, 0, width, height));
+        Render(new Target(0, 0, 0, width, height), true);
     }
 
     /// <summary>
@@ -131,7 +140,8 @@ internal static class RenderPipeline
         _post = new PostPass(_scratch);
     }
 
-    private static void Render(Target window)
+    /// <param name="toWindow">The frame's own drawing into the window (not a warm-up): the UI may join its post-processing.</param>
+    private static void Render(Target window, bool toWindow = false)
     {
         EnsurePasses();
         Rlgl.DrawRenderBatchActive();
@@ -156,8 +166,12 @@ internal static class RenderPipeline
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             camera.ViewsDrawn++;
+            if (camera.TargetTexture != null)
+                camera.TargetTexture.Draws++;
             Profiler.EndSample();
         }
+        // After every camera, so the pictures the UI shows (minimap, mirror) are this frame's.
+        ApplyHeldPost(toWindow);
 
         Restore(window.Width, window.Height);
         Gpu.EndFrame();
@@ -212,9 +226,32 @@ internal static class RenderPipeline
         return null;
     }
 
+    /// <summary>The held-back post-processing of the window's view, with the UI's picture over it when <paramref name="withUi"/>.</summary>
+    private static void ApplyHeldPost(bool withUi)
+    {
+        if (_heldPost is not { } held)
+            return;
+        _heldPost = null;
+        var overlay = 0u;
+        if (withUi && WindowOverlay != null)
+        {
+            // The UI draws with raylib's own 2D state (no depth test, its winding), as after a whole frame.
+            Restore(held.Destination.Width, held.Destination.Height);
+            Profiler.BeginSample("UI picture");
+            overlay = WindowOverlay(held.Destination.Width, held.Destination.Height);
+            Profiler.EndSample();
+        }
+        Profiler.BeginSample("post");
+        _post!.Apply(held.Picture, held.Destination, held.Look, overlay);
+        Profiler.EndSample();
+    }
+
     private static void RenderCamera(Camera camera, Target window, ShadowMap? shadows)
     {
         var texture = camera.TargetTexture;
+        // A view drawn into the window goes over what a held-back one would have put there first.
+        if (texture == null)
+            ApplyHeldPost(false);
         var full = texture != null ? Target.Of(texture.Target) : window;
         var rect = camera.Rect;
         var x = (int)MathF.Round(full.X + rect.X * full.Width);
@@ -237,11 +274,17 @@ internal static class RenderPipeline
         }
         var sw = Math.Clamp((int)MathF.Round(w * scale), 1, Screen.MaxPictureWidth);
         var sh = Math.Clamp((int)MathF.Round(h * scale), 1, Screen.MaxPictureHeight);
-        var picture = _scratch!.Get(sw, sh, 0);
+        // The window's picture has a slot of its own: it waits for the cameras after it, which may need theirs.
+        var picture = _scratch!.Get(sw, sh, texture == null ? 3 : 0);
         RenderStats.DrewPicture(sw, sh);
         var inside = Target.Of(picture);
         inside.Bind();
         DrawView(camera, inside, shadows, look);
+        if (texture == null && destination == window)
+        {
+            _heldPost = (picture, destination, look);
+            return;
+        }
         Profiler.BeginSample("post");
         _post!.Apply(picture, destination, look);
         Profiler.EndSample();

@@ -21,6 +21,18 @@ public static class RenderStats
     /// <summary>How many times the UI was laid out afresh since the process started (a still UI is laid out once).</summary>
     public static int UiLayouts => UI.UiTree.Layouts;
 
+    /// <summary>Frames in which the window's UI picture was drawn afresh in part (a still UI draws none).</summary>
+    public static int UiRepaints { get; internal set; }
+
+    /// <summary>Pixels of the UI picture drawn afresh, all frames together.</summary>
+    public static long UiRepaintedPixels { get; internal set; }
+
+    /// <summary>Frames in which the UI's picture went over the view inside its post-processing (no blend of its own).</summary>
+    public static int UiLaidOver { get; internal set; }
+
+    /// <summary>Frames in which most of the UI changed at once, so it was drawn straight to the window.</summary>
+    public static int UiLiveFrames { get; internal set; }
+
     /// <summary>
     /// For <see cref="Core.Profiler.Probe"/> in benchmarks: finishes the GPU's work at each section's edges and counts
     /// every draw (screen quads and the UI's too). The finishes stall the frame, so frame times taken with it on are

@@ -33,6 +33,9 @@ public sealed class RenderTexture
 
     public string Name { get; }
 
+    /// <summary>How many times a camera has drawn into this texture: a picture shown on a canvas changes with it.</summary>
+    internal int Draws { get; set; }
+
     public int Width { get; }
 
     public int Height { get; }

@@ -104,14 +104,15 @@ internal sealed class ShadowMap
         var staticSize = Math.Min(MaxStaticSize, (int)MathF.Round(size * StaticScale * 0.5f) * 2);
         var staticTexel = MathF.Max(texel, reach * (1f + MinSlack) / (staticSize * 0.5f - 4f));
         var key = new StaticShadowMap.Key(staticSize, staticTexel, reach, RenderWorld.StaticVersion);
-        _static.Update(lightDirection, eye, key, _drewLastFrame);
+        var flat = new Vector3(eyeForward.X, 0f, eyeForward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        var centre = eye + flat * reach * 0.4f;
+        // The lit pass reads the static map only within the moving map's box (a texel more where it is snapped).
+        _static.Update(lightDirection, eye, centre, radius + texel, key, _drewLastFrame);
         _drewLastFrame = true;
 
         var shown = _static.ShownPlacement;
         var half = StaticShadowMap.HalfExtent(shown.Key);
-        var flat = new Vector3(eyeForward.X, 0f, eyeForward.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var centre = eye + flat * reach * 0.4f;
         var light = StaticShadowMap.LightView(shown.Direction);
         var c = Vector3.Transform(centre, light);
         // Whole texels of the static map's grid, and its depth range, so both maps agree texel for texel.

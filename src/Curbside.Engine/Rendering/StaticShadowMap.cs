@@ -100,6 +100,8 @@ internal sealed class StaticShadowMap
     private Vector3 _lastSun;
     private int _sinceStart = TurnFrames;
     private readonly List<TexelArea> _pieces = new();
+    private Vector3 _readCentre;
+    private float _readHalf;
 
     /// <summary>This frame's drawings, in order.</summary>
     public List<Job> Jobs { get; } = new();
@@ -126,10 +128,13 @@ internal sealed class StaticShadowMap
 
     /// <summary>
     /// Chooses this frame's drawing (<see cref="Jobs"/>): none, the strip the camera uncovered, part of a new map, or
-    /// what the frame reads and has not got. <paramref name="continuous"/> says the last frame drew shadows too.
+    /// what the frame reads and has not got. The lit pass reads the map only within <paramref name="readHalfExtent"/>
+    /// of <paramref name="readCentre"/> across the light (the moving casters' box). <paramref name="continuous"/>
+    /// says the last frame drew shadows too.
     /// </summary>
-    public void Update(Vector3 sunDirection, Vector3 eye, Key key, bool continuous)
+    public void Update(Vector3 sunDirection, Vector3 eye, Vector3 readCentre, float readHalfExtent, Key key, bool continuous)
     {
+        (_readCentre, _readHalf) = (readCentre, readHalfExtent);
         var sun = Vector3.Normalize(sunDirection);
         var settled = Vector3.Distance(sun, _lastSun) < Still;
         _lastSun = sun;
@@ -149,7 +154,7 @@ internal sealed class StaticShadowMap
             _building = -1;
             Place(_maps[_shown], sun, eye, key);
             var all = long.MaxValue;
-            Work(_maps[_shown], Need(_maps[_shown], eye), false, ref all);
+            Work(_maps[_shown], Need(_maps[_shown]), false, ref all);
             return;
         }
         if (_building >= 0 && !Follow(_maps[_building], eye))
@@ -162,7 +167,7 @@ internal sealed class StaticShadowMap
             _sinceStart = 0;
         }
         // What the camera reads and the shown map lacks (after a jump within the square) is drawn whatever it costs.
-        var need = Need(shown, eye);
+        var need = Need(shown);
         var unlimited = long.MaxValue;
         Work(shown, need, true, ref unlimited);
         var budget = FrameBudget;
@@ -178,7 +183,7 @@ internal sealed class StaticShadowMap
         if (!settled)
             budget = TurnBudget;
         var next = _maps[_building];
-        var nextNeed = Need(next, eye);
+        var nextNeed = Need(next);
         Work(next, nextNeed, false, ref budget);
         if (IndexOver(next.Pending, nextNeed) >= 0)
             return;
@@ -222,7 +227,7 @@ internal sealed class StaticShadowMap
             }
         var square = map.Square;
         var step = (int)MathF.Ceiling(StepMetres / t);
-        var need = Need(map, eye);
+        var need = Need(map);
         var middle = new TexelArea(need.X0 - step, need.Y0 - step, need.X1 + step, need.Y1 + step).Intersect(square);
         AddPending(map, middle);
         Subtract(square, middle, _pieces);
@@ -431,14 +436,14 @@ internal sealed class StaticShadowMap
     }
 
     /// <summary>
-    /// The texels a frame may read: as far as shadows reach from the camera either way, with a filter's width and a
-    /// texel to spare.
+    /// The texels a frame may read: the box the lit pass reads the map in, with a step to spare (the box swings
+    /// round the camera as it turns), a filter's width and a texel.
     /// </summary>
-    private static TexelArea Need(Map map, Vector3 eye)
+    private TexelArea Need(Map map)
     {
-        var e = Vector3.Transform(eye, map.Light);
+        var e = Vector3.Transform(_readCentre, map.Light);
         var t = map.Key.Texel;
-        var r = (int)MathF.Ceiling(map.Key.Reach / t) + 5;
+        var r = (int)MathF.Ceiling((_readHalf + StepMetres) / t) + 5;
         var x = (int)MathF.Round(e.X / t);
         var y = (int)MathF.Round(e.Y / t);
         return new TexelArea(x - r, y - r, x + r, y + r);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
-using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.UI;
 
@@ -49,19 +48,6 @@ public sealed class Canvas : Component
         get => _matchWidthOrHeight;
         set => Set(ref _matchWidthOrHeight, value);
     }
-
-    /// <summary>
-    /// Keeps the canvas's last picture and draws that while nothing on it changes, redrawing only when a graphic
-    /// moves, changes or appears. Only while the canvas's first graphic covers the window opaquely (a menu over its
-    /// backdrop), since the picture is put on screen without blending; otherwise the canvas draws live.
-    /// </summary>
-    public bool CacheWhenStill { get; set; }
-
-    /// <summary>How many times the cached picture was drawn afresh (for tests and the benchmark).</summary>
-    public int CacheRedraws { get; internal set; }
-
-    internal RenderTexture? CachedPicture;
-    internal int CachedLook;
 
     /// <summary>The player's own size for this canvas on top of the fit to the window (1 is the designed size).</summary>
     public float UserScale
@@ -115,8 +101,6 @@ public sealed class Canvas : Component
     {
         Live.Remove(this);
         UiTree.Changed();
-        CachedPicture?.Release();
-        CachedPicture = null;
     }
 
     // Each of the settings above moves what is on the canvas.

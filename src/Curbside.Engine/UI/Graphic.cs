@@ -59,8 +59,12 @@ public abstract class Graphic : Component
     /// <summary>The canvas this graphic was laid out under in the last pass.</summary>
     internal Canvas? Canvas;
 
-    /// <summary>True when the graphic shows something that changes without any of its own fields changing (a camera's picture).</summary>
-    internal virtual bool IsLive => false;
+    // Kept by the window's UI picture (UiRenderer): how this graphic looked and where it lay when last drawn
+    // into it, in which frame of the picture it was last there and at which place in the draw order.
+    internal int PaintedLook;
+    internal Rect PaintedBounds;
+    internal int PaintedFrame;
+    internal int PaintedIndex;
 
     /// <summary>Adds everything that decides how this graphic looks to <paramref name="hash"/>; equal hashes draw the same.</summary>
     internal virtual void AddLook(ref HashCode hash)
@@ -88,20 +92,33 @@ public abstract class Graphic : Component
         && Matrix3x2.Invert(ScreenMatrix, out var inverse) && LocalRect.Contains(Vector2.Transform(screen, inverse));
 
     /// <summary>The axis-aligned window-pixel bounds of the last layout.</summary>
-    internal Rect ScreenBounds
+    internal Rect ScreenBounds => OnScreen(LocalRect);
+
+    /// <summary>The window pixels this graphic's drawing can reach after the last layout, its mask included.</summary>
+    internal virtual Rect PaintBounds => Clip(ScreenBounds);
+
+    /// <summary><paramref name="r"/> limited to the mask above, when there is one.</summary>
+    private protected Rect Clip(Rect r)
     {
-        get
+        if (!Clipped)
+            return r;
+        var min = Vector2.Max(r.Min, ClipRect.Min);
+        var max = Vector2.Max(min, Vector2.Min(r.Max, ClipRect.Max));
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>The axis-aligned window-pixel bounds of <paramref name="local"/> (this graphic's own space) after the last layout.</summary>
+    private protected Rect OnScreen(Rect local)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
         {
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            for (var i = 0; i < 4; i++)
-            {
-                var p = Vector2.Transform(RectTransform.Corner(LocalRect, i), ScreenMatrix);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            return new Rect(min, max - min);
+            var p = Vector2.Transform(RectTransform.Corner(local, i), ScreenMatrix);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
         }
+        return new Rect(min, max - min);
     }
 
     /// <summary>Draws with raylib; only called while a window exists.</summary>

@@ -14,13 +14,14 @@ public sealed class RawImage : Graphic
     /// <summary>The shown part in texture coordinates (0..1, rows from the top); a negative size flips.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
-    internal override bool IsLive => RenderTexture != null;
-
     internal override void AddLook(ref HashCode hash)
     {
         base.AddLook(ref hash);
         hash.Add(Texture);
         hash.Add(Texture?.Version ?? 0);
+        // A camera's picture looks different every time the camera draws into it.
+        hash.Add(RenderTexture);
+        hash.Add(RenderTexture?.Draws ?? 0);
         hash.Add(UvRect);
     }
 

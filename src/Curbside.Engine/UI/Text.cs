@@ -83,6 +83,31 @@ public sealed class Text : Graphic
         hash.Add(CanvasScale);
     }
 
+    /// <summary>The letters' box at the size they are drawn, with room for overhangs and the shadow; text may run past its rectangle.</summary>
+    internal override Rect PaintBounds
+    {
+        get
+        {
+            var pixels = (int)MathF.Round(FontSize * CanvasScale);
+            if (_content.Length == 0 || pixels < 1)
+                return default;
+            var size = pixels / CanvasScale;
+            var top = Layout(UiFonts.Face(pixels, Bold), size, LocalRect);
+            var (left, right) = (float.MaxValue, float.MinValue);
+            foreach (var line in Lines)
+            {
+                var x = LineX(line, LocalRect);
+                (left, right) = (MathF.Min(left, x), MathF.Max(right, x + line.Width));
+            }
+            var bottom = BlockBottom(top, size);
+            var pad = new Vector2(size * 0.35f);
+            if (ShadowColor.A > 0f)
+                pad += Vector2.Abs(ShadowOffset);
+            var box = new Rect(new Vector2(left, bottom) - pad, new Vector2(right - left, top - bottom) + 2f * pad);
+            return Clip(OnScreen(box));
+        }
+    }
+
     internal override void Render()
     {
         var color = DrawColor;

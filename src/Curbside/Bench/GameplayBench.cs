@@ -128,7 +128,7 @@ public static class GameplayBench
         var (screenshot, weathers) = (options.Screenshot, options.Has(WeatherFlag.Name));
         FirstFrame(lines);
         var route = StartDrive(parts, start, lines);
-        var layouts = RenderStats.UiLayouts;
+        var (layouts, repaints, pixels) = (RenderStats.UiLayouts, RenderStats.UiRepaints, RenderStats.UiRepaintedPixels);
         var drive = Measure(seconds, route, parts, () => RenderTestWindow.Frame(), screenshot);
         var frames = drive.FrameMs.Count;
         layouts = RenderStats.UiLayouts - layouts;
@@ -142,7 +142,7 @@ public static class GameplayBench
         lines.Add("per frame, mean ms: " + Sections(frames));
         lines.Add($"draw calls per frame: median {Percentile(drive.DrawCalls, 0.5)}, max {Percentile(drive.DrawCalls, 1)}; " +
             $"triangles per frame: median {Percentile(drive.Triangles, 0.5)}, max {Percentile(drive.Triangles, 1)}; shadow map {RenderStats.ShadowMapSize}");
-        lines.Add($"UI laid out afresh in {layouts} of {frames} frames");
+        lines.Add($"UI laid out afresh in {layouts} of {frames} frames, {MenuBench.Repaints(repaints, pixels)}");
         lines.Add(Allocations("window", drive));
         lines.AddRange(PassTimes.Run(parts, start, seconds / 2, ref route));
         if (weathers)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Curbside.Core;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.Scenes;
 using Curbside.Engine.UI;
 using Curbside.Scenes.Menu;
@@ -46,12 +47,15 @@ public static class MenuBench
         return lines;
     }
 
+    /// <summary>How much of the UI's picture the frames since <paramref name="repaints"/> and <paramref name="pixels"/> drew afresh.</summary>
+    internal static string Repaints(int repaints, long pixels) =>
+        $"the UI drawn afresh in {RenderStats.UiRepaints - repaints} ({(RenderStats.UiRepaintedPixels - pixels) / 1000:0}k px in all), live in {RenderStats.UiLiveFrames} frames of all, over the view inside its post-processing in {RenderStats.UiLaidOver}";
+
     private static string Measure()
     {
         for (var i = 0; i < SettleFrames; i++)
             RenderTestWindow.Frame();
-        var canvas = SceneManager.ActiveScene.Find("MainMenuCanvas")!.GetComponent<Canvas>()!;
-        var redraws = canvas.CacheRedraws;
+        var (repaints, pixels) = (RenderStats.UiRepaints, RenderStats.UiRepaintedPixels);
         var ms = new List<double>(MeasuredFrames);
         Profiler.Reset();
         Profiler.Recording = true;
@@ -67,6 +71,6 @@ public static class MenuBench
         process.Refresh();
         var perFrame = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
         return $"median {GameplayBench.Percentile(ms, 0.5):0.00} ms, p99 {GameplayBench.Percentile(ms, 0.99):0.00} ms " +
-            $"({MeasuredFrames} frames at {Screen.Width}x{Screen.Height}, the menu drawn afresh in {canvas.CacheRedraws - redraws}; processor time of all threads {perFrame:0.00} ms a frame; mean ms: {GameplayBench.Sections(MeasuredFrames)})";
+            $"({MeasuredFrames} frames at {Screen.Width}x{Screen.Height}, {Repaints(repaints, pixels)}; processor time of all threads {perFrame:0.00} ms a frame; mean ms: {GameplayBench.Sections(MeasuredFrames)})";
     }
 }

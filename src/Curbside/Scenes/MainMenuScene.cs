@@ -31,8 +31,6 @@ public sealed class MainMenuScene : SceneDefinition
         yield return 0.15f;
 
         var canvas = Ui.CreateCanvas("MainMenuCanvas");
-        // The menu stands still most of the time: its picture is kept and drawn again until something moves.
-        canvas.CacheWhenStill = true;
         canvas.GameObject.AddComponent<UiNavigation>();
         var backdrop = BackdropBuilder.Create(canvas.Transform);
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();

@@ -188,6 +188,34 @@ public sealed class ShadowMapRenderTests : IDisposable
         Assert.Equal(0, Differing(stopped, At(0f).Shot));
     }
 
+    [RenderFact]
+    public void A_new_map_shown_before_it_is_whole_gives_a_camera_that_turns_round_the_shadows_of_a_fresh_one()
+    {
+        var sun = BuildStreet();
+        // Roofs behind the camera too, so the view turned round has shadows to get right.
+        var behind = new StaticBatch();
+        for (var i = -30; i <= 30; i++)
+            behind.Add(Primitives.Box(new Vector3(3f, 0.3f, 3f), Color.White), Matrix4x4.CreateTranslation(i * 8f + 1.3f, 2f, -12f),
+                new Material("Roof", Color.White), Color.White);
+        behind.Build();
+        sun.Transform.EulerAngles = new Vector3(70f, 30f, 0f);
+        Settle(0f);
+        var (old, _) = At(0f);
+
+        // A new map for the turned sun shows as soon as the part the view reads is drawn; the rest follows.
+        sun.Transform.EulerAngles += new Vector3(3f, 0f, 0f);
+        var frames = 0;
+        while (Differing(At(0f).Shot, old) == 0)
+            Assert.True(++frames < 60, "the turned sun's shadows did not show within 60 frames");
+        _stage.Camera.Transform.EulerAngles = new Vector3(25f, 180f, 0f);
+        var (turned, _) = At(0f);
+        RenderWorld.StaticChanged();
+        var (fresh, _) = At(0f);
+
+        Assert.True(Shaded(fresh) > 1000, $"{Shaded(fresh)} shaded pixels");
+        Assert.Equal(0, Differing(turned, fresh));
+    }
+
     [RenderTheory]
     [InlineData(false)]
     [InlineData(true)]
