@@ -160,8 +160,13 @@ public sealed class RectTransform : Component
         return local * parentToScreen;
     }
 
-    // Scale and rotation come from the transform: a change there moves this rectangle too.
-    internal override void OnTransformChanged() => UiTree.Changed();
+    // Scale and rotation come from the transform: a change there moves this rectangle too. A hidden one is laid
+    // out afresh when it shows (switching on changes the scene's shape), so turning it meanwhile changes nothing.
+    internal override void OnTransformChanged()
+    {
+        if (GameObject.ActiveInHierarchy)
+            UiTree.Changed();
+    }
 
     private static void Set(ref Vector2 field, Vector2 value)
     {

@@ -29,7 +29,7 @@ public sealed class LayoutKeptTests : IDisposable
         "moved", "shrunk", "anchored elsewhere", "pivot moved", "scaled to nothing", "turned away", "holder moved", "holder scaled",
         "switched off", "holder switched off", "group stops the pointer", "group added", "covered by a panel",
         "canvas scaled down", "canvas switched off", "moved to another parent", "window made small", "destroyed",
-        "graphic switched off", "no longer catches the pointer", "made not interactable",
+        "graphic switched off", "no longer catches the pointer", "made not interactable", "scaled to nothing while hidden",
     };
 
     [Fact]
@@ -49,6 +49,7 @@ public sealed class LayoutKeptTests : IDisposable
     {
         "3D object switched off and on", "3D object given a component", "3D component switched off", "3D object destroyed",
         "3D object made", "turned to the angle it has", "scaled to the size it has", "moved to where it is",
+        "hidden control turned",
     };
 
     /// <summary>Things that leave the UI as it is, done every frame (lamps, traffic, a wheel held still), lay nothing out afresh.</summary>
@@ -60,6 +61,8 @@ public sealed class LayoutKeptTests : IDisposable
         var lamp = prop.AddComponent<ProbeBehaviour>();
         var rect = _button.RectTransform;
         rect.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 10f));
+        var wheel = Ui.CreateImage(_scene.Root, "Hidden wheel").RectTransform;
+        wheel.GameObject.SetActive(false);
         _scene.Frames(2);
         var layouts = UiTree.Layouts;
 
@@ -75,6 +78,7 @@ public sealed class LayoutKeptTests : IDisposable
                 case "turned to the angle it has": rect.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 10f)); break;
                 case "scaled to the size it has": rect.Transform.LocalScale = Vector3.One; break;
                 case "moved to where it is": rect.Transform.LocalPosition = rect.Transform.LocalPosition; break;
+                case "hidden control turned": wheel.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 20f * frame)); break;
             }
             _scene.Frames();
         }
@@ -121,6 +125,15 @@ public sealed class LayoutKeptTests : IDisposable
             case "graphic switched off": _button.GetComponent<Graphic>()!.Enabled = false; break;
             case "no longer catches the pointer": _button.GetComponent<Graphic>()!.RaycastTarget = false; break;
             case "made not interactable": _button.Interactable = false; break;
+            case "scaled to nothing while hidden":
+                rect.AnchoredPosition = new Vector2(100f, 0f);
+                Settle();
+                _button.GameObject.SetActive(false);
+                _scene.Frames(2);
+                rect.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+                _scene.Frames(2);
+                _button.GameObject.SetActive(true);
+                break;
         }
         _scene.Frames(2);
 
