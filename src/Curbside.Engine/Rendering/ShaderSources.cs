@@ -487,7 +487,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The copy with the window's UI picture (premultiplied, window-sized) laid over it: "over" in one more lookup.</summary>
+    /// <summary>
+    /// The copy with the window's UI picture (premultiplied, window-sized) laid over it: "over" in one more lookup,
+    /// of the very texel under the pixel (no filtering to work out).
+    /// </summary>
     public const string CopyOverFragment = """
         #version 330
         in vec2 v_uv;
@@ -496,7 +499,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 ui = texture(u_overlay, v_uv);
+            vec4 ui = texelFetch(u_overlay, ivec2(gl_FragCoord.xy), 0);
             finalColor = vec4(texture(texture0, v_uv).rgb * (1.0 - ui.a) + ui.rgb, 1.0);
         }
         """;
@@ -511,7 +514,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 ui = texture(u_overlay, v_uv);
+            vec4 ui = texelFetch(u_overlay, ivec2(gl_FragCoord.xy), 0);
             vec3 view = min(texture(texture0, v_uv).rgb + texture(u_bloom, v_uv).rgb, 1.0);
             finalColor = vec4(view * (1.0 - ui.a) + ui.rgb, 1.0);
         }

@@ -26,7 +26,7 @@ internal static class UiRenderer
     private const float LiveShare = 0.5f;
 
     /// <summary>Side of the cells the composite is cut into, in window pixels: only cells with UI in them blend.</summary>
-    private const int CellSize = 32;
+    private const int CellSize = 16;
 
     private static readonly List<Graphic> Graphics = new();
     private static readonly List<Graphic> Painted = new();
