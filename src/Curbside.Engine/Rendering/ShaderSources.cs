@@ -83,6 +83,8 @@ internal static class ShaderSources
         #else
             const int r = SHADOW_RADIUS;
             vec2 size = vec2(textureSize(map, 0));
+            // Maps are a power of two a side: multiplying by a texel's size is exact, and far cheaper than dividing.
+            vec2 texel = 1.0 / size;
             vec2 tc = p.xy * size - 0.5;
             vec2 base = floor(tc);
             vec2 f = tc - base;
@@ -101,7 +103,7 @@ internal static class ShaderSources
                 {
                     float wx = k == 0 ? firstW.x : (k == r ? lastW.x : 2.0);
                     float x = k == 0 ? firstAt.x : (k == r ? lastAt.x : base.x - float(r - 2 * k) + 1.0);
-                    lit += wx * wy * textureLod(map, vec3(vec2(x, y) / size, z), 0.0);
+                    lit += wx * wy * textureLod(map, vec3(vec2(x, y) * texel, z), 0.0);
                 }
             }
             float n = float(2 * r + 1);
@@ -207,23 +209,28 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         out vec2 v_uv;
-        out vec2 v_ndc;
         void main()
         {
             v_uv = vertexTexCoord;
-            v_ndc = vertexPosition.xy;
             gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
-    /// <summary>The sky and flat backgrounds: a quad on the far plane, drawn after opaque surfaces where none hides it.</summary>
+    /// <summary>
+    /// The sky and flat backgrounds: a quad on the far plane, drawn after opaque surfaces where none hides it. The
+    /// ray from the eye to the far plane is worked out at the corners: the far plane's points (the projection's w is
+    /// the same all over it) follow the quad's corners linearly, so the rays in between are exact.
+    /// </summary>
     public const string FarVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 v_ndc;
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        out vec3 v_ray;
         void main()
         {
-            v_ndc = vertexPosition.xy;
+            vec4 far = u_invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            v_ray = far.xyz / far.w - u_camPos;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
@@ -232,9 +239,7 @@ internal static class ShaderSources
     public const string SkyFragment = """
         #version 330
         #define VARIANT
-        in vec2 v_ndc;
-        uniform mat4 u_invViewProj;
-        uniform vec3 u_camPos;
+        in vec3 v_ray;
         uniform samplerCube u_skyA;
         uniform samplerCube u_skyB;
         uniform float u_blend;
@@ -246,8 +251,7 @@ internal static class ShaderSources
         #if SKY_SETS == 0
             vec3 c = u_background;
         #else
-            vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            vec3 dir = normalize(v_ray);
         #if SKY_SETS == 2
             vec3 c = mix(texture(u_skyA, dir).rgb, texture(u_skyB, dir).rgb, u_blend);
         #else
@@ -417,6 +421,45 @@ internal static class ShaderSources
             float luma = dot(lift, vec3(0.2126, 0.7152, 0.0722));
             lift = mix(vec3(luma), lift, u_saturation) * u_tint * vignette(v_uv);
             finalColor = vec4(max(lift, 0.0), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// One texel a tile of the glow's picture (<c>TILE</c> texels a side): white where a bright texel lies within
+    /// <c>REACH</c> texels of the tile, as far as the blur and the upscale's filter carry light from it.
+    /// </summary>
+    public const string GlowTilesFragment = """
+        #version 330
+        #define VARIANT
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 first = ivec2(gl_FragCoord.xy) * TILE - REACH;
+            vec3 most = vec3(0.0);
+            for (int y = 0; y < TILE + 2 * REACH; y++)
+                for (int x = 0; x < TILE + 2 * REACH; x++)
+                    most = max(most, texelFetch(texture0, clamp(first + ivec2(x, y), ivec2(0), size - 1), 0).rgb);
+            finalColor = vec4(vec3(max(most.r, max(most.g, most.b)) > 0.0 ? 1.0 : 0.0), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A grid of tiles over the viewport (positions in clip space, each vertex's texture coordinates its tile's
+    /// column and row), where only the tiles the tile picture marks are drawn: the others fold to nothing.
+    /// </summary>
+    public const string TileVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform sampler2D u_tiles;
+        out vec2 v_uv;
+        void main()
+        {
+            v_uv = vertexPosition.xy * 0.5 + 0.5;
+            bool shows = texelFetch(u_tiles, ivec2(vertexTexCoord), 0).r > 0.0;
+            gl_Position = shows ? vec4(vertexPosition.xy, 0.0, 1.0) : vec4(2.0, 2.0, 0.0, 1.0);
         }
         """;
 

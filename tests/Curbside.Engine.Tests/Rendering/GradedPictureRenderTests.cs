@@ -129,4 +129,46 @@ public sealed class GradedPictureRenderTests : IDisposable
         Assert.True(far < 0.01f, $"the glow adds {far} far from it");
         Assert.True(Shots.Near(Shots.Mean(glowing, 316, 176, 324, 184), Shots.Mean(plain, 316, 176, 324, 184), 0.03f), "the lamp itself stays white");
     }
+
+    [RenderTheory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(0.6f, 1f)]
+    [InlineData(0.9f, 0.5f)]
+    [InlineData(1.2f, 2f)]
+    public void A_glow_drawn_only_in_the_tiles_near_bright_light_is_the_glow_drawn_everywhere(float x, float size)
+    {
+        QualitySettings.SetQualityLevel(2);
+        _stage.Camera.BackgroundColor = Color.FromBytes(20, 20, 24);
+        var look = new GameObject("Look").AddComponent<PostProcessVolume>();
+        _stage.Box("Lamp", new Vector3(x, x * 0.7f, 10f), new Vector3(size, size * 0.5f, 0.1f),
+            new Material("Lamp", Color.White) { Unlit = true, Emission = Color.White });
+        _stage.Box("Wall", new Vector3(0f, 0f, 14f), new Vector3(20f, 20f, 0.1f), StageScene.Flat(Brick));
+
+        look.BloomIntensity = 0f;
+        var plain = RenderTestWindow.Render();
+        look.BloomIntensity = 0.8f;
+        var tiled = RenderTestWindow.Render();
+        Texture everywhere;
+        try
+        {
+            PostPass.GlowsEverywhere = true;
+            everywhere = RenderTestWindow.Render();
+        }
+        finally
+        {
+            PostPass.GlowsEverywhere = false;
+        }
+
+        var glowing = 0;
+        for (var py = 0; py < tiled.Height; py++)
+            for (var px = 0; px < tiled.Width; px++)
+            {
+                Assert.True(Shots.Near(tiled.GetPixel(px, py), everywhere.GetPixel(px, py), 0.002f), $"pixel ({px}, {py}) differs");
+                if (!Shots.Near(everywhere.GetPixel(px, py), plain.GetPixel(px, py), 0.02f))
+                    glowing++;
+            }
+        // The glow shows round the lamp and nowhere else.
+        Assert.InRange(glowing, 50, tiled.Width * tiled.Height / 4);
+    }
 }
