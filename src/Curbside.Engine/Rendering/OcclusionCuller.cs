@@ -19,6 +19,9 @@ internal sealed class OcclusionCuller
     private static readonly (int A, int B)[] Edges =
         [(0, 1), (2, 3), (4, 5), (6, 7), (0, 2), (1, 3), (4, 6), (5, 7), (0, 4), (1, 5), (2, 6), (3, 7)];
 
+    /// <summary>0, 1, 2 … across the lanes of a vector: the pixel offsets of one step of a row.</summary>
+    private static readonly Vector<float> Lanes = new(Enumerable.Range(0, Vector<float>.Count).Select(i => (float)i).ToArray());
+
     private readonly float[] _depth = new float[Width * Height];
     private readonly Vector4[] _corners = new Vector4[8];
     private readonly Vector2[] _points = new Vector2[20];
@@ -187,25 +190,34 @@ internal sealed class OcclusionCuller
             (low, high) = (MathF.Min(low, _hull[i].Y), MathF.Max(high, _hull[i].Y));
         var first = (int)MathF.Ceiling(Math.Clamp(low, 0f, Height));
         var last = (int)MathF.Floor(Math.Clamp(high, 0f, Height));
+        // A wall's depth is linear over the picture: its farthest in a pixel is at one corner, a step along x from the
+        // last. Where two walls show, the ray meets the box at the farther of the two; a box shows one or two walls.
+        var (a, b) = (_planes[0], planes > 1 ? _planes[1] : _planes[0]);
+        var (aStep, bStep) = (new Vector<float>(a.Y * Vector<float>.Count), new Vector<float>(b.Y * Vector<float>.Count));
         for (var y = first; y < last; y++)
         {
             var (l0, r0) = Span(hull, y);
             var (l1, r1) = Span(hull, y + 1);
             var left = (int)MathF.Ceiling(Math.Clamp(MathF.Max(l0, l1), 0f, Width));
             var right = (int)MathF.Floor(Math.Clamp(MathF.Min(r0, r1), 0f, Width));
-            var row = y * Width;
-            for (var x = left; x < right; x++)
+            if (left >= right)
+                continue;
+            var row = _depth.AsSpan(y * Width + left, right - left);
+            var aAt = Lanes * a.Y + new Vector<float>(a.X + a.Y * left + a.Z * y + MathF.Max(a.Y, 0f) + MathF.Max(a.Z, 0f));
+            var bAt = Lanes * b.Y + new Vector<float>(b.X + b.Y * left + b.Z * y + MathF.Max(b.Y, 0f) + MathF.Max(b.Z, 0f));
+            var x = 0;
+            for (; x + Vector<float>.Count <= row.Length; x += Vector<float>.Count)
             {
-                // A wall's depth is linear over the picture: its farthest in the pixel is at one corner. Where two walls
-                // show, the ray meets the box at the farther of the two.
-                var depth = float.MinValue;
-                for (var p = 0; p < planes; p++)
-                {
-                    var q = _planes[p];
-                    depth = MathF.Max(depth, q.X + q.Y * x + q.Z * y + MathF.Max(q.Y, 0f) + MathF.Max(q.Z, 0f));
-                }
-                if (depth < _depth[row + x])
-                    _depth[row + x] = depth;
+                Vector.Min(new Vector<float>(row.Slice(x)), Vector.Max(aAt, bAt)).CopyTo(row.Slice(x));
+                (aAt, bAt) = (aAt + aStep, bAt + bStep);
+            }
+            for (; x < row.Length; x++)
+            {
+                var px = left + x;
+                var depth = MathF.Max(a.X + a.Y * px + a.Z * y + MathF.Max(a.Y, 0f) + MathF.Max(a.Z, 0f),
+                    b.X + b.Y * px + b.Z * y + MathF.Max(b.Y, 0f) + MathF.Max(b.Z, 0f));
+                if (depth < row[x])
+                    row[x] = depth;
             }
         }
     }

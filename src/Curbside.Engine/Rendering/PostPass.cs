@@ -70,16 +70,16 @@ internal sealed class PostPass
 
     /// <summary>
     /// Draws the finished <paramref name="picture"/> into <paramref name="destination"/>, with the look's glow when it
-    /// has one, and the premultiplied <paramref name="overlay"/> texture (as large as the destination) over it unless 0.
+    /// has one, and the <paramref name="overlay"/> (as large as the destination) over it where it has something.
     /// </summary>
-    public void Apply(RenderTexture2D picture, Target destination, in PostLook look, uint overlay = 0)
+    public void Apply(RenderTexture2D picture, Target destination, in PostLook look, in WindowOverlay overlay = default)
     {
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         if (!look.Blooms)
         {
-            Draw(overlay != 0 ? _copyOver : _copy, destination, picture.Texture.Id, 0, overlay);
+            Finish(_copy, _copyOver, destination, picture.Texture.Id, 0, overlay);
             Rlgl.EnableBackfaceCulling();
             return;
         }
@@ -122,8 +122,9 @@ internal sealed class PostPass
 
         // The plain upscale everywhere, then the composite with the glow over it where the glow is.
         Profiler.BeginSample("upscale");
-        Draw(overlay != 0 ? _copyOver : _copy, destination, picture.Texture.Id, 0, overlay);
-        DrawTiles(overlay != 0 ? _compositeOver : _composite, destination, picture.Texture.Id, glow.Texture.Id, overlay, tilePicture.Texture.Id);
+        Finish(_copy, _copyOver, destination, picture.Texture.Id, 0, overlay);
+        DrawTiles(overlay.IsNone ? _composite : _compositeOver, destination, picture.Texture.Id, glow.Texture.Id, overlay.Texture,
+            tilePicture.Texture.Id);
         Profiler.EndSample();
         Rlgl.EnableBackfaceCulling();
     }
@@ -170,10 +171,25 @@ internal sealed class PostPass
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private static void Draw(GpuProgram program, Target target, uint texture, uint second, uint third = 0)
+    /// <summary>The plain upscale into the destination, with the overlay's lookup only where it has something.</summary>
+    private static void Finish(GpuProgram plain, GpuProgram over, Target target, uint texture, uint second, in WindowOverlay overlay)
+    {
+        if (overlay.IsNone)
+        {
+            Draw(plain, target, texture, second);
+            return;
+        }
+        Draw(plain, target, texture, second, 0, overlay.Uncovered);
+        Draw(over, target, texture, second, overlay.Texture, overlay.Covered);
+    }
+
+    private static void Draw(GpuProgram program, Target target, uint texture, uint second, uint third = 0, Mesh? quads = null)
     {
         Bind(program, target, texture, second, third);
-        ScreenQuad.Draw();
+        if (quads == null)
+            ScreenQuad.Draw();
+        else
+            ScreenQuad.Draw(quads);
     }
 
     private static void Bind(GpuProgram program, Target target, uint texture, uint second, uint third)

@@ -29,10 +29,10 @@ internal static class RenderPipeline
     private const int SkippedTriangles = 256;
 
     /// <summary>
-    /// Set by the UI: brings its kept picture of a window this size up to date and gives the texture to lay over
-    /// the window's last view on its way through post-processing, or 0 when the UI puts itself on screen later.
+    /// Set by the UI: brings its kept picture of a window this size up to date and gives it to lay over the window's
+    /// last view on its way through post-processing, or none when the UI puts itself on screen later.
     /// </summary>
-    internal static Func<int, int, uint>? WindowOverlay;
+    internal static Func<int, int, WindowOverlay>? WindowOverlay;
 
     /// <summary>The window's post-processing, held back to the end of the frame for the UI's picture to join it.</summary>
     private static (RenderTexture2D Picture, Target Destination, PostLook Look)? _heldPost;
@@ -232,7 +232,7 @@ internal static class RenderPipeline
         if (_heldPost is not { } held)
             return;
         _heldPost = null;
-        var overlay = 0u;
+        var overlay = default(WindowOverlay);
         if (withUi && WindowOverlay != null)
         {
             // The UI draws with raylib's own 2D state (no depth test, its winding), as after a whole frame.

@@ -8,9 +8,14 @@ internal static class ScreenQuad
 {
     private static readonly Mesh Quad = Build();
 
-    public static void Draw()
+    public static void Draw() => Draw(Quad);
+
+    /// <summary>Draws screen quads of the viewport given in clip space (an empty mesh draws nothing).</summary>
+    public static void Draw(Mesh quads)
     {
-        var count = Gpu.BindMesh(Quad);
+        var count = Gpu.BindMesh(quads);
+        if (count == 0)
+            return;
         unsafe
         {
             Rlgl.DrawVertexArrayElements(0, count, null);

@@ -11,7 +11,8 @@ namespace Curbside.Engine.Rendering;
 /// when the sun has turned past <see cref="MaxTurnDegrees"/> or stopped (<see cref="StillDegrees"/>) away from the
 /// shown map's sun, or the camera has gone far along the light; its middle, where shadows are read, is drawn first,
 /// and it is shown as soon as that is done, the rest following as strips do. While the sun keeps turning (a weather
-/// blend) a new map starts at most every <see cref="TurnFrames"/> frames and is drawn in large pieces. Every drawing is spread over frames
+/// blend) a new map starts once it has turned <see cref="TurnStepDegrees"/>, at most every <see cref="TurnFrames"/> frames,
+/// and is drawn in large pieces. Every drawing is spread over frames
 /// (<see cref="FrameBudget"/>); only what a frame reads and does not have yet is drawn at once, whatever it costs: a
 /// camera that jumps, a change of size, reach or static city, or a sun that turned while no shadows were drawn.
 /// </summary>
@@ -25,6 +26,12 @@ internal sealed class StaticShadowMap
 
     /// <summary>The square follows the camera in steps this long; each step draws the strip it uncovers.</summary>
     public const float StepMetres = 6f;
+
+    /// <summary>
+    /// Room round the box the lit pass reads, drawn with it: the box moves with the car and swings round the camera
+    /// as it turns, and a map shown before its rest is drawn (while the sun turns) lasts a few frames at 20 m/s.
+    /// </summary>
+    public const float ReadSlackMetres = 3f;
 
     /// <summary>The map's depth box stays where it was placed: a camera this far from its middle along the light gets a new map.</summary>
     public const float DepthDrift = 60f;
@@ -40,10 +47,16 @@ internal sealed class StaticShadowMap
     public const long TurnBudget = 4 * FrameBudget;
 
     /// <summary>
-    /// Frames at least between the starts of new maps while the sun keeps turning: four new maps a second, so the
-    /// fast start of a blend moves shadows in steps of a few degrees, not tens.
+    /// While the sun keeps turning, a new map starts once it has turned this far from the shown map's: a slow turn
+    /// costs few maps however long it lasts.
     /// </summary>
-    public const int TurnFrames = 15;
+    public const float TurnStepDegrees = 2f;
+
+    /// <summary>
+    /// Frames at least between the starts of new maps while the sun keeps turning: five new maps a second at most.
+    /// A weather blend turns the sun evenly, so its shadows move in steps of a few degrees.
+    /// </summary>
+    public const int TurnFrames = 12;
 
     private const long TexelCost = 2;
     private const long TriangleTexels = 80;
@@ -57,6 +70,7 @@ internal sealed class StaticShadowMap
     // As chords between unit directions, which resolve hundredths of a degree where cosines round to 1.
     private static readonly float MaxTurn = MaxTurnDegrees * MathF.PI / 180f;
     private static readonly float Still = StillDegrees * MathF.PI / 180f;
+    private static readonly float TurnStep = 2f * MathF.Sin(TurnStepDegrees * MathF.PI / 360f);
 
     /// <summary>What a map is drawn for: any change makes it useless.</summary>
     public readonly record struct Key(int Size, float Texel, float Reach, int StaticVersion);
@@ -98,8 +112,8 @@ internal sealed class StaticShadowMap
     private int _shown = -1;
     private int _building = -1;
     private Vector3 _lastSun;
-    private int _sinceStart = TurnFrames;
     private readonly List<TexelArea> _pieces = new();
+    private int _sinceStart = TurnFrames;
     private Vector3 _readCentre;
     private float _readHalf;
 
@@ -142,10 +156,12 @@ internal sealed class StaticShadowMap
         Draws.Clear();
         var shown = _shown >= 0 ? _maps[_shown] : null;
         var turned = false;
+        var stepped = false;
         if (shown != null)
         {
             var off = Vector3.Distance(sun, shown.Direction);
             turned = off > MaxTurn || settled && off >= Still;
+            stepped = off >= TurnStep;
         }
         if (shown == null || shown.Key != key || turned && !continuous || DepthOff(shown, eye) > 2f * DepthDrift || !Follow(shown, eye))
         {
@@ -160,7 +176,7 @@ internal sealed class StaticShadowMap
         if (_building >= 0 && !Follow(_maps[_building], eye))
             Place(_maps[_building], _maps[_building].Direction, eye, key);
         _sinceStart++;
-        if (_building < 0 && (turned || DepthOff(shown, eye) > DepthDrift) && (settled || _sinceStart >= TurnFrames))
+        if (_building < 0 && (turned || DepthOff(shown, eye) > DepthDrift) && (settled || stepped && _sinceStart >= TurnFrames))
         {
             _building = _shown == 0 ? 1 : 0;
             Place(_maps[_building], sun, eye, key);
@@ -172,8 +188,8 @@ internal sealed class StaticShadowMap
         Work(shown, need, true, ref unlimited);
         var budget = FrameBudget;
         // While the sun turns (a weather blend) the shown map is soon replaced: the rest of it waits, and a new one
-        // starts at most every TurnFrames frames, drawn in a few large pieces, since each frame that draws into a
-        // map costs a software GPU more than the drawing itself. A blend then costs about what a fixed weather does.
+        // starts each time the sun has turned a step (not more often than every TurnFrames frames), drawn in a few
+        // large pieces, since each frame that draws into a map costs a software GPU more than the drawing itself.
         if (_building < 0)
         {
             if (settled)
@@ -436,14 +452,14 @@ internal sealed class StaticShadowMap
     }
 
     /// <summary>
-    /// The texels a frame may read: the box the lit pass reads the map in, with a step to spare (the box swings
-    /// round the camera as it turns), a filter's width and a texel.
+    /// The texels a frame may read: the box the lit pass reads the map in, with <see cref="ReadSlackMetres"/> to
+    /// spare, a filter's width and a texel.
     /// </summary>
     private TexelArea Need(Map map)
     {
         var e = Vector3.Transform(_readCentre, map.Light);
         var t = map.Key.Texel;
-        var r = (int)MathF.Ceiling((_readHalf + StepMetres) / t) + 5;
+        var r = (int)MathF.Ceiling((_readHalf + ReadSlackMetres) / t) + 5;
         var x = (int)MathF.Round(e.X / t);
         var y = (int)MathF.Round(e.Y / t);
         return new TexelArea(x - r, y - r, x + r, y + r);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Curbside.Engine.Rendering.Mesh;
 
 namespace Curbside.Engine.UI;
 
@@ -30,7 +32,14 @@ internal static class UiRenderer
     private static readonly List<Graphic> Painted = new();
     private static readonly DirtyRegion Dirty = new();
     private static readonly List<Rectangle> Covered = new();
+    private static readonly List<Rectangle> Scratch = new();
+    private static readonly Mesh CoveredQuads = new("UI cells");
+    private static readonly Mesh UncoveredQuads = new("cells without UI");
     private static bool[] _cells = [];
+    private static bool[] _lastCells = [];
+    private static int _coverWidth;
+    private static int _coverHeight;
+    private static bool _coverBuilt;
     private static RenderTexture? _picture;
     private static int _frame;
     private static bool _stale = true;
@@ -47,14 +56,16 @@ internal static class UiRenderer
     /// picture up to date and hands it over to be laid over that view on the way (0 when the UI draws itself in
     /// <see cref="Draw"/> this frame: drawn live, nothing to show, or replacing the window outright).
     /// </summary>
-    public static uint Overlay(int width, int height)
+    public static WindowOverlay Overlay(int width, int height)
     {
         _prepared = Prepare(width, height);
         if (_prepared != Mode.Picture || CoversWindow(Graphics[0], width, height))
-            return 0;
+            return default;
+        if (_coverStale)
+            FindCover(width, height);
         _prepared = Mode.LaidOver;
         RenderStats.UiLaidOver++;
-        return _picture!.ColorTexture.Id;
+        return new WindowOverlay(_picture!.ColorTexture.Id, CoveredQuads, UncoveredQuads);
     }
 
     /// <summary>Called by the window backend after the 3D pass, inside the frame's drawing.</summary>
@@ -253,7 +264,7 @@ internal static class UiRenderer
             Rlgl.DisableColorBlend();
             // Render targets keep their first row at the bottom: the source is read upside down.
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height),
-                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             return;
@@ -265,19 +276,27 @@ internal static class UiRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in Covered)
             Raylib.DrawTexturePro(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r,
-                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Cuts the window into cells, keeps those any graphic reaches into, and joins them into rectangles row by row.</summary>
+    /// <summary>
+    /// Cuts the window into cells and marks those any graphic reaches into; when that set differs from the last
+    /// one, joins the marked cells into rectangles row by row (<see cref="Covered"/>) and makes the screen quads of
+    /// both parts for the post-processing's split.
+    /// </summary>
     private static void FindCover(int width, int height)
     {
         _coverStale = false;
-        Covered.Clear();
         var columns = (width + CellSize - 1) / CellSize;
         var rows = (height + CellSize - 1) / CellSize;
-        if (_cells.Length < columns * rows)
+        if (_cells.Length != columns * rows || _coverWidth != width || _coverHeight != height)
+        {
             _cells = new bool[columns * rows];
+            _lastCells = new bool[columns * rows];
+            (_coverWidth, _coverHeight) = (width, height);
+            Array.Fill(_lastCells, true);
+        }
         Array.Clear(_cells);
         foreach (var g in Graphics)
         {
@@ -290,33 +309,75 @@ internal static class UiRenderer
                 for (var x = x0; x <= x1; x++)
                     _cells[y * columns + x] = true;
         }
+        if (_cells.AsSpan().SequenceEqual(_lastCells) && _coverBuilt)
+            return;
+        _cells.AsSpan().CopyTo(_lastCells);
+        _coverBuilt = true;
+        Covered.Clear();
+        Join(true, columns, rows, width, height, Covered);
+        CoveredQuads.Positions.Clear();
+        CoveredQuads.Normals.Clear();
+        CoveredQuads.Colors.Clear();
+        CoveredQuads.UVs.Clear();
+        CoveredQuads.Indices.Clear();
+        foreach (var r in Covered)
+            AddQuad(CoveredQuads, r, width, height);
+        CoveredQuads.MarkChanged();
+        Scratch.Clear();
+        Join(false, columns, rows, width, height, Scratch);
+        UncoveredQuads.Positions.Clear();
+        UncoveredQuads.Normals.Clear();
+        UncoveredQuads.Colors.Clear();
+        UncoveredQuads.UVs.Clear();
+        UncoveredQuads.Indices.Clear();
+        foreach (var r in Scratch)
+            AddQuad(UncoveredQuads, r, width, height);
+        UncoveredQuads.MarkChanged();
+    }
+
+    /// <summary>The cells marked <paramref name="marked"/> as rectangles: runs along each row, a run the row above also has grown down.</summary>
+    private static void Join(bool marked, int columns, int rows, int width, int height, List<Rectangle> into)
+    {
         for (var y = 0; y < rows; y++)
             for (var x = 0; x < columns;)
             {
-                if (!_cells[y * columns + x])
+                if (_cells[y * columns + x] != marked)
                 {
                     x++;
                     continue;
                 }
                 var start = x;
-                while (x < columns && _cells[y * columns + x])
+                while (x < columns && _cells[y * columns + x] == marked)
                     x++;
                 var r = new Rectangle(start * CellSize, y * CellSize, Math.Min(width, x * CellSize) - start * CellSize,
                     Math.Min(height, (y + 1) * CellSize) - y * CellSize);
-                // The same run in the row above grows down instead of making another quad.
                 var joined = false;
-                for (var i = 0; i < Covered.Count && !joined; i++)
+                for (var i = 0; i < into.Count && !joined; i++)
                 {
-                    var c = Covered[i];
+                    var c = into[i];
                     if (c.X == r.X && c.Width == r.Width && c.Y + c.Height == r.Y)
                     {
-                        Covered[i] = c with { Height = c.Height + r.Height };
+                        into[i] = c with { Height = c.Height + r.Height };
                         joined = true;
                     }
                 }
                 if (!joined)
-                    Covered.Add(r);
+                    into.Add(r);
             }
+    }
+
+    /// <summary>A window-pixel rectangle as a screen quad: clip-space corners, texture coordinates from the lower left.</summary>
+    private static void AddQuad(Mesh mesh, Rectangle r, int width, int height)
+    {
+        var first = mesh.VertexCount;
+        var (u0, u1) = (r.X / width, (r.X + r.Width) / width);
+        var (v0, v1) = (1f - (r.Y + r.Height) / height, 1f - r.Y / height);
+        mesh.AddVertex(new Vector3(u0 * 2f - 1f, v0 * 2f - 1f, 0f), Vector3.UnitZ, Rendering.Color.White, new Vector2(u0, v0));
+        mesh.AddVertex(new Vector3(u1 * 2f - 1f, v0 * 2f - 1f, 0f), Vector3.UnitZ, Rendering.Color.White, new Vector2(u1, v0));
+        mesh.AddVertex(new Vector3(u1 * 2f - 1f, v1 * 2f - 1f, 0f), Vector3.UnitZ, Rendering.Color.White, new Vector2(u1, v1));
+        mesh.AddVertex(new Vector3(u0 * 2f - 1f, v1 * 2f - 1f, 0f), Vector3.UnitZ, Rendering.Color.White, new Vector2(u0, v1));
+        mesh.AddTriangle(first, first + 1, first + 2);
+        mesh.AddTriangle(first, first + 2, first + 3);
     }
 
     /// <summary>How the UI goes on screen in a frame.</summary>

@@ -40,7 +40,7 @@ public sealed partial class WeatherSystem
             DirectionalLight.Shadows = light.Shadows;
             DirectionalLight.ShadowStrength = light.ShadowStrength;
         }
-        ApplyAir(config.air, 1f);
+        ApplyAir(config.air, 1f, 1f);
         config.PostProcessingEffects?.SetActive(PostProcessingAllowed);
         foreach (var effect in config.ParticlesOrEffects)
             effect?.SetActive(true);
@@ -62,8 +62,7 @@ public sealed partial class WeatherSystem
             SetStaticWeather(CurrentWeatherIndex);
             return;
         }
-        Skybox?.SetFloat("_Blend", 0f);
-        _blendWithoutSky = 0f;
+        BeginBlend();
         SettingStaticValues(CurrentWeatherIndex, NextWeatherIndex);
         StartTransition = true;
     }
@@ -79,7 +78,19 @@ public sealed partial class WeatherSystem
         wc[next].PostProcessingEffects?.SetActive(PostProcessingAllowed);
     }
 
-    /// <summary>One frame of a blend: the sky, the sun and the air cover a fixed fraction of what is left.</summary>
+    /// <summary>The blend factor back at 0, and the sun's turn starting from where it stands.</summary>
+    private void BeginBlend()
+    {
+        Skybox?.SetFloat("_Blend", 0f);
+        _blendWithoutSky = 0f;
+        _blendFrames = 0;
+        _sunStart = SunAngles;
+    }
+
+    /// <summary>
+    /// One frame of a blend: the sky, the sun's light and the air cover a fixed fraction of what is left; the sun
+    /// turns evenly over the blend (<see cref="SunShare"/>).
+    /// </summary>
     private void Transition(int next)
     {
         var s = Math.Clamp(WeatherChangingSpeed, 0f, 1f);
@@ -94,7 +105,8 @@ public sealed partial class WeatherSystem
             DirectionalLight.Color = Color.Lerp(DirectionalLight.Color, light.LightColor, s);
             DirectionalLight.ShadowStrength = Lerp(DirectionalLight.ShadowStrength, light.ShadowStrength, s);
         }
-        ApplyAir(target.air, s);
+        _blendFrames++;
+        ApplyAir(target.air, s, b0 < 0.99f ? SunShare(_blendFrames, s) : 1f);
         if (b0 < 0.99f)
             return;
         StartTransition = false;
@@ -131,8 +143,7 @@ public sealed partial class WeatherSystem
         if (CurrentWeatherIndex < 0 || NextWeatherIndex < 0)
             return;
         DisablePreviousWeatherObjects();
-        Skybox?.SetFloat("_Blend", 0f);
-        _blendWithoutSky = 0f;
+        BeginBlend();
         SettingStaticValues(CurrentWeatherIndex, NextWeatherIndex);
         StartTransition = true;
     }
@@ -202,13 +213,16 @@ public sealed partial class WeatherSystem
         Skybox.SetTexture(set[5], faces.Right);
     }
 
-    /// <summary>Moves the sun's place, the ambient light, the fog and the darkness a fraction <paramref name="t"/> towards <paramref name="air"/>.</summary>
-    private void ApplyAir(WeatherAir air, float t)
+    /// <summary>
+    /// Moves the ambient light, the fog and the darkness a fraction <paramref name="t"/> towards
+    /// <paramref name="air"/>, and puts the sun <paramref name="sunShare"/> of the way from where the blend found it.
+    /// </summary>
+    private void ApplyAir(WeatherAir air, float t, float sunShare)
     {
         if (DirectionalLight != null)
         {
-            var now = _sunAngles ?? new Vector2(DirectionalLight.Transform.EulerAngles.X, DirectionalLight.Transform.EulerAngles.Y);
-            var angles = new Vector2(LerpAngle(now.X, air.SunAngles.X, t), LerpAngle(now.Y, air.SunAngles.Y, t));
+            var from = sunShare >= 1f ? SunAngles : _sunStart;
+            var angles = new Vector2(LerpAngle(from.X, air.SunAngles.X, sunShare), LerpAngle(from.Y, air.SunAngles.Y, sunShare));
             _sunAngles = angles;
             DirectionalLight.Transform.EulerAngles = new Vector3(angles.X, angles.Y, 0f);
         }
@@ -225,6 +239,29 @@ public sealed partial class WeatherSystem
 
     /// <summary>The sun's pitch and yaw as the weather last set them (read back from the light only the first time).</summary>
     private Vector2? _sunAngles;
+
+    private Vector2 SunAngles => _sunAngles ?? (DirectionalLight is { } sun ? new Vector2(sun.Transform.EulerAngles.X, sun.Transform.EulerAngles.Y) : Vector2.Zero);
+
+    /// <summary>The sun's pitch and yaw when the blend began, and the frames of the blend so far.</summary>
+    private Vector2 _sunStart;
+
+    private int _blendFrames;
+
+    /// <summary>
+    /// How far the sun has turned after <paramref name="frame"/> frames of a blend that covers <paramref name="speed"/>
+    /// of what is left each frame: eased in and out over the frames the blend lasts, so it never swings fast (the
+    /// light's fraction of what is left would turn it half-way in the blend's first seventh) and shadows, drawn
+    /// afresh each time it has turned a little, follow in steps too small to see.
+    /// </summary>
+    internal static float SunShare(int frame, float speed)
+    {
+        if (speed <= 0f)
+            return 0f;
+        // The blend ends in the frame that begins at 0.99 or more: 1 - (1 - speed)^k >= 0.99.
+        var frames = speed >= 1f ? 1f : MathF.Ceiling(MathF.Log(0.01f) / MathF.Log(1f - speed)) + 1f;
+        var p = Math.Clamp(frame / frames, 0f, 1f);
+        return p * p * (3f - 2f * p);
+    }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 

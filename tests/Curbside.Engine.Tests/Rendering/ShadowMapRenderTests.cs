@@ -126,7 +126,7 @@ public sealed class ShadowMapRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void The_sun_turning_redraws_the_static_map_past_a_quarter_degree_or_once_it_stops()
+    public void The_sun_turning_redraws_the_static_map_once_it_has_turned_a_step_or_once_it_stops()
     {
         var sun = BuildStreet();
         sun.Transform.EulerAngles = new Vector3(70f, 30f, 0f);
@@ -146,7 +146,11 @@ public sealed class ShadowMapRenderTests : IDisposable
         Settle(0f);
         for (var frame = 0; frame < StaticShadowMap.TurnFrames; frame++)
             At(0f);
-        Assert.True(Turn(1f) > 0, "a turn past a quarter degree");
+        // Still turning: a slow turn waits for a whole step, however many frames it takes.
+        var slow = 0f;
+        for (; slow + 0.1f < StaticShadowMap.TurnStepDegrees; slow += 0.1f)
+            Assert.Equal(0, Turn(0.1f));
+        Assert.True(Turn(0.2f) > 0, "a step past the map's sun while it turns");
         Settle(0f);
         var (settled, _) = At(0f);
         RenderWorld.StaticChanged();

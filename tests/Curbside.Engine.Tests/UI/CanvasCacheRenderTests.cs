@@ -140,11 +140,12 @@ public sealed class CanvasCacheRenderTests : IDisposable
         RenderTestWindow.Render(2);
         var laidOver = RenderStats.UiLaidOver;
 
-        // The speed changes every frame, as it does while the car gathers speed.
+        // The speed changes every frame, as it does while the car gathers speed, and the panel slides into other cells.
         Texture? cached = null;
         for (var kmh = 1; kmh <= 3; kmh++)
         {
             speed.Content = (kmh * 17).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            panel.RectTransform.AnchoredPosition = new Vector2(kmh * 150f, 60f);
             cached = RenderTestWindow.Render(1);
         }
         Shots.Keep(cached!, "ui-picture-over-a-view");
@@ -153,7 +154,7 @@ public sealed class CanvasCacheRenderTests : IDisposable
 
         Assert.Equal(laidOver + 3, RenderStats.UiLaidOver);
         Assert.True(Largest(cached!, live) <= 2, $"the window differs from the UI drawn over the view by up to {Largest(cached!, live)} of 255");
-        Assert.True(Shots.Count(cached!, 260, 240, 380, 340, c => c.R > 0.8f) > 50, "the speed shows");
+        Assert.True(Shots.Count(cached!, 410, 240, 530, 340, c => c.R > 0.8f) > 50, "the speed shows where the panel went");
     }
 
     [RenderFact]

@@ -123,6 +123,37 @@ public sealed class WeatherSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_blend_turns_the_sun_evenly_and_ends_with_it_where_the_new_weather_has_it()
+    {
+        WeatherSystem.auto = true;
+        var f = new WeatherFixture(WeatherType.Morning, WeatherType.Night);
+        Frames.Run(1);
+        var start = f.Sun.Direction;
+        var turns = new List<float>();
+        var directions = new List<System.Numerics.Vector3> { start };
+        while (f.Weather.StartTransition)
+        {
+            Frames.Run(1);
+            turns.Add(Degrees(directions[^1], f.Sun.Direction));
+            directions.Add(f.Sun.Direction);
+            Assert.True(turns.Count < 1000, "the blend did not end");
+        }
+
+        var night = f[1].air.SunAngles;
+        var end = f.Sun.Transform.EulerAngles;
+        Assert.Equal(0f, (end.X - night.X) % 360f, 3);
+        Assert.Equal(0f, (end.Y - night.Y) % 360f, 3);
+        var total = Degrees(start, f.Sun.Direction);
+        var mean = total / turns.Count;
+        // Never a swing: the light's fraction of what is left would turn it a third of the way in the first tenth.
+        Assert.InRange(turns.Max(), mean, 1.6f * mean);
+        Assert.True(Degrees(start, directions[turns.Count / 10]) < 0.1f * total);
+
+        static float Degrees(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+            MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(a), System.Numerics.Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void A_blend_moves_the_sun_a_fixed_fraction_a_frame_and_shows_the_looks_and_effects_on_their_schedule()
     {
         PlayerPrefs.SetInt("PP", 1);
