@@ -1,6 +1,7 @@
 using Curbside.Bench;
 using Curbside.Core;
 using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Storage;
 using Curbside.Scenes;
@@ -10,7 +11,12 @@ namespace Curbside;
 /// <summary>The command line: the engine's flags plus a direct start into a level, then the game.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => Run(args);
+    private static int Main(string[] args)
+    {
+        // The game's, the engine's and the physics' code compiled while the game starts, not in its first frames.
+        CodeWarmUp.Start(typeof(Program).Assembly);
+        return Run(args);
+    }
 
     /// <summary>Runs the game for <paramref name="args"/> and returns the exit code (tests call it in-process).</summary>
     internal static int Run(IReadOnlyList<string> args)

@@ -207,7 +207,7 @@ internal sealed class LitPass
         {
             for (var i = lamps; i < p.Lamps; i++)
             {
-                _lightPosValues[i] = new Vector4(0f, -1e6f, 0f, 0.01f);
+                _lightPosValues[i] = new Vector4(0f, -1e6f, 0f, 100f);
                 _lightColorValues[i] = new Vector4(0f, 0f, 0f, -2f);
                 _lightDirValues[i] = new Vector4(0f, -1f, 0f, 1f);
             }
@@ -337,9 +337,11 @@ internal sealed class LitPass
             var c = light.Color * light.Intensity;
             var half = Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f;
             var spot = light.Type == LightType.Spot;
-            _lightPosValues[i] = new Vector4(light.Transform.Position, Math.Max(0.01f, light.Range));
-            _lightColorValues[i] = new Vector4(c.R, c.G, c.B, spot ? MathF.Cos(half) : -2f);
-            _lightDirValues[i] = new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(half * 0.75f));
+            // The shader takes the range and the spot's fade from its edge inwards as reciprocals.
+            var (outer, inner) = (MathF.Cos(half), MathF.Cos(half * 0.75f));
+            _lightPosValues[i] = new Vector4(light.Transform.Position, 1f / Math.Max(0.01f, light.Range));
+            _lightColorValues[i] = new Vector4(c.R, c.G, c.B, spot ? outer : -2f);
+            _lightDirValues[i] = new Vector4(Vector3.Normalize(light.Direction), spot ? 1f / (inner - outer) : 1f);
             _nearest[i] = null;
         }
         return found;

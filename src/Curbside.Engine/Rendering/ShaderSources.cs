@@ -158,16 +158,23 @@ internal static class ShaderSources
                 // A bound fixed when the variant compiles: the loop unrolls instead of running masked per pixel.
                 for (int i = 0; i < LAMPS; i++)
                 {
+                    // No divisions (a software GPU divides for real, five times a lamp here before): one inverse
+                    // square root gives the distance and the direction, and the lamp's range and its spot's
+                    // softness come as reciprocals.
                     vec3 l = u_lightPos[i].xyz - v_world;
-                    float d = length(l);
-                    // Most of a view lies beyond a lamp's reach: whole blocks of pixels there skip the rest.
-                    if (d >= u_lightPos[i].w)
+                    float dd = dot(l, l);
+                    float inverse = inversesqrt(max(dd, 1e-8));
+                    float reach = dd * inverse * u_lightPos[i].w;
+                    if (reach >= 1.0)
                         continue;
-                    l /= max(d, 0.0001);
-                    float att = 1.0 - d / u_lightPos[i].w;
+                    l *= inverse;
+                    float att = 1.0 - reach;
                     att *= att;
                     if (u_lightColor[i].w > -1.5)
-                        att *= smoothstep(u_lightColor[i].w, u_lightDir[i].w, dot(-l, u_lightDir[i].xyz));
+                    {
+                        float t = clamp((dot(-l, u_lightDir[i].xyz) - u_lightColor[i].w) * u_lightDir[i].w, 0.0, 1.0);
+                        att *= t * t * (3.0 - 2.0 * t);
+                    }
                     c += base.rgb * u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
                 }
         #endif

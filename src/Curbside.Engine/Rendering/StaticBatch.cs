@@ -14,7 +14,8 @@ public sealed class StaticBatch
     private readonly record struct Key(Material Material, int Layer, bool CastShadows, int CellX, int CellZ);
 
     private readonly Dictionary<Key, List<BatchTile>> _groups = new();
-    private readonly Dictionary<(int, int), BatchCell> _cells = new();
+    private readonly Dictionary<(int, int, float), BatchCell> _cells = new();
+    private readonly Dictionary<Material, float> _tileSizes = new();
     private readonly List<BatchTile> _tiles = new();
     private readonly List<Occluder> _occluders = new();
 
@@ -29,6 +30,21 @@ public sealed class StaticBatch
     }
 
     public float TileSize { get; }
+
+    /// <summary>
+    /// Files the pieces of <paramref name="material"/> added from now on in cells <paramref name="tileSize"/> metres
+    /// square instead: a material with few triangles a cell (road surface, kerbs) then takes fewer draws. Its cells
+    /// change look on their own, so it suits pieces shown at every distance.
+    /// </summary>
+    public void SetTileSize(Material material, float tileSize)
+    {
+        if (!(tileSize > 0f))
+        {
+            Debug.LogWarning($"Tile size {tileSize} for '{material.Name}' is not positive; left at {TileSize} m");
+            return;
+        }
+        _tileSizes[material] = tileSize;
+    }
 
     /// <summary>Pieces added so far.</summary>
     public int PieceCount { get; private set; }
@@ -49,14 +65,15 @@ public sealed class StaticBatch
         var (min, max) = MeshBounds.Of(mesh);
         var (wMin, wMax) = ViewMath.TransformBounds(min, max, localToWorld);
         var centre = anchor ?? (wMin + wMax) * 0.5f;
+        var size = _tileSizes.GetValueOrDefault(material, TileSize);
         var key = new Key(material, layer, castShadows && material.CastShadows,
-            (int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
+            (int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
         if (!_groups.TryGetValue(key, out var chunks))
             _groups[key] = chunks = new List<BatchTile>();
         if (chunks.Count == 0 || chunks[^1].VertexCount + mesh.VertexCount > Mesh.MaxVertices)
         {
-            if (!_cells.TryGetValue((key.CellX, key.CellZ), out var cell))
-                _cells[(key.CellX, key.CellZ)] = cell = new BatchCell(key.CellX, key.CellZ);
+            if (!_cells.TryGetValue((key.CellX, key.CellZ, size), out var cell))
+                _cells[(key.CellX, key.CellZ, size)] = cell = new BatchCell(key.CellX, key.CellZ);
             var tile = new BatchTile(new Mesh($"{material.Name} {key.CellX},{key.CellZ}"), material, layer, key.CastShadows, cell);
             chunks.Add(tile);
             _tiles.Add(tile);
@@ -94,6 +111,7 @@ public sealed class StaticBatch
         _occluders.Clear();
         _groups.Clear();
         _cells.Clear();
+        _tileSizes.Clear();
         return renderer;
     }
 

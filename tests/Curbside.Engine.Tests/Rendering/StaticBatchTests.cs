@@ -50,6 +50,27 @@ public sealed class StaticBatchTests : IDisposable
     }
 
     [Fact]
+    public void A_material_given_wider_cells_merges_across_the_batch_s_own()
+    {
+        var batch = new StaticBatch(tileSize: 100f);
+        var road = new Material("Road", Color.White);
+        var wall = new Material("Wall", Color.White);
+        batch.SetTileSize(road, 300f);
+        foreach (var x in new[] { 10f, 150f, 290f, 310f })
+        {
+            batch.Add(Cube, Matrix4x4.CreateTranslation(x, 0f, 10f), road, Color.White);
+            batch.Add(Cube, Matrix4x4.CreateTranslation(x, 0f, 10f), wall, Color.White);
+        }
+
+        batch.SealTiles();
+
+        Assert.Equal([(0, 3), (1, 1)], batch.Tiles.Where(t => t.Material == road).Select(t => (t.CellX, t.Mesh.VertexCount / 24)).OrderBy(t => t).ToArray());
+        Assert.Equal([0, 1, 2, 3], batch.Tiles.Where(t => t.Material == wall).Select(t => t.CellX).Order().ToArray());
+        // A wider cell is a cell of its own, not the 100 m one with the same number.
+        Assert.NotSame(batch.Tiles.Single(t => t.Material == road && t.CellX == 0).Cell, batch.Tiles.Single(t => t.Material == wall && t.CellX == 0).Cell);
+    }
+
+    [Fact]
     public void Tiles_know_their_world_bounds_and_keep_each_piece_colour()
     {
         var batch = new StaticBatch();

@@ -25,6 +25,8 @@ public sealed class CarNoises : Behaviour
     private AudioSource? _tyres;
     private AudioSource? _body;
     private AudioSource? _relay;
+    // The one-shot clips, made while the scene loads rather than in the frame each is first heard.
+    private AudioClip? _door, _tick, _tock, _impact;
     private bool _lampsWereLit;
     private float _doorIn = -1f;
 
@@ -47,6 +49,7 @@ public sealed class CarNoises : Behaviour
         _body = Source("Body", null, loop: false);
         _relay = Source("Indicator relay", null, loop: false);
         _tyres.Volume = 0f;
+        (_door, _tick, _tock, _impact) = (GameSounds.DoorClose, GameSounds.IndicatorTick, GameSounds.IndicatorTock, GameSounds.Impact);
     }
 
     protected override void OnEnable()
@@ -62,7 +65,7 @@ public sealed class CarNoises : Behaviour
         {
             _doorIn -= Time.DeltaTime;
             if (_doorIn < 0f)
-                _body?.PlayOneShot(GameSounds.DoorClose);
+                _body?.PlayOneShot(_door);
         }
         if (Car != null && _tyres != null)
         {
@@ -79,7 +82,7 @@ public sealed class CarNoises : Behaviour
         if (Lights != null && _relay != null && Lights.IndicatorLampsLit != _lampsWereLit)
         {
             _lampsWereLit = Lights.IndicatorLampsLit;
-            _relay.PlayOneShot(_lampsWereLit ? GameSounds.IndicatorTick : GameSounds.IndicatorTock);
+            _relay.PlayOneShot(_lampsWereLit ? _tick : _tock);
             RelayClicks++;
         }
     }
@@ -96,7 +99,7 @@ public sealed class CarNoises : Behaviour
         // A harder hit is louder and deeper.
         _body.Pitch = 1.15f - 0.35f * strength;
         LastBump = 0.15f + 0.85f * strength;
-        _body.PlayOneShot(GameSounds.Impact, LastBump);
+        _body.PlayOneShot(_impact, LastBump);
     }
 
     private AudioSource Source(string name, AudioClip? clip, bool loop)

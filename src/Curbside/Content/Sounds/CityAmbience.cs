@@ -12,6 +12,7 @@ public sealed class CityAmbience : Behaviour
     private AudioSource? _town;
     private AudioSource? _rain;
     private AudioSource? _birds;
+    private IReadOnlyList<AudioClip> _calls = [];
     private float _nextBird = 1.5f;
     private uint _random = 0x2545F491u;
 
@@ -35,6 +36,8 @@ public sealed class CityAmbience : Behaviour
         _rain = Loop("Rain on the roof", GameSounds.RainOnRoof, 1f);
         _birds = new GameObject("Birds", Transform).AddComponent<AudioSource>();
         _birds.Volume = 0.7f;
+        // Made while the scene loads, not in the frame of the first call.
+        _calls = GameSounds.Birds;
     }
 
     protected override void Start()
@@ -53,8 +56,7 @@ public sealed class CityAmbience : Behaviour
         _nextBird -= Time.DeltaTime;
         if (_nextBird > 0f || _birds == null)
             return;
-        var birds = GameSounds.Birds;
-        var call = birds[(int)(Next() * birds.Count) % birds.Count];
+        var call = _calls[(int)(Next() * _calls.Count) % _calls.Count];
         _birds.Pitch = 0.9f + 0.25f * Next();
         _birds.PlayOneShot(call, Raining ? 0.4f : 0.6f + 0.4f * Next());
         BirdCalls++;

@@ -39,6 +39,8 @@ public sealed class CityObjects
         var total = CountPieces() + _model.Colliders.Count + _model.SolidLineTriggers.Count;
         var done = 0;
         var batch = new StaticBatch();
+        foreach (var (key, size) in CityMaterialKeys.TileSizes)
+            batch.SetTileSize(_model.Materials[key], size);
         foreach (var (key, pieces) in _model.Pieces)
         {
             var material = _model.Materials[CityMaterialKeys.NearLookIn.GetValueOrDefault(key, key)];

@@ -17,7 +17,7 @@ namespace Curbside.Scenes.Gameplay;
 public static class WeatherBuilder
 {
     /// <summary>Metres of ground each street lamp lights.</summary>
-    private const float LampPoolRadius = 6.5f;
+    internal const float LampPoolRadius = 6.5f;
 
     /// <summary>Builds it all for a scene made for <paramref name="sceneWeather"/>; the rain stays round <paramref name="follow"/>.</summary>
     public static WeatherSystem Build(WeatherType sceneWeather, Transform follow, CityModel city)
@@ -114,7 +114,7 @@ public static class WeatherBuilder
             Transparent = true,
             CastShadows = false,
         };
-        var pool = Primitives.Plane(new Vector2(LampPoolRadius * 2f, LampPoolRadius * 2f), Color.White, "Lamp pool");
+        var pool = PoolMesh();
         var batch = new StaticBatch();
         foreach (var lamp in city.StreetLights)
         {
@@ -124,6 +124,32 @@ public static class WeatherBuilder
         var obj = batch.Build("Street lamp light").GameObject;
         obj.SetActive(false);
         return obj;
+    }
+
+    /// <summary>Corners of the pool's outline: it holds the circle where its picture has any light.</summary>
+    private const int PoolSides = 12;
+
+    /// <summary>
+    /// The ground a lamp lights, facing up, its picture spread over the square of the pool's width as a plane
+    /// would have it: cut to the outline round the light's circle, since the picture is clear beyond it and every
+    /// pixel of a see-through surface costs its blending however clear (a fifth fewer than the whole square).
+    /// </summary>
+    internal static Mesh PoolMesh()
+    {
+        var mesh = new Mesh("Lamp pool");
+        // A polygon's corners lie further out than the circle it holds.
+        var corner = LampPoolRadius / MathF.Cos(MathF.PI / PoolSides);
+        for (var i = 0; i < PoolSides; i++)
+        {
+            var angle = 2f * MathF.PI * (i + 0.5f) / PoolSides;
+            var (x, z) = (corner * MathF.Cos(angle), corner * MathF.Sin(angle));
+            var uv = new Vector2(x / (2f * LampPoolRadius) + 0.5f, 0.5f - z / (2f * LampPoolRadius));
+            mesh.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, Color.White, uv);
+        }
+        // A fan from the first corner, wound to face up.
+        for (var i = 1; i + 1 < PoolSides; i++)
+            mesh.AddTriangle(0, i + 1, i);
+        return mesh;
     }
 
     /// <summary>White fading out from the centre: a lamp's pool of light.</summary>

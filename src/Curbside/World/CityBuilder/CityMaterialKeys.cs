@@ -39,4 +39,14 @@ public static class CityMaterialKeys
         [Prop] = Facade,
         [Foliage] = Ground,
     };
+
+    /// <summary>
+    /// Materials merged in wider cells than the city's 100 m, in metres: road surface and kerbs are a few big quads a
+    /// cell, so a view draws them in fewer draws at next to no cost in triangles. Both are shown at every distance.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, float> TileSizes = new Dictionary<string, float>
+    {
+        [Asphalt] = 300f,
+        [Pavement] = 300f,
+    };
 }

@@ -197,4 +197,18 @@ public sealed class CityGeneratorTests
         }
         Assert.True(model.Walls.Count >= model.Colliders.Count(c => c.Tag == GameTags.Building) / 2, $"{city}: few wall boxes");
     }
+
+    [Theory]
+    [MemberData(nameof(Names), MemberType = typeof(GeneratedCities))]
+    public void Materials_merged_in_wider_cells_are_shown_at_every_distance(string city)
+    {
+        var model = Get(city);
+
+        foreach (var key in CityMaterialKeys.TileSizes.Keys)
+        {
+            Assert.NotEmpty(model.Pieces[key]);
+            Assert.All(model.Pieces[key], p => Assert.Equal(BatchDetail.Always, p.Detail));
+            Assert.DoesNotContain(key, CityMaterialKeys.FarLookIn.Keys);
+        }
+    }
 }
