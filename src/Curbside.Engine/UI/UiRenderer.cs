@@ -313,26 +313,23 @@ internal static class UiRenderer
             return;
         _cells.AsSpan().CopyTo(_lastCells);
         _coverBuilt = true;
-        Covered.Clear();
-        Join(true, columns, rows, width, height, Covered);
-        CoveredQuads.Positions.Clear();
-        CoveredQuads.Normals.Clear();
-        CoveredQuads.Colors.Clear();
-        CoveredQuads.UVs.Clear();
-        CoveredQuads.Indices.Clear();
-        foreach (var r in Covered)
-            AddQuad(CoveredQuads, r, width, height);
-        CoveredQuads.MarkChanged();
-        Scratch.Clear();
-        Join(false, columns, rows, width, height, Scratch);
-        UncoveredQuads.Positions.Clear();
-        UncoveredQuads.Normals.Clear();
-        UncoveredQuads.Colors.Clear();
-        UncoveredQuads.UVs.Clear();
-        UncoveredQuads.Indices.Clear();
-        foreach (var r in Scratch)
-            AddQuad(UncoveredQuads, r, width, height);
-        UncoveredQuads.MarkChanged();
+        Quads(true, columns, rows, width, height, Covered, CoveredQuads);
+        Quads(false, columns, rows, width, height, Scratch, UncoveredQuads);
+    }
+
+    /// <summary>Makes <paramref name="quads"/> the screen quads of the cells marked <paramref name="marked"/>, joined into <paramref name="rectangles"/>.</summary>
+    private static void Quads(bool marked, int columns, int rows, int width, int height, List<Rectangle> rectangles, Mesh quads)
+    {
+        rectangles.Clear();
+        Join(marked, columns, rows, width, height, rectangles);
+        quads.Positions.Clear();
+        quads.Normals.Clear();
+        quads.Colors.Clear();
+        quads.UVs.Clear();
+        quads.Indices.Clear();
+        foreach (var r in rectangles)
+            AddQuad(quads, r, width, height);
+        quads.MarkChanged();
     }
 
     /// <summary>The cells marked <paramref name="marked"/> as rectangles: runs along each row, a run the row above also has grown down.</summary>

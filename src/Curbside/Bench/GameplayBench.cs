@@ -34,7 +34,7 @@ public static class GameplayBench
         "with --bench: drive at this quality level (low, medium, high) instead of the first run's", "LEVEL");
 
     private const double DefaultSeconds = 20;
-    private const float FrameTime = 1f / 60f;
+    internal const float FrameTime = 1f / 60f;
 
     /// <summary>Frames run after the level starts and before measuring: the camera settles and the car gets going.</summary>
     private const int SettleFrames = 60;

@@ -15,8 +15,8 @@ public static class RouteCaptures
         "with --bench: drive the densest street at the chosen quality and save the window to DIR every 0.5 s of game time " +
         "(route-000.png, route-001.png, ...) instead of timing; then exit", "DIR");
 
-    /// <summary>Half a second at the bench's 60 frames a second.</summary>
-    private const int FramesApart = 30;
+    /// <summary>Half a second of the bench's frames.</summary>
+    private static readonly int FramesApart = (int)MathF.Round(0.5f / GameplayBench.FrameTime);
 
     /// <param name="quality">The quality level to drive at; -1 keeps the first run's.</param>
     public static List<string> Run(DirectStart start, double seconds, int quality, string folder)
@@ -28,7 +28,7 @@ public static class RouteCaptures
         var driver = GameplayBench.StartDrive(parts, start, lines);
         Directory.CreateDirectory(folder);
         var saved = 0;
-        var frames = (int)Math.Round(seconds * 60);
+        var frames = (int)Math.Round(seconds / GameplayBench.FrameTime);
         for (var i = 0; i < frames && !driver.Finished; i++)
         {
             if (i % FramesApart != 0)
