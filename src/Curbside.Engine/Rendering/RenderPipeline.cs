@@ -388,6 +388,8 @@ internal static class RenderPipeline
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
+        // Inside each tile too the triangles go nearest first, in the order sorted for where the view looks.
+        var viewOrder = camera.Orthographic ? 0 : ViewOrders.For(camera.Transform.Forward);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -404,7 +406,7 @@ internal static class RenderPipeline
                 else
                 {
                     var first = Spans.Count;
-                    var spans = AddVisibleSpans(tile, farLook, view);
+                    var spans = AddVisibleSpans(tile, farLook, tile.Joined != null && GlDriver.HasBaseVertex ? viewOrder : 0, view);
                     if (spans > 0)
                         OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, first, spans));
                 }
@@ -433,12 +435,12 @@ internal static class RenderPipeline
     /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen or hidden are
     /// left out where they begin or end it, or where enough of them lie together.
     /// </summary>
-    private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
+    private static int AddVisibleSpans(BatchTile tile, bool far, int order, in ViewContext view)
     {
-        var runs = tile.Runs(far);
+        var runs = tile.Runs(far, order);
         if (runs.Length <= 1)
         {
-            Spans.Add(tile.Range(far));
+            Spans.Add(tile.Range(far, order));
             return 1;
         }
         var (added, start, end) = (0, -1, -1);
