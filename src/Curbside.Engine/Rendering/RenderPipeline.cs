@@ -209,7 +209,6 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             _shadow.DrawMoving(mesh, world, min, max);
-            RenderStats.Drew(mesh);
         }
         _shadow.End();
         Profiler.EndSample();
