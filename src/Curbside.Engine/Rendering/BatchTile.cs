@@ -115,6 +115,10 @@ internal sealed class BatchTile
         Mesh.Indices.CopyTo(_indices);
         _nearRuns = new TileRun[orders][];
         _farRuns = new TileRun[orders][];
+        // Each part's indices count from its own first vertex; the tile's from the mesh's.
+        var shifted = new ushort[parts.Length][];
+        for (int p = 0, vertex = 0; p < parts.Length; vertex += parts[p].VertexCount, p++)
+            shifted[p] = Shifted(parts[p].Indices, vertex);
         var starts = new List<int>();
         for (var order = 0; order < orders; order++)
         {
@@ -122,14 +126,8 @@ internal sealed class BatchTile
             if (order > 0)
             {
                 var at = order * length;
-                var vertex = 0;
                 for (var p = 0; p < parts.Length; p++)
-                {
-                    // Each part's indices count from its own first vertex; the tile's from the mesh's.
-                    var shifted = Shifted(parts[p].Indices, vertex);
-                    at = ViewOrders.Write(pieces[p], shifted, order - 1, _indices, at, starts);
-                    vertex += parts[p].VertexCount;
-                }
+                    at = ViewOrders.Write(pieces[p], shifted[p], order - 1, _indices, at, starts);
             }
             var (first, count) = Range(false, order);
             _nearRuns[order] = TileRun.Cut(Mesh.Positions, _indices, first, count, starts);
