@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Curbside.Engine.Rendering;
 
@@ -45,15 +46,23 @@ internal sealed class BatchTile
     /// <summary>Vertices taken so far, sealed or not.</summary>
     public int VertexCount => _parts == null ? Mesh.VertexCount : _parts[0].VertexCount + _parts[1].VertexCount + _parts[2].VertexCount;
 
-    /// <summary>Appends a copy of <paramref name="mesh"/> to the pieces of <paramref name="detail"/>; <paramref name="centre"/> is its world centre.</summary>
-    public void Add(BatchDetail detail, Mesh mesh, Matrix4x4 localToWorld, Color color, Vector3 centre)
+    /// <summary>Appends a copy of <paramref name="mesh"/> to the pieces of <paramref name="detail"/>.</summary>
+    public void Add(BatchDetail detail, Mesh mesh, Matrix4x4 localToWorld, Color color)
     {
         if (_parts == null || _pieces == null)
             throw new InvalidOperationException($"Tile '{Mesh.Name}' is sealed");
-        var part = detail switch { BatchDetail.Near => 0, BatchDetail.Always => 1, _ => 2 };
-        var first = _parts[part].Indices.Count;
-        MeshKit.Append(_parts[part], mesh, localToWorld, color);
-        _pieces[part].Add(new ViewOrders.Piece(first, _parts[part].Indices.Count - first, centre));
+        var index = detail switch { BatchDetail.Near => 0, BatchDetail.Always => 1, _ => 2 };
+        var part = _parts[index];
+        var (first, firstVertex) = (part.Indices.Count, part.VertexCount);
+        MeshKit.Append(part, mesh, localToWorld, color);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in CollectionsMarshal.AsSpan(part.Positions)[firstVertex..])
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        _pieces[index].Add(new ViewOrders.Piece(first, part.Indices.Count - first, min, max));
     }
 
     /// <summary>Indices of one order; <see cref="Indices"/> holds <see cref="Orders"/> of them.</summary>
@@ -115,33 +124,23 @@ internal sealed class BatchTile
         Mesh.Indices.CopyTo(_indices);
         _nearRuns = new TileRun[orders][];
         _farRuns = new TileRun[orders][];
-        // Each part's indices count from its own first vertex; the tile's from the mesh's.
-        var shifted = new ushort[parts.Length][];
-        for (int p = 0, vertex = 0; p < parts.Length; vertex += parts[p].VertexCount, p++)
-            shifted[p] = Shifted(parts[p].Indices, vertex);
-        var starts = new List<int>();
-        for (var order = 0; order < orders; order++)
+        var (first, count) = Range(false);
+        _nearRuns[0] = TileRun.Cut(Mesh, first, count);
+        (first, count) = Range(true);
+        _farRuns[0] = HasLooks ? TileRun.Cut(Mesh, first, count) : _nearRuns[0];
+        var runs = new[] { new List<TileRun>(), new List<TileRun>(), new List<TileRun>() };
+        for (var order = 1; order < orders; order++)
         {
-            starts.Clear();
-            if (order > 0)
+            var at = order * length;
+            // Each part's indices count from its own first vertex; the tile's from the mesh's.
+            for (int p = 0, vertex = 0; p < parts.Length; vertex += parts[p].VertexCount, p++)
             {
-                var at = order * length;
-                for (var p = 0; p < parts.Length; p++)
-                    at = ViewOrders.Write(pieces[p], shifted[p], order - 1, _indices, at, starts);
+                runs[p].Clear();
+                at = ViewOrders.Write(pieces[p], CollectionsMarshal.AsSpan(parts[p].Indices), vertex, order - 1, _indices, at, runs[p]);
             }
-            var (first, count) = Range(false, order);
-            _nearRuns[order] = TileRun.Cut(Mesh.Positions, _indices, first, count, starts);
-            (first, count) = Range(true, order);
-            _farRuns[order] = HasLooks ? TileRun.Cut(Mesh.Positions, _indices, first, count, starts) : _nearRuns[order];
+            _nearRuns[order] = [.. runs[0], .. runs[1]];
+            _farRuns[order] = HasLooks ? [.. runs[1], .. runs[2]] : _nearRuns[order];
         }
-    }
-
-    private static ushort[] Shifted(List<ushort> indices, int by)
-    {
-        var shifted = new ushort[indices.Count];
-        for (var i = 0; i < shifted.Length; i++)
-            shifted[i] = (ushort)(indices[i] + by);
-        return shifted;
     }
 
     private static void Append(Mesh target, Mesh part)

@@ -78,7 +78,7 @@ public sealed class StaticBatch
             chunks.Add(tile);
             _tiles.Add(tile);
         }
-        chunks[^1].Add(detail, mesh, localToWorld, color, (wMin + wMax) * 0.5f);
+        chunks[^1].Add(detail, mesh, localToWorld, color);
         PieceCount++;
     }
 

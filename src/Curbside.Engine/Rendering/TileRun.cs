@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Curbside.Engine.Rendering;
 
@@ -9,41 +10,30 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 internal readonly record struct TileRun(int First, int Count, Vector3 Min, Vector3 Max)
 {
-    /// <summary>Triangles a run holds at most (the last of a look, or of a square of a view order, fewer).</summary>
+    /// <summary>Triangles a run holds (the last of a look fewer; in a view order, whole pieces up to this many).</summary>
     public const int Triangles = 128;
 
     /// <summary>The runs of indices <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> of a mesh.</summary>
-    public static TileRun[] Cut(Mesh mesh, int first, int count) =>
-        Cut(mesh.Positions, mesh.Indices, first, count, Array.Empty<int>());
-
-    /// <summary>
-    /// The runs of <paramref name="indices"/> <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/>
-    /// into <paramref name="positions"/>, a new run beginning at each of <paramref name="starts"/> (ascending) too.
-    /// </summary>
-    public static TileRun[] Cut(IReadOnlyList<Vector3> positions, IReadOnlyList<ushort> indices, int first, int count, IReadOnlyList<int> starts)
+    public static TileRun[] Cut(Mesh mesh, int first, int count)
     {
         const int run = 3 * Triangles;
-        var runs = new List<TileRun>((count + run - 1) / run + starts.Count);
-        var next = 0;
-        var end = first + count;
-        for (var start = first; start < end;)
+        var positions = CollectionsMarshal.AsSpan(mesh.Positions);
+        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
+        var runs = new TileRun[(count + run - 1) / run];
+        for (var r = 0; r < runs.Length; r++)
         {
-            while (next < starts.Count && starts[next] <= start)
-                next++;
-            var stop = Math.Min(end, start + run);
-            if (next < starts.Count)
-                stop = Math.Min(stop, starts[next]);
+            var start = first + r * run;
+            var end = Math.Min(first + count, start + run);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            for (var i = start; i < stop; i++)
+            for (var i = start; i < end; i++)
             {
                 var p = positions[indices[i]];
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            runs.Add(new TileRun(start, stop - start, min, max));
-            start = stop;
+            runs[r] = new TileRun(start, end - start, min, max);
         }
-        return runs.ToArray();
+        return runs;
     }
 }

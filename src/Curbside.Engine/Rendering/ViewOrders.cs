@@ -7,8 +7,8 @@ namespace Curbside.Engine.Rendering;
 /// its pieces sorted nearest first for a view looking that way, so inside a tile too the depth test drops what lies
 /// behind (a building behind another, the panels of a hidden facade) before it is shaded. Pieces are sorted in
 /// squares of <see cref="Cluster"/> metres, turned to the direction: bands across the view, nearest first, and
-/// squares along each band; a run (<see cref="TileRun"/>) never spans two squares, so each still covers a small part
-/// of the tile and the views' culling keeps working on every order.
+/// squares along each band; a run (<see cref="TileRun"/>) takes whole pieces of one square, so each still covers a
+/// small part of the tile and the views' culling keeps working on every order.
 /// </summary>
 internal static class ViewOrders
 {
@@ -24,8 +24,8 @@ internal static class ViewOrders
     /// <summary>A view looking steeper than this (its forward's length across the ground below it) takes the added order: a map from above.</summary>
     private const float Level = 0.2f;
 
-    /// <summary>One piece as added to a part of a tile: its indices and its centre.</summary>
-    public readonly record struct Piece(int First, int Count, Vector3 Centre);
+    /// <summary>One piece as added to a part of a tile: its indices and its world bounds.</summary>
+    public readonly record struct Piece(int First, int Count, Vector3 Min, Vector3 Max);
 
     /// <summary>The order a view looking along <paramref name="forward"/> draws tiles in: 0 for the added one, else 1 + its direction.</summary>
     public static int For(Vector3 forward)
@@ -45,30 +45,47 @@ internal static class ViewOrders
     }
 
     /// <summary>
-    /// Writes the indices of <paramref name="pieces"/> (taken from <paramref name="source"/>) into <paramref name="target"/>
-    /// from <paramref name="at"/> on, sorted for direction <paramref name="k"/>; adds where each square begins to
-    /// <paramref name="starts"/>. Returns the position after the last index written.
+    /// Writes the indices of <paramref name="pieces"/> (taken from <paramref name="source"/>, each raised by
+    /// <paramref name="baseVertex"/>) into <paramref name="target"/> from <paramref name="at"/> on, sorted for direction
+    /// <paramref name="k"/>, and adds their runs to <paramref name="runs"/>. Returns the position after the last index written.
     /// </summary>
-    public static int Write(IReadOnlyList<Piece> pieces, IReadOnlyList<ushort> source, int k, ushort[] target, int at, List<int> starts)
+    public static int Write(IReadOnlyList<Piece> pieces, ReadOnlySpan<ushort> source, int baseVertex, int k, Span<ushort> target, int at, List<TileRun> runs)
     {
         var along = Direction(k);
         var side = new Vector2(-along.Y, along.X);
-        var keys = new (int Band, int Square, float Depth, int Index)[pieces.Count];
+        // One sortable number a piece: its band, its square along the band, then its depth.
+        var keys = new long[pieces.Count];
+        var order = new int[pieces.Count];
         for (var i = 0; i < pieces.Count; i++)
         {
-            var c = new Vector2(pieces[i].Centre.X, pieces[i].Centre.Z);
+            var centre = (pieces[i].Min + pieces[i].Max) * 0.5f;
+            var c = new Vector2(centre.X, centre.Z);
             var depth = Vector2.Dot(c, along);
-            keys[i] = ((int)MathF.Floor(depth / Cluster), (int)MathF.Floor(Vector2.Dot(c, side) / Cluster), depth, i);
+            var band = (int)MathF.Floor(depth / Cluster);
+            var square = (int)MathF.Floor(Vector2.Dot(c, side) / Cluster);
+            var within = (long)Math.Clamp((depth - band * Cluster) / Cluster * DepthSteps, 0f, DepthSteps - 1);
+            keys[i] = (((long)(band & 0xFFFFF) ^ 0x80000) << 43) | (((long)(square & 0xFFFFF) ^ 0x80000) << 23) | within;
+            order[i] = i;
         }
-        Array.Sort(keys);
+        Array.Sort(keys, order);
+        var run = new TileRun(at, 0, new Vector3(float.MaxValue), new Vector3(float.MinValue));
         for (var i = 0; i < keys.Length; i++)
         {
-            if (i == 0 || keys[i].Band != keys[i - 1].Band || keys[i].Square != keys[i - 1].Square)
-                starts.Add(at);
-            var piece = pieces[keys[i].Index];
-            for (var j = 0; j < piece.Count; j++)
-                target[at++] = source[piece.First + j];
+            var piece = pieces[order[i]];
+            if (run.Count > 0 && (keys[i] >> 23 != keys[i - 1] >> 23 || run.Count + piece.Count > 3 * TileRun.Triangles))
+            {
+                runs.Add(run);
+                run = new TileRun(at, 0, new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            }
+            foreach (var index in source.Slice(piece.First, piece.Count))
+                target[at++] = (ushort)(index + baseVertex);
+            run = run with { Count = run.Count + piece.Count, Min = Vector3.Min(run.Min, piece.Min), Max = Vector3.Max(run.Max, piece.Max) };
         }
+        if (run.Count > 0)
+            runs.Add(run);
         return at;
     }
+
+    /// <summary>Steps a piece's depth inside its band sorts by (23 bits).</summary>
+    private const float DepthSteps = 1 << 23;
 }
