@@ -305,7 +305,7 @@ internal sealed class LitPass
     /// </summary>
     public bool DrawJoined(JoinedMesh joined, int part, int first, int count, (Vector3 Min, Vector3 Max) bounds, Material material, float depthBias)
     {
-        count = Math.Min(count, joined.Parts[part].Indices.Count - first);
+        count = Math.Min(count, joined.PartIndices[part].Count - first);
         if (count <= 0 || !Gpu.BindJoined(joined))
             return false;
         Prepare(Matrix4x4.Identity, bounds, material, Color.White, depthBias, true, count);

@@ -209,7 +209,6 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             _shadow.DrawMoving(mesh, world, min, max);
-            RenderStats.Drew(mesh);
         }
         _shadow.End();
         Profiler.EndSample();
@@ -388,6 +387,8 @@ internal static class RenderPipeline
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
+        // Inside each tile too the triangles go nearest first, in the order sorted for where the view looks.
+        var viewOrder = camera.Orthographic ? 0 : ViewOrders.For(camera.Transform.Forward);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -404,7 +405,7 @@ internal static class RenderPipeline
                 else
                 {
                     var first = Spans.Count;
-                    var spans = AddVisibleSpans(tile, farLook, view);
+                    var spans = AddVisibleSpans(tile, farLook, tile.Joined != null && GlDriver.HasBaseVertex ? viewOrder : 0, view);
                     if (spans > 0)
                         OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, first, spans));
                 }
@@ -435,12 +436,12 @@ internal static class RenderPipeline
     /// the runs it draws, hidden ones inside it too: far tighter than the tile's, so fewer of its pixels look shadows
     /// up or loop over lamps.
     /// </summary>
-    private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
+    private static int AddVisibleSpans(BatchTile tile, bool far, int order, in ViewContext view)
     {
-        var runs = tile.Runs(far);
+        var runs = tile.Runs(far, order);
         if (runs.Length <= 1)
         {
-            var (first, count) = tile.Range(far);
+            var (first, count) = tile.Range(far, order);
             Spans.Add((first, count, tile.Min, tile.Max));
             return 1;
         }
