@@ -4,15 +4,19 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// One merged mesh of a static batch: the pieces of one material in one ground cell, in world space. Its
-/// triangles lie in three runs, near-only, always, far-only, so each look is one contiguous range of indices.
+/// triangles lie in three runs, near-only, always, far-only, so each look is one contiguous range of indices. Besides
+/// the order its pieces came in (order 0, the mesh's own) it keeps the same triangles in the view orders of
+/// <see cref="ViewOrders"/>, laid out the same way one after another in <see cref="Indices"/>.
 /// </summary>
 internal sealed class BatchTile
 {
     private Mesh[]? _parts = [new("near"), new("always"), new("far")];
+    private List<ViewOrders.Piece>[]? _pieces = [new(), new(), new()];
     private int _nearIndices;
     private int _farIndices;
-    private TileRun[] _nearRuns = Array.Empty<TileRun>();
-    private TileRun[] _farRuns = Array.Empty<TileRun>();
+    private ushort[] _indices = Array.Empty<ushort>();
+    private TileRun[][] _nearRuns = Array.Empty<TileRun[]>();
+    private TileRun[][] _farRuns = Array.Empty<TileRun[]>();
 
     public BatchTile(Mesh mesh, Material material, int layer, bool castShadows, BatchCell cell)
     {
@@ -41,16 +45,35 @@ internal sealed class BatchTile
     /// <summary>Vertices taken so far, sealed or not.</summary>
     public int VertexCount => _parts == null ? Mesh.VertexCount : _parts[0].VertexCount + _parts[1].VertexCount + _parts[2].VertexCount;
 
-    /// <summary>Where pieces of <paramref name="detail"/> go until the tile is sealed.</summary>
-    public Mesh Part(BatchDetail detail) =>
-        (_parts ?? throw new InvalidOperationException($"Tile '{Mesh.Name}' is sealed"))[detail switch { BatchDetail.Near => 0, BatchDetail.Always => 1, _ => 2 }];
+    /// <summary>Appends a copy of <paramref name="mesh"/> to the pieces of <paramref name="detail"/>; <paramref name="centre"/> is its world centre.</summary>
+    public void Add(BatchDetail detail, Mesh mesh, Matrix4x4 localToWorld, Color color, Vector3 centre)
+    {
+        if (_parts == null || _pieces == null)
+            throw new InvalidOperationException($"Tile '{Mesh.Name}' is sealed");
+        var part = detail switch { BatchDetail.Near => 0, BatchDetail.Always => 1, _ => 2 };
+        var first = _parts[part].Indices.Count;
+        MeshKit.Append(_parts[part], mesh, localToWorld, color);
+        _pieces[part].Add(new ViewOrders.Piece(first, _parts[part].Indices.Count - first, centre));
+    }
 
-    /// <summary>First index and index count of the near look (near-only then always) or the far look (always then far-only).</summary>
-    public (int First, int Count) Range(bool far) =>
-        far ? (_nearIndices, Mesh.Indices.Count - _nearIndices) : (0, Mesh.Indices.Count - _farIndices);
+    /// <summary>Indices of one order; <see cref="Indices"/> holds <see cref="Orders"/> of them.</summary>
+    public int OrderLength => Mesh.Indices.Count;
 
-    /// <summary>The look's triangles in runs with their bounds, in index order, once the tile is sealed.</summary>
-    public TileRun[] Runs(bool far) => far ? _farRuns : _nearRuns;
+    /// <summary>The orders a view may draw the tile in: its mesh's own and one per direction of <see cref="ViewOrders"/>.</summary>
+    public int Orders => _nearRuns.Length;
+
+    /// <summary>Every order's indices, one after another, once the tile is sealed.</summary>
+    public ushort[] Indices => _indices;
+
+    /// <summary>
+    /// First index (into <see cref="Indices"/>) and index count of the near look (near-only then always) or the far
+    /// look (always then far-only) in order <paramref name="order"/> (0 for the mesh's own).
+    /// </summary>
+    public (int First, int Count) Range(bool far, int order = 0) =>
+        far ? (order * OrderLength + _nearIndices, OrderLength - _nearIndices) : (order * OrderLength, OrderLength - _farIndices);
+
+    /// <summary>The look's triangles in order <paramref name="order"/> in runs with their bounds, once the tile is sealed.</summary>
+    public TileRun[] Runs(bool far, int order = 0) => far ? _farRuns[order] : _nearRuns[order];
 
     /// <summary>Triangles of the near (full) look.</summary>
     public int NearTriangles => Range(false).Count / 3;
@@ -76,13 +99,49 @@ internal sealed class BatchTile
                 }
             foreach (var part in _parts)
                 Append(Mesh, part);
+            SortForViews(_parts, _pieces!);
             _parts = null;
+            _pieces = null;
         }
         (Min, Max) = Mesh.Bounds;
-        var (first, count) = Range(false);
-        _nearRuns = TileRun.Cut(Mesh, first, count);
-        (first, count) = Range(true);
-        _farRuns = HasLooks ? TileRun.Cut(Mesh, first, count) : _nearRuns;
+    }
+
+    /// <summary>Lays out every order's indices and cuts each look of each order into runs.</summary>
+    private void SortForViews(Mesh[] parts, List<ViewOrders.Piece>[] pieces)
+    {
+        var length = OrderLength;
+        var orders = 1 + ViewOrders.Directions;
+        _indices = new ushort[orders * length];
+        Mesh.Indices.CopyTo(_indices);
+        _nearRuns = new TileRun[orders][];
+        _farRuns = new TileRun[orders][];
+        // Each part's indices count from its own first vertex; the tile's from the mesh's.
+        var shifted = new ushort[parts.Length][];
+        for (int p = 0, vertex = 0; p < parts.Length; vertex += parts[p].VertexCount, p++)
+            shifted[p] = Shifted(parts[p].Indices, vertex);
+        var starts = new List<int>();
+        for (var order = 0; order < orders; order++)
+        {
+            starts.Clear();
+            if (order > 0)
+            {
+                var at = order * length;
+                for (var p = 0; p < parts.Length; p++)
+                    at = ViewOrders.Write(pieces[p], shifted[p], order - 1, _indices, at, starts);
+            }
+            var (first, count) = Range(false, order);
+            _nearRuns[order] = TileRun.Cut(Mesh.Positions, _indices, first, count, starts);
+            (first, count) = Range(true, order);
+            _farRuns[order] = HasLooks ? TileRun.Cut(Mesh.Positions, _indices, first, count, starts) : _nearRuns[order];
+        }
+    }
+
+    private static ushort[] Shifted(List<ushort> indices, int by)
+    {
+        var shifted = new ushort[indices.Count];
+        for (var i = 0; i < shifted.Length; i++)
+            shifted[i] = (ushort)(indices[i] + by);
+        return shifted;
     }
 
     private static void Append(Mesh target, Mesh part)

@@ -15,4 +15,10 @@ public enum DepthOrder
 
     /// <summary>Lies under other surfaces (ground under roads and pavements): drawn after every other opaque tile.</summary>
     Beneath,
+
+    /// <summary>
+    /// A floor that hides nothing standing on it (road surface, pavements): drawn after the other tiles, however near,
+    /// so what stands in front of it, near or far, has hidden its pixels first; before what lies under it, with no pull.
+    /// </summary>
+    Floor,
 }

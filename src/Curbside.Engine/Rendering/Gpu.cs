@@ -61,13 +61,14 @@ internal static class Gpu
                 return false;
             // Staged as one mesh (past the 16-bit limit: its parts' indices count from their own first vertex).
             var whole = new Mesh("joined");
-            foreach (var part in joined.Parts)
+            for (var i = 0; i < joined.Parts.Count; i++)
             {
+                var part = joined.Parts[i];
                 whole.Positions.AddRange(part.Positions);
                 whole.Normals.AddRange(Padded(part.Normals, part.VertexCount, Vector3.UnitY));
                 whole.UVs.AddRange(Padded(part.UVs, part.VertexCount, Vector2.Zero));
                 whole.Colors.AddRange(Padded(part.Colors, part.VertexCount, Color.White));
-                whole.Indices.AddRange(part.Indices);
+                whole.Indices.AddRange(joined.PartIndices[i]);
             }
             joined.GpuHandle = h = Upload(whole);
         }

@@ -16,6 +16,9 @@ internal static class OpaqueOrder
     /// <summary>Added to the distance of a surface lying under others: more than any view reaches.</summary>
     private const float BeneathLag = 1e6f;
 
+    /// <summary>Added to the distance of a floor: more than any view reaches, less than what lies under it.</summary>
+    private const float FloorLag = 1e5f;
+
     /// <summary>
     /// Depth steps of a 24-bit buffer a surface lying on others is drawn nearer by, and one lying under them further:
     /// more than a depth's rounding and interpolation can move it, so the top layer shows however thin the gap.
@@ -30,6 +33,7 @@ internal static class OpaqueOrder
     {
         DepthOrder.OnTop => distance - OnTopLead,
         DepthOrder.Beneath => distance + BeneathLag,
+        DepthOrder.Floor => distance + FloorLag,
         _ => distance,
     };
 

@@ -22,8 +22,8 @@ internal static class RenderPipeline
     private static readonly List<(float Key, BatchTile Tile, int FirstSpan, int Spans)> OpaqueTiles = new();
     private static readonly Comparison<(float Key, BatchTile Tile, int FirstSpan, int Spans)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
 
-    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order.</summary>
-    private static readonly List<(int First, int Count)> Spans = new();
+    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order, with their world bounds.</summary>
+    private static readonly List<(int First, int Count, Vector3 Min, Vector3 Max)> Spans = new();
 
     /// <summary>A stretch of a tile's look hidden from a view that is at least this long is skipped at the cost of a draw.</summary>
     private const int SkippedTriangles = 256;
@@ -208,7 +208,6 @@ internal static class RenderPipeline
             if (!view.Sees(r.Layer, min, max))
                 continue;
             _shadow.DrawMoving(mesh, world, min, max);
-            RenderStats.Drew(mesh);
         }
         _shadow.End();
         Profiler.EndSample();
@@ -348,7 +347,7 @@ internal static class RenderPipeline
         OpaqueTiles.Sort(NearestFirst);
         foreach (var (_, tile, first, spans) in OpaqueTiles)
             for (var i = first; i < first + spans; i++)
-                DrawTile(tile, Spans[i].First, Spans[i].Count);
+                DrawTile(tile, Spans[i]);
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
@@ -397,6 +396,8 @@ internal static class RenderPipeline
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
+        // Inside each tile too the triangles go nearest first, in the order sorted for where the view looks.
+        var viewOrder = camera.Orthographic ? 0 : ViewOrders.For(camera.Transform.Forward);
         foreach (var batch in RenderWorld.Batches)
             foreach (var tile in batch.Tiles)
             {
@@ -413,7 +414,7 @@ internal static class RenderPipeline
                 else
                 {
                     var first = Spans.Count;
-                    var spans = AddVisibleSpans(tile, farLook, view);
+                    var spans = AddVisibleSpans(tile, farLook, tile.Joined != null && GlDriver.HasBaseVertex ? viewOrder : 0, view);
                     if (spans > 0)
                         OpaqueTiles.Add((OpaqueOrder.Key(eye, tile.Min, tile.Max, tile.Material.DepthOrder), tile, first, spans));
                 }
@@ -484,44 +485,55 @@ internal static class RenderPipeline
 
     /// <summary>
     /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen or hidden are
-    /// left out where they begin or end it, or where enough of them lie together.
+    /// left out where they begin or end it, or where enough of them lie together. Each stretch's bounds are those of
+    /// the runs it draws, hidden ones inside it too: far tighter than the tile's, so fewer of its pixels look shadows
+    /// up or loop over lamps.
     /// </summary>
-    private static int AddVisibleSpans(BatchTile tile, bool far, in ViewContext view)
+    private static int AddVisibleSpans(BatchTile tile, bool far, int order, in ViewContext view)
     {
-        var runs = tile.Runs(far);
+        var runs = tile.Runs(far, order);
         if (runs.Length <= 1)
         {
-            Spans.Add(tile.Range(far));
+            var (first, count) = tile.Range(far, order);
+            Spans.Add((first, count, tile.Min, tile.Max));
             return 1;
         }
         var (added, start, end) = (0, -1, -1);
+        var (min, max, hiddenMin, hiddenMax) = (Vector3.Zero, Vector3.Zero, new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (ref readonly var run in runs.AsSpan())
         {
             // The draw distance counts whole tiles only: whatever of a tile lies past it still draws, melted into the fog.
             if (!view.Frustum.Intersects(run.Min, run.Max) || Occlusion.Hides(run.Min, run.Max))
+            {
+                (hiddenMin, hiddenMax) = (Vector3.Min(hiddenMin, run.Min), Vector3.Max(hiddenMax, run.Max));
                 continue;
+            }
             if (start >= 0 && run.First - end >= 3 * SkippedTriangles)
             {
-                Spans.Add((start, end - start));
+                Spans.Add((start, end - start, min, max));
                 (added, start) = (added + 1, -1);
             }
             if (start < 0)
-                start = run.First;
+                (start, min, max) = (run.First, run.Min, run.Max);
+            else
+                (min, max) = (Vector3.Min(Vector3.Min(min, hiddenMin), run.Min), Vector3.Max(Vector3.Max(max, hiddenMax), run.Max));
+            (hiddenMin, hiddenMax) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
             end = run.First + run.Count;
         }
         if (start < 0)
             return added;
-        Spans.Add((start, end - start));
+        Spans.Add((start, end - start, min, max));
         return added + 1;
     }
 
-    private static void DrawTile(BatchTile tile, int first, int count)
+    private static void DrawTile(BatchTile tile, (int First, int Count, Vector3 Min, Vector3 Max) span)
     {
         // Layers part by this pull, so the order above may put either first.
         var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
+        var (first, count) = (span.First, span.Count);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material, pull)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, pull, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (span.Min, span.Max), tile.Material, pull)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (span.Min, span.Max), tile.Material, Color.White, pull, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }

@@ -78,7 +78,7 @@ public sealed class StaticBatch
             chunks.Add(tile);
             _tiles.Add(tile);
         }
-        MeshKit.Append(chunks[^1].Part(detail), mesh, localToWorld, color);
+        chunks[^1].Add(detail, mesh, localToWorld, color, (wMin + wMax) * 0.5f);
         PieceCount++;
     }
 

@@ -43,7 +43,7 @@ public sealed class StaticBatchRenderer : Component, IRenderWorldEntry
         Occluders = occluders;
         // The opaque tiles in one vertex array: a view draws them one after another without switching arrays.
         var opaque = Array.FindAll(tiles, t => !t.Material.Transparent);
-        Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh));
+        Joined = new JoinedMesh(Array.ConvertAll(opaque, t => t.Mesh), Array.ConvertAll(opaque, t => (IReadOnlyList<ushort>)t.Indices));
         for (var i = 0; i < opaque.Length; i++)
             opaque[i].Join(Joined, i);
         _castsShadows = Array.Exists(tiles, static t => t.CastShadows);

@@ -81,8 +81,11 @@ internal sealed class StaticShadowMap
     /// </summary>
     public readonly record struct Placement(Vector3 Direction, Vector3 Centre, Matrix4x4 View, Key Key);
 
-    /// <summary>One drawing into a map: casters <see cref="First"/>.. of <see cref="Draws"/>, kept to <see cref="Scissor"/>'s texels.</summary>
-    public readonly record struct Job(DepthMap Target, Matrix4x4 ViewProjection, TexelArea Scissor, bool Clear, int First, int Count);
+    /// <summary>
+    /// One drawing into a map: casters <see cref="First"/>.. of <see cref="Draws"/>, kept to <see cref="Scissor"/>'s
+    /// texels, which are <see cref="Area"/> of the map's grid.
+    /// </summary>
+    public readonly record struct Job(DepthMap Target, Matrix4x4 ViewProjection, TexelArea Scissor, TexelArea Area, bool Clear, int First, int Count);
 
     /// <summary>One texture, its sun and square, and the areas of the square not drawn yet.</summary>
     private sealed class Map
@@ -246,7 +249,7 @@ internal sealed class StaticShadowMap
         var need = Need(map);
         var middle = new TexelArea(need.X0 - step, need.Y0 - step, need.X1 + step, need.Y1 + step).Intersect(square);
         AddPending(map, middle);
-        Subtract(square, middle, _pieces);
+        TexelArea.Subtract(square, middle, _pieces);
         foreach (var piece in _pieces)
             AddPending(map, piece);
     }
@@ -283,7 +286,7 @@ internal sealed class StaticShadowMap
             else
                 map.Pending[i] = kept;
         }
-        Subtract(square, old.Intersect(square), _pieces);
+        TexelArea.Subtract(square, old.Intersect(square), _pieces);
         foreach (var piece in _pieces)
             AddPending(map, piece);
         return true;
@@ -396,7 +399,7 @@ internal sealed class StaticShadowMap
         var middle = new Vector3((rx + 0.5f) * n * t, (ry + 0.5f) * n * t, map.Depth);
         var view = map.Light * Matrix4x4.CreateTranslation(-middle) * ShadowMap.Box(HalfExtent(map.Key));
         var scissor = new TexelArea(area.X0 - rx * n, area.Y0 - ry * n, area.X1 - rx * n, area.Y1 - ry * n);
-        Jobs.Add(new Job(map.Texture, view, scissor, clear, first, Draws.Count - first));
+        Jobs.Add(new Job(map.Texture, view, scissor, area, clear, first, Draws.Count - first));
         if (map.Next < map.Over.Count)
             return false;
         map.Pending.RemoveAt(0);
@@ -435,22 +438,6 @@ internal sealed class StaticShadowMap
         map.Pending.Add(area);
     }
 
-    /// <summary>The parts of <paramref name="whole"/> outside <paramref name="hole"/> (which lies inside it or is empty).</summary>
-    private static void Subtract(in TexelArea whole, in TexelArea hole, List<TexelArea> pieces)
-    {
-        pieces.Clear();
-        if (hole.IsEmpty)
-        {
-            pieces.Add(whole);
-            return;
-        }
-        pieces.Add(whole with { X1 = hole.X0 });
-        pieces.Add(whole with { X0 = hole.X1 });
-        pieces.Add(new TexelArea(hole.X0, whole.Y0, hole.X1, hole.Y0));
-        pieces.Add(new TexelArea(hole.X0, hole.Y1, hole.X1, whole.Y1));
-        pieces.RemoveAll(static p => p.IsEmpty);
-    }
-
     /// <summary>
     /// The texels a frame may read: the box the lit pass reads the map in, with <see cref="ReadSlackMetres"/> to
     /// spare, a filter's width and a texel.
@@ -474,7 +461,8 @@ internal sealed class StaticShadowMap
     /// <summary>The middle, in metres, of the texture's repeat holding the middle of a square that starts at texel <paramref name="first"/>.</summary>
     private static float RepeatMiddle(int first, int size, float texel) => (FloorDiv(first + size / 2, size) + 0.5f) * size * texel;
 
-    private static int FloorDiv(int a, int b) => (int)Math.Floor((double)a / b);
+    /// <summary><paramref name="a"/> over <paramref name="b"/>, rounded down: which repeat of a texture of <paramref name="b"/> texels holds grid texel <paramref name="a"/>.</summary>
+    internal static int FloorDiv(int a, int b) => (int)Math.Floor((double)a / b);
 
     /// <summary>The sun's view with no translation: x and y across its light, z along it.</summary>
     public static Matrix4x4 LightView(Vector3 direction)

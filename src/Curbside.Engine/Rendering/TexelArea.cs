@@ -18,4 +18,20 @@ internal readonly record struct TexelArea(int X0, int Y0, int X1, int Y1)
 
     /// <summary>The square of <paramref name="size"/> texels a side starting at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static TexelArea Square(int x, int y, int size) => new(x, y, x + size, y + size);
+
+    /// <summary>The parts of <paramref name="whole"/> outside <paramref name="hole"/> (which lies inside it or is empty).</summary>
+    public static void Subtract(in TexelArea whole, in TexelArea hole, List<TexelArea> pieces)
+    {
+        pieces.Clear();
+        if (hole.IsEmpty)
+        {
+            pieces.Add(whole);
+            return;
+        }
+        pieces.Add(whole with { X1 = hole.X0 });
+        pieces.Add(whole with { X0 = hole.X1 });
+        pieces.Add(new TexelArea(hole.X0, whole.Y0, hole.X1, hole.Y0));
+        pieces.Add(new TexelArea(hole.X0, hole.Y1, hole.X1, whole.Y1));
+        pieces.RemoveAll(static p => p.IsEmpty);
+    }
 }

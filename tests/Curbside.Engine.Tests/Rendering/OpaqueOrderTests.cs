@@ -17,6 +17,11 @@ public sealed class OpaqueOrderTests
     [InlineData(0f, DepthOrder.Beneath, 400f, DepthOrder.Normal, false)]
     [InlineData(0f, DepthOrder.Beneath, 400f, DepthOrder.OnTop, false)]
     [InlineData(5f, DepthOrder.Beneath, 50f, DepthOrder.Beneath, true)]
+    // A floor comes after what stands on it however far, before what lies under it however near.
+    [InlineData(0f, DepthOrder.Floor, 400f, DepthOrder.Normal, false)]
+    [InlineData(0f, DepthOrder.Floor, 400f, DepthOrder.OnTop, false)]
+    [InlineData(400f, DepthOrder.Floor, 0f, DepthOrder.Beneath, true)]
+    [InlineData(5f, DepthOrder.Floor, 50f, DepthOrder.Floor, true)]
     public void Tiles_come_nearest_first_with_their_material_s_depth_order(float a, DepthOrder aOrder, float b, DepthOrder bOrder, bool aFirst) =>
         Assert.Equal(aFirst, OpaqueOrder.Key(a, aOrder) < OpaqueOrder.Key(b, bOrder));
 
@@ -34,6 +39,7 @@ public sealed class OpaqueOrderTests
         // The lit shader takes the pull in normalised device depth: 2 over the 2^24 steps of the buffer.
         var step = 2f / (1 << 24);
         Assert.Equal(0f, OpaqueOrder.Pull(DepthOrder.Normal));
+        Assert.Equal(0f, OpaqueOrder.Pull(DepthOrder.Floor));
         Assert.Equal(OpaqueOrder.PullSteps * step, OpaqueOrder.Pull(DepthOrder.OnTop), 1e-12f);
         Assert.Equal(-OpaqueOrder.PullSteps * step, OpaqueOrder.Pull(DepthOrder.Beneath), 1e-12f);
     }

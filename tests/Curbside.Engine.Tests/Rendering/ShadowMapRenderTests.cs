@@ -274,6 +274,47 @@ public sealed class ShadowMapRenderTests : IDisposable
 
     [RenderTheory]
     [InlineData(0)]
+    [InlineData(2)]
+    public void The_moving_map_kept_from_frame_to_frame_shows_what_one_copied_whole_shows(int quality)
+    {
+        var level = QualitySettings.GetQualityLevel();
+        try
+        {
+            QualitySettings.SetQualityLevel(quality);
+            BuildStreet().Transform.EulerAngles = new Vector3(50f, 20f, 0f);
+            var car = _stage.Box("Car", new Vector3(2.5f, -0.2f, 12.5f), new Vector3(2f, 1.6f, 4f), StageScene.Flat(Color.FromBytes(220, 30, 30)));
+            _stage.Camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            // The car and the camera go on along the roofs together, far enough for the box to cross the moving
+            // map's edges and the static map to draw strips; the car stops in the roofs' shadows for a while.
+            for (var x = 0f; x <= 30f; x += 0.75f)
+            {
+                car.Transform.Position = new Vector3(2.5f + x, -0.2f, 12.5f);
+                _stage.Camera.Transform.Position = new Vector3(1f + x * 1.1f, 16f, 13f);
+                RenderTestWindow.Render();
+            }
+            var kept = RenderTestWindow.Render();
+            var shadows = RenderPipeline.Shadows!;
+            Assert.True(shadows.Combined, "the maps were read apart");
+            // Standing still, a frame copies only where the car was drawn: a few thousand texels of the box's million.
+            var box = (long)shadows.Size * shadows.Size;
+            Assert.InRange(shadows.CopiedTexels, 1, box / 20);
+            shadows.Skipped();
+            var whole = RenderTestWindow.Render();
+            Assert.Equal(box, shadows.CopiedTexels);
+            Shots.Keep(kept, $"shadow-kept-{quality}");
+            Shots.Keep(whole, $"shadow-whole-{quality}");
+
+            Assert.True(Shaded(whole) > 3000, $"{Shaded(whole)} shaded pixels");
+            Assert.Equal(0, Differing(kept, whole));
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(level);
+        }
+    }
+
+    [RenderTheory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     public void The_moving_map_holding_the_static_citys_depth_shows_what_both_maps_read_apart_show(int quality)

@@ -151,8 +151,11 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Equal(3, joined.Parts.Count);
         Assert.All(walls, t => Assert.Same(t.Mesh, joined.Parts[t.JoinedPart]));
         Assert.Equal([0, 24, 48], joined.BaseVertex);
-        Assert.Equal([0, 36, 72], joined.FirstIndex);
-        Assert.Equal((72, 108), (joined.VertexCount, joined.IndexCount));
+        // Each part holds its tile's indices in every order: its own and the view orders.
+        var perPart = 36 * (1 + ViewOrders.Directions);
+        Assert.Equal([0, perPart, 2 * perPart], joined.FirstIndex);
+        Assert.Equal((72, 3 * perPart), (joined.VertexCount, joined.IndexCount));
+        Assert.All(walls, t => Assert.Same(t.Indices, joined.PartIndices[t.JoinedPart]));
         Assert.Null(renderer.Tiles.Single(t => t.Material == glass).Joined);
     }
 }

@@ -18,8 +18,9 @@ public sealed class StaticCullingRenderTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     /// <summary>
-    /// Forty boxes of 12 triangles in a row beside the camera from 100 m behind it to 95 m ahead, all in one tile: runs of
-    /// 128, 128, 128 and 96 triangles, the second reaching from 50 m behind the camera to 5 m ahead of it.
+    /// Forty boxes of 12 triangles in a row beside the camera from 100 m behind it to 95 m ahead, all in one tile. The
+    /// camera looks along the row, so the tile draws in that direction's order: runs of five boxes (60 triangles), one per
+    /// 25 m square, the first ahead of the camera from 0 to 20 m.
     /// </summary>
     private static StaticBatch Row()
     {
@@ -37,8 +38,8 @@ public sealed class StaticCullingRenderTests : IDisposable
 
         var shot = RenderTestWindow.Render();
 
-        // The first run, wholly behind the camera, is left out; the others are drawn whole.
-        Assert.Equal(480 - 128, RenderStats.Triangles);
+        // The four runs wholly behind the camera are left out; the others are drawn whole.
+        Assert.Equal(480 - 4 * 60, RenderStats.Triangles);
         Assert.True(Shots.Count(shot, 320, 0, 640, 360, c => Shots.Near(c, Red)) > 100);
     }
 
@@ -46,7 +47,8 @@ public sealed class StaticCullingRenderTests : IDisposable
     public void A_tile_s_triangles_hidden_behind_a_wall_are_not_drawn()
     {
         var batch = Row();
-        // A wall 20 m tall across the row 40 m ahead: the last run, from 60 m on, lies wholly behind it.
+        // A wall 20 m tall across the row 40 m ahead: the runs from 50 m on lie wholly behind it; the one from 25 to 45 m
+        // reaches past it.
         var (min, max) = (new Vector3(-30f, -5f, 40f), new Vector3(30f, 20f, 42f));
         batch.Add(Primitives.Box(max - min, Color.White), Matrix4x4.CreateTranslation((min + max) * 0.5f), StageScene.Flat(Grey), Color.White);
         batch.AddOccluder(min, max);
@@ -54,7 +56,7 @@ public sealed class StaticCullingRenderTests : IDisposable
 
         var shot = RenderTestWindow.Render();
 
-        Assert.Equal(128 + 128 + 12, RenderStats.Triangles);
+        Assert.Equal(60 + 60 + 12, RenderStats.Triangles);
         Assert.True(Shots.Count(shot, 320, 0, 640, 360, c => Shots.Near(c, Red)) > 100);
         Assert.True(Shots.Count(shot, 0, 0, 640, 360, c => Shots.Near(c, Grey)) > 1000);
     }

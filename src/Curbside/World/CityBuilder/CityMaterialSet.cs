@@ -20,13 +20,14 @@ public sealed class CityMaterialSet
         _style = style;
         _dayWindows = FacadeTextures.Draw(style, night: false, seed);
         _nightWindows = FacadeTextures.Draw(style, night: true, seed);
-        // The ground lies under every road, pavement and lot; paint and window panels lie on roads and walls.
+        // The ground lies under every road, pavement and lot; paint and window panels lie on roads and walls; roads and
+        // pavements hide nothing that stands on them.
         Add(CityMaterialKeys.Ground, Color.White, glossiness: 0.05f).DepthOrder = DepthOrder.Beneath;
-        Add(CityMaterialKeys.Asphalt, Color.White, DryGloss(CityMaterialKeys.Asphalt));
+        Add(CityMaterialKeys.Asphalt, Color.White, DryGloss(CityMaterialKeys.Asphalt)).DepthOrder = DepthOrder.Floor;
         var paint = Add(CityMaterialKeys.Paint, Color.White, DryGloss(CityMaterialKeys.Paint));
         paint.CastShadows = false;
         paint.DepthOrder = DepthOrder.OnTop;
-        Add(CityMaterialKeys.Pavement, Color.White, DryGloss(CityMaterialKeys.Pavement));
+        Add(CityMaterialKeys.Pavement, Color.White, DryGloss(CityMaterialKeys.Pavement)).DepthOrder = DepthOrder.Floor;
         Add(CityMaterialKeys.Facade, Color.White, glossiness: 0.15f);
         Add(CityMaterialKeys.Windows, Color.White, glossiness: 0.8f).Texture = _dayWindows;
         this[CityMaterialKeys.Windows].CastShadows = false;
