@@ -9,13 +9,21 @@ internal sealed class LitPass
     private const int Radii = 4;
 
     /// <summary>
-    /// The lamp counts variants are compiled for: a view's lamps run in the smallest that holds them, the slots
-    /// left over sent dark. A car's two headlights then cost two lamps, not eight.
+    /// The lamp counts variants are compiled for: each draw's lamps (those of its view that can reach it) run in the
+    /// smallest that holds them. A draw no lamp reaches runs no lamp loop at all, one lit by a single beam one lamp,
+    /// and one lit by a car's two headlights two, not eight.
     /// </summary>
-    internal static readonly int[] LampCounts = [0, 2, Light.MaxLocalLights];
+    internal static readonly int[] LampCounts = [0, 1, 2, Light.MaxLocalLights];
 
-    /// <summary>While 0 or more, every view draws with the variant for this many lamps (a warm-up drawing each kind once).</summary>
+    /// <summary>
+    /// While 0 or more, every lit draw lights all of its view's lamps, with the variant for at least this many (a
+    /// warm-up drawing each kind once).
+    /// </summary>
     public int ForcedLamps { get; set; } = -1;
+
+    /// <summary>False lights every lit draw with all of its view's lamps, as a check that the pictures are the same.</summary>
+    internal static bool LampsPerDraw { get; set; } = true;
+
 
     private const int Finishes = 3;
 
@@ -39,10 +47,19 @@ internal sealed class LitPass
     private int _lamps, _radius, _view;
     private PictureFinish _finish;
 
-    // The variant lit surfaces draw with in this view and finish; unlit ones use the one without shadows or lamps.
-    // Lit surfaces that no moving caster's shadow can reach draw without that map, those no shadow can reach
-    // without shadows at all: the pictures are the same, and the lookups left out are most of a pixel's cost.
-    private LitProgram? _litVariant, _staticVariant, _unshadowedVariant;
+    // Each draw takes its own variant: unlit surfaces the one without shadows or lamps, lit ones the one for the
+    // lamps that reach them. Lit surfaces that no moving caster's shadow can reach draw without that map, those no
+    // shadow can reach without shadows at all: the pictures are the same, and the lookups left out are most of a
+    // pixel's cost. Whether the view's maps are read both (false: its moving map holds the static city's depth too).
+    private bool _movingMap;
+
+    // The view's lamps, nearest the eye first, as the shader takes them and where their light can fall.
+    private readonly Vector4[] _lampPos = new Vector4[Light.MaxLocalLights];
+    private readonly Vector4[] _lampColor = new Vector4[Light.MaxLocalLights];
+    private readonly Vector4[] _lampDir = new Vector4[Light.MaxLocalLights];
+    private readonly LampReach[] _lampReach = new LampReach[Light.MaxLocalLights];
+
+    // A draw's lamps as they are sent.
     private readonly Vector4[] _lightPosValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightColorValues = new Vector4[Light.MaxLocalLights];
     private readonly Vector4[] _lightDirValues = new Vector4[Light.MaxLocalLights];
@@ -106,6 +123,8 @@ internal sealed class LitPass
         _lamps = own == null ? FindLamps(view.Position) : 0;
         var sun = RenderSettings.ActiveSun;
         _radius = shadows != null && sun != null ? ShadowRadius(sun) : -1;
+        // A moving map that holds the static city's depth too is the only map read.
+        _movingMap = shadows is not { Combined: true };
         _view++;
         _boundTexture = 0;
         Use(look.Graded ? PictureFinish.Graded : PictureFinish.Raw);
@@ -121,16 +140,11 @@ internal sealed class LitPass
         Use(_look.Graded ? PictureFinish.SeeThrough : PictureFinish.Raw);
     }
 
-    /// <summary>Lit surfaces draw from here with the view's variant for <paramref name="finish"/>.</summary>
+    /// <summary>Surfaces draw from here with the view's variants for <paramref name="finish"/>; the next draw puts its own in use.</summary>
     private void Use(PictureFinish finish)
     {
         _finish = finish;
-        var lamps = Math.Max(_lamps, ForcedLamps);
-        // A moving map that holds the static city's depth too is the only map read.
-        _litVariant = Variant(_radius, lamps, finish, movingMap: _shadows is not { Combined: true });
-        _staticVariant = Variant(_radius, lamps, finish, movingMap: false);
-        _unshadowedVariant = Variant(-1, lamps, finish);
-        Activate(_litVariant);
+        _current = null;
     }
 
     /// <summary>
@@ -145,7 +159,8 @@ internal sealed class LitPass
         if (p.ViewSet == _view)
             return;
         p.ViewSet = _view;
-        var (shadows, own, lamps, radius) = (_shadows, _own, _lamps, p.ShadowRadius);
+        p.LampsSent = false;
+        var (shadows, own, radius) = (_shadows, _own, p.ShadowRadius);
         var sun = RenderSettings.ActiveSun;
         var shadowed = shadows != null && sun != null;
         GpuProgram.Set(p.ViewProj, _eyeViewProjection);
@@ -203,18 +218,52 @@ internal sealed class LitPass
             // The unlit variant in a shadowed view: its lookups are compiled out, the view's maps stay bound.
             GpuProgram.Set(p.NormalOffset, 0f);
         Rlgl.ActiveTextureSlot(0);
-        if (p.Lamps > 0)
-        {
-            for (var i = lamps; i < p.Lamps; i++)
+    }
+
+    /// <summary>The view's lamps whose light can fall within <paramref name="bounds"/>, one bit each.</summary>
+    private int LampsReaching((Vector3 Min, Vector3 Max) bounds)
+    {
+        var all = (1 << _lamps) - 1;
+        if (ForcedLamps >= 0 || !LampsPerDraw)
+            return all;
+        var reaching = 0;
+        for (var i = 0; i < _lamps; i++)
+            if (_lampReach[i].Touches(bounds.Min, bounds.Max))
+                reaching |= 1 << i;
+        return reaching;
+    }
+
+    /// <summary>
+    /// Gives the program a draw's lamps, unless those it holds already include them. The slots left over take the
+    /// view's other lamps (none of them reaches this draw, so they add nothing to it, while the next draws may need
+    /// them), then dark ones. Lamps go in the view's order, so each pixel adds up the same lamps in the same order
+    /// whatever else a draw's program holds: the picture does not depend on how the view's draws share them.
+    /// </summary>
+    private void SendLamps(LitProgram p, int reaching)
+    {
+        if (p.LampsSent && (reaching & ~p.LampsHeld) == 0)
+            return;
+        var held = reaching;
+        for (int i = 0, spare = p.Lamps - BitOperations.PopCount((uint)reaching); i < _lamps && spare > 0; i++)
+            if ((held & (1 << i)) == 0)
+                (held, spare) = (held | (1 << i), spare - 1);
+        var slot = 0;
+        for (var i = 0; i < _lamps; i++)
+            if ((held & (1 << i)) != 0)
             {
-                _lightPosValues[i] = new Vector4(0f, -1e6f, 0f, 100f);
-                _lightColorValues[i] = new Vector4(0f, 0f, 0f, -2f);
-                _lightDirValues[i] = new Vector4(0f, -1f, 0f, 1f);
+                (_lightPosValues[slot], _lightColorValues[slot], _lightDirValues[slot]) = (_lampPos[i], _lampColor[i], _lampDir[i]);
+                slot++;
             }
-            GpuProgram.Set(p.LightPos, _lightPosValues.AsSpan(0, p.Lamps));
-            GpuProgram.Set(p.LightColor, _lightColorValues.AsSpan(0, p.Lamps));
-            GpuProgram.Set(p.LightDir, _lightDirValues.AsSpan(0, p.Lamps));
+        for (; slot < p.Lamps; slot++)
+        {
+            _lightPosValues[slot] = new Vector4(0f, -1e6f, 0f, 100f);
+            _lightColorValues[slot] = new Vector4(0f, 0f, 0f, -2f);
+            _lightDirValues[slot] = new Vector4(0f, -1f, 0f, 1f);
         }
+        GpuProgram.Set(p.LightPos, _lightPosValues.AsSpan(0, p.Lamps));
+        GpuProgram.Set(p.LightColor, _lightColorValues.AsSpan(0, p.Lamps));
+        GpuProgram.Set(p.LightDir, _lightDirValues.AsSpan(0, p.Lamps));
+        (p.LampsSent, p.LampsHeld) = (true, held);
     }
 
     /// <summary>
@@ -241,7 +290,7 @@ internal sealed class LitPass
         count = Math.Min(count, Gpu.BindMesh(mesh) - first);
         if (count <= 0)
             return false;
-        Prepare(model, bounds, material, tint, depthBias, identity);
+        Prepare(model, bounds, material, tint, depthBias, identity, count);
         unsafe
         {
             Rlgl.DrawVertexArrayElements(first, count, null);
@@ -259,24 +308,34 @@ internal sealed class LitPass
         count = Math.Min(count, joined.PartIndices[part].Count - first);
         if (count <= 0 || !Gpu.BindJoined(joined))
             return false;
-        Prepare(Matrix4x4.Identity, bounds, material, Color.White, depthBias, true);
+        Prepare(Matrix4x4.Identity, bounds, material, Color.White, depthBias, true, count);
         GlDriver.DrawTrianglesFrom(joined.FirstIndex[part] + first, count, joined.BaseVertex[part]);
         return true;
     }
 
-    /// <summary>The variant and per-draw settings for a draw of this material.</summary>
-    private void Prepare(in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint, float depthBias, bool identity)
+    /// <summary>The variant and per-draw settings for a draw of this material, of <paramref name="indices"/> indices.</summary>
+    private void Prepare(in Matrix4x4 model, (Vector3 Min, Vector3 Max) bounds, Material material, Color tint, float depthBias, bool identity,
+        int indices)
     {
-        var lit = _litVariant ?? throw new InvalidOperationException("LitPass.Draw before Begin");
-        var p = material.Unlit ? Variant(-1, 0, _finish) : _radius < 0 || _shadows == null ? lit
+        if (_view == 0)
+            throw new InvalidOperationException("LitPass.Draw before Begin");
+        var lamps = material.Unlit ? 0 : LampsReaching(bounds);
+        var count = Math.Max(BitOperations.PopCount((uint)lamps), ForcedLamps);
+        var p = material.Unlit ? Variant(-1, 0, _finish) : _radius < 0 || _shadows == null ? Variant(_radius, count, _finish, _movingMap)
             : ShadowBounds.Reach(_shadows, bounds.Min, bounds.Max, _shadows.NormalOffset * (1 + _radius)) switch
             {
-                ShadowReach.None => _unshadowedVariant!,
-                ShadowReach.Static => _staticVariant!,
-                _ => lit,
+                ShadowReach.None => Variant(-1, count, _finish),
+                ShadowReach.Static => Variant(_radius, count, _finish, movingMap: false),
+                _ => Variant(_radius, count, _finish, _movingMap),
             };
         if (p != _current)
             Activate(p);
+        if (p.Lamps > 0)
+        {
+            SendLamps(p, lamps);
+            RenderStats.LampDraws++;
+            RenderStats.LampTriangles += indices / 3;
+        }
         // Uniforms keep their values in the program: only what differs from its last draw is sent, since each
         // change makes a software GPU upload the program's constants again before the next draw.
         ref var last = ref p.LastDraw;
@@ -309,7 +368,7 @@ internal sealed class LitPass
         }
     }
 
-    /// <summary>Picks the lamps nearest the camera that can reach the view into the upload arrays; returns how many.</summary>
+    /// <summary>Picks the lamps nearest the camera that can reach the view, with where each can reach; returns how many.</summary>
     private int FindLamps(Vector3 eye)
     {
         var found = 0;
@@ -339,9 +398,10 @@ internal sealed class LitPass
             var spot = light.Type == LightType.Spot;
             // The shader takes the range and the spot's fade from its edge inwards as reciprocals.
             var (outer, inner) = (MathF.Cos(half), MathF.Cos(half * 0.75f));
-            _lightPosValues[i] = new Vector4(light.Transform.Position, 1f / Math.Max(0.01f, light.Range));
-            _lightColorValues[i] = new Vector4(c.R, c.G, c.B, spot ? outer : -2f);
-            _lightDirValues[i] = new Vector4(Vector3.Normalize(light.Direction), spot ? 1f / (inner - outer) : 1f);
+            _lampPos[i] = new Vector4(light.Transform.Position, 1f / Math.Max(0.01f, light.Range));
+            _lampColor[i] = new Vector4(c.R, c.G, c.B, spot ? outer : -2f);
+            _lampDir[i] = new Vector4(Vector3.Normalize(light.Direction), spot ? 1f / (inner - outer) : 1f);
+            _lampReach[i] = LampReach.Of(light);
             _nearest[i] = null;
         }
         return found;

@@ -26,6 +26,11 @@ internal sealed class LitProgram
     /// <summary>The view whose settings this program holds (<see cref="LitPass"/> counts views).</summary>
     public int ViewSet = -1;
 
+    /// <summary>Whether this view's lamps were sent yet, and which of them the program holds (one bit each).</summary>
+    public bool LampsSent;
+
+    public int LampsHeld;
+
     /// <summary>The per-draw uniforms as last sent, so a draw sends only what changed.</summary>
     public DrawUniforms LastDraw;
 

@@ -22,8 +22,8 @@ internal static class RenderPipeline
     private static readonly List<(float Key, BatchTile Tile, int FirstSpan, int Spans)> OpaqueTiles = new();
     private static readonly Comparison<(float Key, BatchTile Tile, int FirstSpan, int Spans)> NearestFirst = static (a, b) => a.Key.CompareTo(b.Key);
 
-    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order.</summary>
-    private static readonly List<(int First, int Count)> Spans = new();
+    /// <summary>The stretches of indices the opaque tiles of a view draw, each tile's in index order, with their world bounds.</summary>
+    private static readonly List<(int First, int Count, Vector3 Min, Vector3 Max)> Spans = new();
 
     /// <summary>A stretch of a tile's look hidden from a view that is at least this long is skipped at the cost of a draw.</summary>
     private const int SkippedTriangles = 256;
@@ -166,8 +166,7 @@ internal static class RenderPipeline
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             camera.ViewsDrawn++;
-            if (camera.TargetTexture != null)
-                camera.TargetTexture.Draws++;
+            camera.TargetTexture?.Drawn();
             Profiler.EndSample();
         }
         // After every camera, so the pictures the UI shows (minimap, mirror) are this frame's.
@@ -260,8 +259,10 @@ internal static class RenderPipeline
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
         var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
-        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
-        scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
+        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets
+        // (a texture is capped when it is made).
+        if (texture == null)
+            scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
         // Surfaces are tone mapped and graded as they are drawn: only a picture drawn smaller than its target,
         // or one that glows (the glow is made from it), goes through an off-screen picture.
         var look = camera.PostProcessing ? PostLook.Current() : PostLook.Raw;
@@ -313,6 +314,9 @@ internal static class RenderPipeline
                 break;
         }
 
+        if (camera.Backdrop is { } backdrop)
+            DrawBackdrop(backdrop, viewProj);
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -326,7 +330,7 @@ internal static class RenderPipeline
         {
             var mesh = r.DrawMesh;
             var material = r.DrawMaterial;
-            if (mesh == null || material == null || camera.LeavesOut(r.Transform))
+            if (mesh == null || material == null || camera.Content == ViewContent.StaticCity || camera.LeavesOut(r.Transform))
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);
@@ -343,7 +347,7 @@ internal static class RenderPipeline
         OpaqueTiles.Sort(NearestFirst);
         foreach (var (_, tile, first, spans) in OpaqueTiles)
             for (var i = first; i < first + spans; i++)
-                DrawTile(tile, Spans[i].First, Spans[i].Count);
+                DrawTile(tile, Spans[i]);
 
         // The sky where no surface hides it, then what is seen through over it.
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
@@ -384,6 +388,11 @@ internal static class RenderPipeline
         Blended.Clear();
         OpaqueTiles.Clear();
         Spans.Clear();
+        if (camera.Content == ViewContent.Objects)
+        {
+            Occlusion.Stop();
+            return;
+        }
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
@@ -413,6 +422,50 @@ internal static class RenderPipeline
     }
 
     /// <summary>
+    /// Lays the last picture of <paramref name="backdrop"/> (a camera looking straight down) into the bound view where
+    /// its ground lies in it, unlit and as drawn: both views show every height at one scale, so the kept picture of
+    /// the city is what the view would draw of it.
+    /// </summary>
+    private static void DrawBackdrop(Camera backdrop, in Matrix4x4 viewProj)
+    {
+        if (backdrop.TargetTexture is not { IsCreated: true } picture || backdrop.ViewsDrawn == 0 ||
+            !Matrix4x4.Invert(backdrop.ViewMatrix * backdrop.ProjectionMatrix(backdrop.Aspect), out var fromBackdrop))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(picture.ColorTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var (u, v) in BackdropCorners)
+        {
+            // The picture's corner in the world, then where this view shows it.
+            var world = Vector4.Transform(new Vector4(u * 2f - 1f, v * 2f - 1f, 0f, 1f), fromBackdrop);
+            var clip = Vector4.Transform(world / world.W, viewProj);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(clip.X / clip.W, clip.Y / clip.W);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        RenderStats.DrewQuad();
+    }
+
+    private static readonly (float U, float V)[] BackdropCorners = [(0f, 0f), (1f, 0f), (1f, 1f), (0f, 1f)];
+
+    /// <summary>
     /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left
     /// out of the view (the shadow maps still draw it). An orthographic view looks down on the city and tests nothing.
     /// </summary>
@@ -432,44 +485,55 @@ internal static class RenderPipeline
 
     /// <summary>
     /// Adds the stretches of a tile's look that a view may see to <see cref="Spans"/>: its runs off-screen or hidden are
-    /// left out where they begin or end it, or where enough of them lie together.
+    /// left out where they begin or end it, or where enough of them lie together. Each stretch's bounds are those of
+    /// the runs it draws, hidden ones inside it too: far tighter than the tile's, so fewer of its pixels look shadows
+    /// up or loop over lamps.
     /// </summary>
     private static int AddVisibleSpans(BatchTile tile, bool far, int order, in ViewContext view)
     {
         var runs = tile.Runs(far, order);
         if (runs.Length <= 1)
         {
-            Spans.Add(tile.Range(far, order));
+            var (first, count) = tile.Range(far, order);
+            Spans.Add((first, count, tile.Min, tile.Max));
             return 1;
         }
         var (added, start, end) = (0, -1, -1);
+        var (min, max, hiddenMin, hiddenMax) = (Vector3.Zero, Vector3.Zero, new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (ref readonly var run in runs.AsSpan())
         {
             // The draw distance counts whole tiles only: whatever of a tile lies past it still draws, melted into the fog.
             if (!view.Frustum.Intersects(run.Min, run.Max) || Occlusion.Hides(run.Min, run.Max))
+            {
+                (hiddenMin, hiddenMax) = (Vector3.Min(hiddenMin, run.Min), Vector3.Max(hiddenMax, run.Max));
                 continue;
+            }
             if (start >= 0 && run.First - end >= 3 * SkippedTriangles)
             {
-                Spans.Add((start, end - start));
+                Spans.Add((start, end - start, min, max));
                 (added, start) = (added + 1, -1);
             }
             if (start < 0)
-                start = run.First;
+                (start, min, max) = (run.First, run.Min, run.Max);
+            else
+                (min, max) = (Vector3.Min(Vector3.Min(min, hiddenMin), run.Min), Vector3.Max(Vector3.Max(max, hiddenMax), run.Max));
+            (hiddenMin, hiddenMax) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
             end = run.First + run.Count;
         }
         if (start < 0)
             return added;
-        Spans.Add((start, end - start));
+        Spans.Add((start, end - start, min, max));
         return added + 1;
     }
 
-    private static void DrawTile(BatchTile tile, int first, int count)
+    private static void DrawTile(BatchTile tile, (int First, int Count, Vector3 Min, Vector3 Max) span)
     {
         // Layers part by this pull, so the order above may put either first.
         var pull = OpaqueOrder.Pull(tile.Material.DepthOrder);
+        var (first, count) = (span.First, span.Count);
         var drew = tile.Joined != null && GlDriver.HasBaseVertex
-            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (tile.Min, tile.Max), tile.Material, pull)
-            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (tile.Min, tile.Max), tile.Material, Color.White, pull, true);
+            ? _lit!.DrawJoined(tile.Joined, tile.JoinedPart, first, count, (span.Min, span.Max), tile.Material, pull)
+            : _lit!.Draw(tile.Mesh, first, count, Matrix4x4.Identity, (span.Min, span.Max), tile.Material, Color.White, pull, true);
         if (drew)
             RenderStats.Drew(count / 3);
     }

@@ -15,6 +15,11 @@ public static class RenderStats
     /// <summary>Triangles drawn into the static city's shadow map this frame; 0 in the frames that reuse it.</summary>
     public static int StaticShadowTriangles { get; internal set; }
 
+    /// <summary>Draws that ran the lit shader's lamp loop (some lamp of their view can reach them), and their triangles.</summary>
+    public static int LampDraws { get; internal set; }
+
+    public static int LampTriangles { get; internal set; }
+
     /// <summary>Size of the largest off-screen picture a window camera drew into (0 × 0 when every camera drew straight to the window).</summary>
     public static (int Width, int Height) LargestPicture { get; internal set; }
 
@@ -55,6 +60,8 @@ public static class RenderStats
         Triangles = 0;
         ShadowMapSize = 0;
         StaticShadowTriangles = 0;
+        LampDraws = 0;
+        LampTriangles = 0;
         LargestPicture = (0, 0);
     }
 

@@ -103,6 +103,9 @@ internal sealed class ShadowMap
     /// </summary>
     public ReadOnlySpan<int> MovingCells => _cells;
 
+    /// <summary>Texels of the static map this frame copied into the combined moving map.</summary>
+    internal long CopiedTexels { get; private set; }
+
     /// <summary>How far along its normal a surface looks its shadow up, in metres.</summary>
     public float NormalOffset { get; private set; }
 
@@ -238,8 +241,12 @@ internal sealed class ShadowMap
         }
         else
             _refresh.Add(_box);
+        CopiedTexels = 0;
         foreach (var area in _refresh)
+        {
             Copy(from, area);
+            CopiedTexels += area.Texels;
+        }
         (_holds, _heldFrom, _heldPlacement, _heldBox) = (true, from, shown, _box);
     }
 

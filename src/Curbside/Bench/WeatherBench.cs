@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Curbside.Core;
 using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
 using Curbside.Scenes.Gameplay;
 
 namespace Curbside.Bench;
@@ -28,6 +29,15 @@ public static class WeatherBench
 
         /// <summary>Milliseconds spent in each timed section of the frame, over every frame of the phase.</summary>
         public Dictionary<string, double> Sections { get; } = new();
+
+        /// <summary>Draws and triangles of every frame of the phase, and those of them that ran the lamp loop.</summary>
+        public long Draws { get; set; }
+
+        public long Triangles { get; set; }
+
+        public long LampDraws { get; set; }
+
+        public long LampTriangles { get; set; }
     }
 
     public static List<string> Run(GameplayParts parts, RouteDriver driver, Action frame)
@@ -66,6 +76,9 @@ public static class WeatherBench
             lines.Add($"  {phase.Name}: median {median:0.0} ms ({(median / reference - 1) * 100:+0.0;-0.0} % against the morning), " +
                 $"p99 {GameplayBench.Percentile(phase.Ms, 0.99):0.0} ms, max {phase.FirstRoundMax:0.0} ms in the first round and {phase.LaterMax:0.0} ms after; " +
                 $"processor time per frame {phase.CpuSeconds * 1000 / phase.Ms.Count:0.0} ms ({phase.Ms.Count} frames)");
+            var frames = phase.Ms.Count;
+            lines.Add($"    lamp loop per frame: {phase.LampDraws / (double)frames:0.0} of {phase.Draws / (double)frames:0.0} draws, " +
+                $"{phase.LampTriangles / frames} of {phase.Triangles / frames} triangles");
             lines.Add("    per frame, mean ms: " + string.Join(", ", phase.Sections.Select(s => $"{s.Key} {s.Value / phase.Ms.Count:0.00}")));
         }
         return lines;
@@ -89,6 +102,10 @@ public static class WeatherBench
             frame();
             var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             phase.Ms.Add(ms);
+            phase.Draws += RenderStats.DrawCalls;
+            phase.Triangles += RenderStats.Triangles;
+            phase.LampDraws += RenderStats.LampDraws;
+            phase.LampTriangles += RenderStats.LampTriangles;
             if (first)
                 phase.FirstRoundMax = Math.Max(phase.FirstRoundMax, ms);
             else

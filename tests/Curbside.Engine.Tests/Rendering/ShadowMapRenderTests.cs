@@ -293,9 +293,14 @@ public sealed class ShadowMapRenderTests : IDisposable
                 RenderTestWindow.Render();
             }
             var kept = RenderTestWindow.Render();
-            Assert.True(RenderPipeline.Shadows!.Combined, "the maps were read apart");
-            RenderPipeline.Shadows!.Skipped();
+            var shadows = RenderPipeline.Shadows!;
+            Assert.True(shadows.Combined, "the maps were read apart");
+            // Standing still, a frame copies only where the car was drawn: a few thousand texels of the box's million.
+            var box = (long)shadows.Size * shadows.Size;
+            Assert.InRange(shadows.CopiedTexels, 1, box / 20);
+            shadows.Skipped();
             var whole = RenderTestWindow.Render();
+            Assert.Equal(box, shadows.CopiedTexels);
             Shots.Keep(kept, $"shadow-kept-{quality}");
             Shots.Keep(whole, $"shadow-whole-{quality}");
 
