@@ -173,6 +173,124 @@ public sealed class MinimapTests : IDisposable
         Assert.Equal("xxxx", Draws(camera, 4));
     }
 
+    [Fact]
+    public void Over_a_static_city_the_map_keeps_a_picture_of_it_and_draws_only_objects_live()
+    {
+        City(new Vector3(-50f, 0f, -25f), new Vector3(150f, 40f, 75f));
+
+        GameLoop.Frame(1f / 60f);
+
+        var backdrop = _map.BackdropCamera;
+        Assert.True(backdrop.Enabled);
+        Assert.True(backdrop.Orthographic);
+        Assert.Equal(ViewContent.StaticCity, backdrop.Content);
+        Assert.Equal(-Vector3.UnitY, Round(backdrop.Transform.Forward));
+        Assert.Equal(Vector3.UnitZ, Round(backdrop.Transform.Up));
+        // Centred over the city, high above its roofs, wide enough for all of it with a little to spare.
+        Assert.Equal(new Vector2(50f, 25f), new Vector2(backdrop.Transform.Position.X, backdrop.Transform.Position.Z));
+        Assert.True(backdrop.Transform.Position.Y > 40f);
+        Assert.InRange(backdrop.OrthographicSize, 100f, 103f);
+        Assert.True(backdrop.Transform.Position.Y - backdrop.FarClipPlane < 0f, "the far plane lies under the ground");
+        var picture = backdrop.TargetTexture!;
+        Assert.Equal(picture.Width, picture.Height);
+        // Finer than the map: 256 pixels over 90 m, so over 200 m at least 1706 texels at three a map pixel.
+        Assert.InRange(picture.Width, (int)(200f / 90f * 256f * MapBackdrop.Detail), MapBackdrop.MaxSide);
+        Assert.Equal(ViewContent.Objects, _map.MapCamera.Content);
+        Assert.Same(backdrop, _map.MapCamera.Backdrop);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Without_a_city_or_when_asked_not_to_the_map_draws_everything_itself(bool city, bool keeps)
+    {
+        if (city)
+            City(Vector3.Zero, new Vector3(50f, 10f, 50f));
+        _map.KeepsCityPicture = keeps;
+
+        GameLoop.Frame(1f / 60f);
+
+        Assert.False(_map.BackdropCamera.Enabled);
+        Assert.Equal(ViewContent.Everything, _map.MapCamera.Content);
+        Assert.Null(_map.MapCamera.Backdrop);
+    }
+
+    [Fact]
+    public void The_kept_picture_is_drawn_once_and_again_only_when_the_city_or_its_looks_change()
+    {
+        var material = City(Vector3.Zero, new Vector3(50f, 10f, 50f));
+        GameLoop.Frame(1f / 60f);
+        var backdrop = _map.BackdropCamera;
+        var first = backdrop.TargetTexture;
+        Assert.Equal("x....", Draws(backdrop, 5));
+
+        // The car driving about changes nothing in the city.
+        _car.Transform.Position = new Vector3(30f, 0f, 10f);
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal("...", Draws(backdrop, 3));
+
+        material.Color = Color.FromBytes(10, 20, 200);
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal("x..", Draws(backdrop, 3));
+
+        // A batch coming takes a picture over the city it makes.
+        City(new Vector3(120f, 0f, 0f), new Vector3(150f, 5f, 50f));
+        GameLoop.Frame(1f / 60f);
+        Assert.NotSame(first, backdrop.TargetTexture);
+        Assert.Equal("x..", Draws(backdrop, 3));
+        Assert.Equal(75f, backdrop.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Over_a_city_wider_than_its_picture_the_map_keeps_the_square_around_the_car_and_moves_it_near_its_edge()
+    {
+        City(new Vector3(-1500f, 0f, -100f), new Vector3(1500f, 30f, 100f));
+        _car.Transform.Position = new Vector3(-1400f, 0f, 0f);
+        GameLoop.Frame(1f / 60f);
+        var backdrop = _map.BackdropCamera;
+        Assert.Equal(MapBackdrop.MaxSide, backdrop.TargetTexture!.Width);
+        var half = backdrop.OrthographicSize;
+        Assert.InRange(half, 100f, 400f);
+        // Kept inside the city: its west edge at the city's.
+        Assert.Equal(-1502f + half, backdrop.Transform.Position.X, 2);
+        Assert.Equal(0f, backdrop.Transform.Position.Z, 2);
+        Assert.Equal("x.", Draws(backdrop, 2));
+
+        // Still inside with the map's corners: nothing to draw.
+        _car.Transform.Position = new Vector3(-1502f + 2f * half - 45f * MathF.Sqrt(2f) - 1f, 0f, 0f);
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal("..", Draws(backdrop, 2));
+
+        _car.Transform.Position += new Vector3(3f, 0f, 0f);
+        GameLoop.Frame(1f / 60f);
+        Assert.Equal("x.", Draws(backdrop, 2));
+        Assert.Equal(_car.Transform.Position.X, backdrop.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_map_asked_to_keep_the_city_picture_again_takes_one()
+    {
+        City(Vector3.Zero, new Vector3(50f, 10f, 50f));
+        _map.KeepsCityPicture = false;
+        GameLoop.Frame(1f / 60f);
+        _map.KeepsCityPicture = true;
+
+        GameLoop.Frame(1f / 60f);
+
+        Assert.True(_map.BackdropCamera.Enabled);
+        Assert.Same(_map.BackdropCamera, _map.MapCamera.Backdrop);
+    }
+
+    /// <summary>A static batch of one box from <paramref name="min"/> to <paramref name="max"/>; returns its material.</summary>
+    private static Material City(Vector3 min, Vector3 max)
+    {
+        var material = new Material("Block", Color.FromBytes(120, 120, 120));
+        var batch = new StaticBatch();
+        batch.Add(Primitives.Box(max - min, Color.White), Matrix4x4.CreateTranslation((min + max) * 0.5f), material, Color.White);
+        batch.Build();
+        return material;
+    }
+
     /// <summary>Asks the camera frame by frame as the pipeline does: x where it draws, a dot where it keeps its picture.</summary>
     private static string Draws(Camera camera, int frames)
     {
