@@ -7,8 +7,9 @@ namespace Curbside.Engine.Rendering;
 /// <summary>
 /// A map's kept picture of the static city: an orthographic camera straight above the static batches draws them,
 /// north up, over a wide square around the map's centre, and again only when the map nears the square's edge or
-/// the batches or their materials change. The map's own camera then draws only the objects live over it: the city
-/// is most of a map's triangles, and tiny ones cost a software GPU dearly.
+/// the batches or their materials change; each time a strip a frame, the map drawing the city itself until the
+/// picture is whole. The map's own camera then draws only the objects live over it: the city is most of a map's
+/// triangles, and tiny ones cost a software GPU dearly.
 /// </summary>
 internal sealed class MapBackdrop
 {
@@ -22,6 +23,9 @@ internal sealed class MapBackdrop
     /// <summary>The largest side of the picture: a map at 2.1 pixels a metre keeps 320 m square of the city.</summary>
     public const int MaxSide = 2048;
 
+    /// <summary>A picture is drawn a strip a frame, so no frame carries all of it; the map draws the city itself meanwhile.</summary>
+    public const int Strips = 16;
+
     private const float Margin = 2f;
 
     private readonly Camera _camera;
@@ -30,6 +34,11 @@ internal sealed class MapBackdrop
     private Vector3 _min, _max;
     private Vector2 _centre;
     private float _half;
+    private float _top;
+
+    // The next strip to draw while a picture is being drawn; Strips once it is whole.
+    private int _strip = Strips;
+    private bool _ready;
 
     public MapBackdrop(Transform parent)
     {
@@ -48,8 +57,8 @@ internal sealed class MapBackdrop
 
     public Camera Camera => _camera;
 
-    /// <summary>Whether there is a picture of a city to lay under the map.</summary>
-    public bool Ready => _camera.Enabled;
+    /// <summary>Whether there is a whole picture of the city around the map to lay under it.</summary>
+    public bool Ready => _ready && _camera.Enabled;
 
     /// <summary>
     /// Keeps the picture right for <paramref name="map"/> (<paramref name="metresPerPixel"/> at its scale), showing
@@ -65,16 +74,42 @@ internal sealed class MapBackdrop
             _camera.Enabled = Measure(map);
             if (_camera.Enabled)
                 Place(map, metresPerPixel, at);
-            return;
         }
-        if (_camera.Enabled && !Covers(at, reach))
+        else if (_camera.Enabled && _ready && !Covers(at, reach))
             Place(map, metresPerPixel, at);
+        if (!_camera.Enabled)
+            return;
+        if (_strip < Strips)
+            DrawStrip();
+        else if (!_ready)
+            Finish();
+    }
+
+    /// <summary>Asks for the next strip of the picture, which this frame draws.</summary>
+    private void DrawStrip()
+    {
+        var height = 2f * _half / Strips;
+        _camera.Rect = new ViewportRect(0f, (float)_strip / Strips, 1f, 1f / Strips);
+        _camera.OrthographicSize = height * 0.5f;
+        _camera.Transform.Position = new Vector3(_centre.X, _top, _centre.Y - _half + (_strip + 0.5f) * height);
+        _camera.RedrawPicture();
+        _strip++;
+    }
+
+    /// <summary>Every strip is drawn: makes the picture's smaller copy and puts the camera over the whole of it for the map.</summary>
+    private void Finish()
+    {
+        _camera.Rect = ViewportRect.Full;
+        _camera.OrthographicSize = _half;
+        _camera.Transform.Position = new Vector3(_centre.X, _top, _centre.Y);
+        _camera.TargetTexture?.MakeMipmaps();
+        _ready = true;
     }
 
     /// <summary>No picture kept: the next <see cref="Follow"/> measures the city afresh.</summary>
     public void Stop()
     {
-        _known = false;
+        (_known, _ready) = (false, false);
         _camera.Enabled = false;
     }
 
@@ -127,17 +162,15 @@ internal sealed class MapBackdrop
         _camera.CullingMask = map.CullingMask;
         _camera.BackgroundColor = map.BackgroundColor;
         _camera.Lighting = map.Lighting;
-        _camera.OrthographicSize = _half;
         _camera.FarClipPlane = _max.Y - _min.Y + 12f;
-        _camera.Transform.Position = new Vector3(_centre.X, _max.Y + 10f, _centre.Y);
+        _top = _max.Y + 10f;
         _camera.Transform.Rotation = Transform.FromEuler(new Vector3(90f, 0f, 0f));
-        if (_camera.TargetTexture is { } picture && picture.Width == side)
-            _camera.RedrawPicture();
-        else
+        if (_camera.TargetTexture is not { } picture || picture.Width != side)
         {
             _camera.TargetTexture?.Release();
             _camera.TargetTexture = new RenderTexture(side, side, "Minimap backdrop") { Mipmapped = true };
         }
+        (_strip, _ready) = (0, false);
     }
 
     public void Release() => _camera.TargetTexture?.Release();

@@ -95,9 +95,6 @@ public sealed class Minimap : Behaviour
         _backdrop = new MapBackdrop(Transform);
     }
 
-    /// <summary>The static city is live by now: its picture is drawn with the scene's first frames, in the warm-up.</summary>
-    protected internal override void Start() => FollowCity();
-
     private void FollowCity()
     {
         if (_camera == null || _backdrop == null)

@@ -166,7 +166,8 @@ internal static class RenderPipeline
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             camera.ViewsDrawn++;
-            camera.TargetTexture?.Drawn();
+            if (camera.TargetTexture != null)
+                camera.TargetTexture.Draws++;
             Profiler.EndSample();
         }
         // After every camera, so the pictures the UI shows (minimap, mirror) are this frame's.

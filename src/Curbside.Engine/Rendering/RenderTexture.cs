@@ -34,7 +34,7 @@ public sealed class RenderTexture
     public string Name { get; }
 
     /// <summary>
-    /// Whether each picture drawn into it is also filtered to half its size, which a view showing it at half size
+    /// Whether its picture, once drawn, is also filtered to half its size (<see cref="MakeMipmaps"/>), which a view showing it at half size
     /// or smaller samples: lines thinner than a pixel there then show faint and whole, not dotted. The smaller copies
     /// stop there, so a view showing it at a third of its size is no blurrier than one at half.
     /// </summary>
@@ -71,10 +71,9 @@ public sealed class RenderTexture
         }
     }
 
-    /// <summary>Makes the smaller copies of a picture just drawn, when the texture keeps them.</summary>
-    internal void Drawn()
+    /// <summary>Makes the smaller copy of the picture drawn, when the texture keeps one.</summary>
+    internal void MakeMipmaps()
     {
-        Draws++;
         if (!Mipmapped || _gpu.Id == 0)
             return;
         var texture = _gpu.Texture;

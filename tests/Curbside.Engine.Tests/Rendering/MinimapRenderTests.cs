@@ -50,13 +50,14 @@ public sealed class MinimapRenderTests : IDisposable
         _ = other;
     }
 
-    /// <summary>The map's picture after two frames with the kept city picture on or off.</summary>
+    /// <summary>The map's picture with the kept city picture on (once it is whole) or off.</summary>
     private static Texture Picture(Minimap map, bool keeps) =>
         RenderTestWindow.Run(320, 240, () =>
         {
             map.KeepsCityPicture = keeps;
-            RenderTestWindow.Frame();
-            RenderTestWindow.Frame();
+            for (var i = 0; i < MapBackdrop.Strips + 2; i++)
+                RenderTestWindow.Frame();
+            Assert.Equal(keeps ? ViewContent.Objects : ViewContent.Everything, map.MapCamera.Content);
             return map.Picture.ReadPixels()!;
         });
 

@@ -178,7 +178,7 @@ public sealed class MinimapTests : IDisposable
     {
         City(new Vector3(-50f, 0f, -25f), new Vector3(150f, 40f, 75f));
 
-        GameLoop.Frame(1f / 60f);
+        Assert.Equal(new string('x', MapBackdrop.Strips) + "...", Frames(MapBackdrop.Strips + 3));
 
         var backdrop = _map.BackdropCamera;
         Assert.True(backdrop.Enabled);
@@ -190,6 +190,7 @@ public sealed class MinimapTests : IDisposable
         Assert.Equal(new Vector2(50f, 25f), new Vector2(backdrop.Transform.Position.X, backdrop.Transform.Position.Z));
         Assert.True(backdrop.Transform.Position.Y > 40f);
         Assert.InRange(backdrop.OrthographicSize, 100f, 103f);
+        Assert.Equal(ViewportRect.Full, backdrop.Rect);
         Assert.True(backdrop.Transform.Position.Y - backdrop.FarClipPlane < 0f, "the far plane lies under the ground");
         var picture = backdrop.TargetTexture!;
         Assert.Equal(picture.Width, picture.Height);
@@ -197,6 +198,32 @@ public sealed class MinimapTests : IDisposable
         Assert.InRange(picture.Width, (int)(200f / 90f * 256f * MapBackdrop.Detail), MapBackdrop.MaxSide);
         Assert.Equal(ViewContent.Objects, _map.MapCamera.Content);
         Assert.Same(backdrop, _map.MapCamera.Backdrop);
+    }
+
+    [Fact]
+    public void The_picture_is_drawn_a_strip_a_frame_from_south_to_north_while_the_map_draws_the_city_itself()
+    {
+        City(new Vector3(-50f, 0f, -25f), new Vector3(150f, 40f, 75f));
+        var backdrop = _map.BackdropCamera;
+        var strips = new List<(float Y, float Z)>();
+        for (var i = 0; i < MapBackdrop.Strips; i++)
+        {
+            Assert.Equal("x", Frames(1));
+            Assert.Equal(ViewContent.Everything, _map.MapCamera.Content);
+            Assert.Null(_map.MapCamera.Backdrop);
+            Assert.Equal(1f / MapBackdrop.Strips, backdrop.Rect.Height, 4);
+            strips.Add((backdrop.Rect.Y, backdrop.Transform.Position.Z));
+        }
+        var half = 102f;
+        var height = 2f * half / MapBackdrop.Strips;
+        for (var i = 0; i < MapBackdrop.Strips; i++)
+        {
+            Assert.Equal((float)i / MapBackdrop.Strips, strips[i].Y, 4);
+            // Each strip's camera stands over the strip's middle, the first at the south edge.
+            Assert.Equal(25f - half + (i + 0.5f) * height, strips[i].Z, 2);
+        }
+        Assert.Equal(".", Frames(1));
+        Assert.Equal(ViewContent.Objects, _map.MapCamera.Content);
     }
 
     [Theory]
@@ -208,7 +235,7 @@ public sealed class MinimapTests : IDisposable
             City(Vector3.Zero, new Vector3(50f, 10f, 50f));
         _map.KeepsCityPicture = keeps;
 
-        GameLoop.Frame(1f / 60f);
+        Frames(MapBackdrop.Strips + 2);
 
         Assert.False(_map.BackdropCamera.Enabled);
         Assert.Equal(ViewContent.Everything, _map.MapCamera.Content);
@@ -219,25 +246,22 @@ public sealed class MinimapTests : IDisposable
     public void The_kept_picture_is_drawn_once_and_again_only_when_the_city_or_its_looks_change()
     {
         var material = City(Vector3.Zero, new Vector3(50f, 10f, 50f));
-        GameLoop.Frame(1f / 60f);
+        var whole = new string('x', MapBackdrop.Strips) + "....";
+        Assert.Equal(whole, Frames(MapBackdrop.Strips + 4));
         var backdrop = _map.BackdropCamera;
         var first = backdrop.TargetTexture;
-        Assert.Equal("x....", Draws(backdrop, 5));
 
         // The car driving about changes nothing in the city.
         _car.Transform.Position = new Vector3(30f, 0f, 10f);
-        GameLoop.Frame(1f / 60f);
-        Assert.Equal("...", Draws(backdrop, 3));
+        Assert.Equal("...", Frames(3));
 
         material.Color = Color.FromBytes(10, 20, 200);
-        GameLoop.Frame(1f / 60f);
-        Assert.Equal("x..", Draws(backdrop, 3));
+        Assert.Equal(whole, Frames(MapBackdrop.Strips + 4));
 
         // A batch coming takes a picture over the city it makes.
         City(new Vector3(120f, 0f, 0f), new Vector3(150f, 5f, 50f));
-        GameLoop.Frame(1f / 60f);
+        Assert.Equal(whole, Frames(MapBackdrop.Strips + 4));
         Assert.NotSame(first, backdrop.TargetTexture);
-        Assert.Equal("x..", Draws(backdrop, 3));
         Assert.Equal(75f, backdrop.Transform.Position.X, 3);
     }
 
@@ -246,7 +270,7 @@ public sealed class MinimapTests : IDisposable
     {
         City(new Vector3(-1500f, 0f, -100f), new Vector3(1500f, 30f, 100f));
         _car.Transform.Position = new Vector3(-1400f, 0f, 0f);
-        GameLoop.Frame(1f / 60f);
+        Frames(MapBackdrop.Strips + 1);
         var backdrop = _map.BackdropCamera;
         Assert.Equal(MapBackdrop.MaxSide, backdrop.TargetTexture!.Width);
         var half = backdrop.OrthographicSize;
@@ -254,16 +278,13 @@ public sealed class MinimapTests : IDisposable
         // Kept inside the city: its west edge at the city's.
         Assert.Equal(-1502f + half, backdrop.Transform.Position.X, 2);
         Assert.Equal(0f, backdrop.Transform.Position.Z, 2);
-        Assert.Equal("x.", Draws(backdrop, 2));
 
         // Still inside with the map's corners: nothing to draw.
         _car.Transform.Position = new Vector3(-1502f + 2f * half - 45f * MathF.Sqrt(2f) - 1f, 0f, 0f);
-        GameLoop.Frame(1f / 60f);
-        Assert.Equal("..", Draws(backdrop, 2));
+        Assert.Equal("..", Frames(2));
 
         _car.Transform.Position += new Vector3(3f, 0f, 0f);
-        GameLoop.Frame(1f / 60f);
-        Assert.Equal("x.", Draws(backdrop, 2));
+        Assert.Equal(new string('x', MapBackdrop.Strips) + ".", Frames(MapBackdrop.Strips + 1));
         Assert.Equal(_car.Transform.Position.X, backdrop.Transform.Position.X, 2);
     }
 
@@ -272,13 +293,26 @@ public sealed class MinimapTests : IDisposable
     {
         City(Vector3.Zero, new Vector3(50f, 10f, 50f));
         _map.KeepsCityPicture = false;
-        GameLoop.Frame(1f / 60f);
+        Frames(2);
         _map.KeepsCityPicture = true;
 
-        GameLoop.Frame(1f / 60f);
+        Frames(MapBackdrop.Strips + 1);
 
         Assert.True(_map.BackdropCamera.Enabled);
         Assert.Same(_map.BackdropCamera, _map.MapCamera.Backdrop);
+    }
+
+    /// <summary>Frames through the loop, each asking the kept picture's camera as the pipeline does: x where it draws.</summary>
+    private string Frames(int frames)
+    {
+        var s = "";
+        for (var i = 0; i < frames; i++)
+        {
+            GameLoop.Frame(1f / 60f);
+            var camera = _map.BackdropCamera;
+            s += camera.Enabled && camera.DrawsThisFrame() ? "x" : ".";
+        }
+        return s;
     }
 
     /// <summary>A static batch of one box from <paramref name="min"/> to <paramref name="max"/>; returns its material.</summary>
