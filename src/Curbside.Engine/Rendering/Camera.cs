@@ -67,15 +67,6 @@ public sealed class Camera : Behaviour, IRenderWorldEntry
         return false;
     }
 
-    /// <summary>What of the scene this view draws; everything by default.</summary>
-    public ViewContent Content { get; set; } = ViewContent.Everything;
-
-    /// <summary>
-    /// An orthographic camera looking straight down whose picture this orthographic view, looking straight down as
-    /// well, lays under what it draws: the static city drawn once and kept, with only the objects drawn live over it.
-    /// </summary>
-    public Camera? Backdrop { get; set; }
-
     private RenderTexture? _targetTexture;
     private int _framesSincePicture;
     private bool _hasPicture;
@@ -90,9 +81,6 @@ public sealed class Camera : Behaviour, IRenderWorldEntry
             _hasPicture = false;
         }
     }
-
-    /// <summary>The next frame draws a new picture into the target texture, whenever the last one was drawn.</summary>
-    public void RedrawPicture() => _hasPicture = false;
 
     /// <summary>
     /// A camera that draws into a texture redraws it every this many frames (1: every frame); the texture shows

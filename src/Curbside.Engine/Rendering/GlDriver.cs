@@ -18,7 +18,6 @@ internal static unsafe class GlDriver
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
-    private const int TextureMaxLevel = 0x813D;
     private const uint SamplesPassed = 0x8914;
     private const uint QueryResult = 0x8866;
 
@@ -133,17 +132,6 @@ internal static unsafe class GlDriver
     /// </summary>
     public static void CopyTexels(uint source, int sourceX, int sourceY, uint destination, int x, int y, int width, int height) =>
         _copyImageSubData(source, Texture2D, 0, sourceX, sourceY, 0, destination, Texture2D, 0, x, y, 0, width, height, 1);
-
-    /// <summary>Samples of <paramref name="texture"/> read only its <paramref name="finestLevels"/> largest mipmap levels.</summary>
-    public static void LimitMipmaps(uint texture, int finestLevels)
-    {
-        Load();
-        if (_bindTexture == null || _texParameteri == null)
-            return;
-        _bindTexture(Texture2D, texture);
-        _texParameteri(Texture2D, TextureMaxLevel, finestLevels - 1);
-        _bindTexture(Texture2D, 0);
-    }
 
     /// <summary>
     /// Makes a depth texture answer shadow lookups: each texel's depth compared with the lookup's (lit when the

@@ -6,45 +6,27 @@ public sealed class Material
     public Material(string name, Color color)
     {
         Name = name;
-        _color = color;
+        Color = color;
     }
 
     public string Name { get; }
 
-    private Color _color;
-    private Texture? _texture;
-    private Color _emission = Color.Black;
-    private float _glossiness = 0.2f;
-    private bool _unlit;
-    private bool _transparent;
-
-    /// <summary>Counts the changes to how the surface looks: a picture kept of it (a map's city) is stale after one.</summary>
-    public int Version { get; private set; }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        Version++;
-    }
-
-    public Color Color { get => _color; set => Change(ref _color, value); }
+    public Color Color { get; set; }
 
     /// <summary>Optional texture, multiplied with the colour and the mesh's vertex colours.</summary>
-    public Texture? Texture { get => _texture; set => Change(ref _texture, value); }
+    public Texture? Texture { get; set; }
 
     /// <summary>Light the surface gives off by itself (lit windows, lamps, the bay marker).</summary>
-    public Color Emission { get => _emission; set => Change(ref _emission, value); }
+    public Color Emission { get; set; } = Color.Black;
 
     /// <summary>0 matte to 1 mirror-like highlights.</summary>
-    public float Glossiness { get => _glossiness; set => Change(ref _glossiness, value); }
+    public float Glossiness { get; set; } = 0.2f;
 
     /// <summary>Unlit surfaces ignore the sun and shadows (markers, sprites on the ground).</summary>
-    public bool Unlit { get => _unlit; set => Change(ref _unlit, value); }
+    public bool Unlit { get; set; }
 
     /// <summary>Drawn after opaque surfaces, blended by alpha.</summary>
-    public bool Transparent { get => _transparent; set => Change(ref _transparent, value); }
+    public bool Transparent { get; set; }
 
     /// <summary>Whether this surface casts shadows on others.</summary>
     public bool CastShadows { get; set; } = true;

@@ -10,7 +10,6 @@ namespace Curbside.Engine.Rendering;
 public sealed class Minimap : Behaviour
 {
     private Camera? _camera;
-    private MapBackdrop? _backdrop;
 
     /// <summary>The object the map centres on (the player's car).</summary>
     public GameObject? target;
@@ -67,15 +66,6 @@ public sealed class Minimap : Behaviour
 
     public Camera MapCamera => _camera!;
 
-    /// <summary>
-    /// Whether the static city is drawn once into a kept picture that the map lays under its objects, drawn live
-    /// (on by default): the same map for a fraction of the cost. Off, the map draws the city every picture.
-    /// </summary>
-    public bool KeepsCityPicture { get; set; } = true;
-
-    /// <summary>The camera that draws the kept picture of the city (see <see cref="KeepsCityPicture"/>).</summary>
-    public Camera BackdropCamera => _backdrop!.Camera;
-
     protected internal override void Awake()
     {
         var holder = new GameObject("Minimap Camera");
@@ -92,30 +82,6 @@ public sealed class Minimap : Behaviour
         _camera.FramesPerPicture = FramesPerPicture;
         _camera.Depth = -10f;
         _camera.TargetTexture = Picture;
-        _backdrop = new MapBackdrop(Transform);
-    }
-
-    /// <summary>The static city is live by now: its picture is drawn with the scene's first frames, in the warm-up.</summary>
-    protected internal override void Start() => FollowCity();
-
-    private void FollowCity()
-    {
-        if (_camera == null || _backdrop == null)
-            return;
-        _camera.OrthographicSize = ViewRadius;
-        _camera.CullingMask = CullingMask;
-        _camera.Lighting = Lighting;
-        if (KeepsCityPicture)
-        {
-            var at = (target != null ? target.Transform : _camera.Transform).Position;
-            // Turned, the map's corners reach this far along either axis.
-            _backdrop.Follow(_camera, 2f * ViewRadius / _pictureSize, new Vector2(at.X, at.Z), ViewRadius * MathF.Sqrt(2f));
-        }
-        else
-            _backdrop.Stop();
-        var kept = KeepsCityPicture && _backdrop.Ready;
-        _camera.Content = kept ? ViewContent.Objects : ViewContent.Everything;
-        _camera.Backdrop = kept ? _backdrop.Camera : null;
     }
 
     /// <summary>A switched-off map draws nothing (say, while another picture stands in its place).</summary>
@@ -143,7 +109,9 @@ public sealed class Minimap : Behaviour
     {
         if (target == null || _camera == null)
             return;
-        FollowCity();
+        _camera.OrthographicSize = ViewRadius;
+        _camera.CullingMask = CullingMask;
+        _camera.Lighting = Lighting;
         var at = target.Transform.Position;
         var moved = _hasLast ? Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(_lastAt.X, _lastAt.Z)) : float.PositiveInfinity;
         (_lastAt, _hasLast) = (at, true);
@@ -156,9 +124,5 @@ public sealed class Minimap : Behaviour
         view.Rotation = Transform.FromEuler(new Vector3(90f, yaw, 0f));
     }
 
-    protected internal override void OnDestroy()
-    {
-        Picture?.Release();
-        _backdrop?.Release();
-    }
+    protected internal override void OnDestroy() => Picture?.Release();
 }

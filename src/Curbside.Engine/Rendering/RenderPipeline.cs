@@ -166,7 +166,8 @@ internal static class RenderPipeline
             Profiler.BeginSample(camera.GameObject.Name);
             RenderCamera(camera, window, shadows);
             camera.ViewsDrawn++;
-            camera.TargetTexture?.Drawn();
+            if (camera.TargetTexture != null)
+                camera.TargetTexture.Draws++;
             Profiler.EndSample();
         }
         // After every camera, so the pictures the UI shows (minimap, mirror) are this frame's.
@@ -259,10 +260,8 @@ internal static class RenderPipeline
         var destination = full with { X = x, Y = y, Width = w, Height = h };
 
         var scale = texture == null ? Math.Clamp(QualitySettings.RenderScale, QualitySettings.MinimumRenderScale, 1f) : 1f;
-        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets
-        // (a texture is capped when it is made).
-        if (texture == null)
-            scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
+        // Never a picture larger than the cap: a huge window gets it scaled up instead of gigabytes of targets.
+        scale = Math.Min(scale, Math.Min((float)Screen.MaxPictureWidth / w, (float)Screen.MaxPictureHeight / h));
         // Surfaces are tone mapped and graded as they are drawn: only a picture drawn smaller than its target,
         // or one that glows (the glow is made from it), goes through an off-screen picture.
         var look = camera.PostProcessing ? PostLook.Current() : PostLook.Raw;
@@ -314,9 +313,6 @@ internal static class RenderPipeline
                 break;
         }
 
-        if (camera.Backdrop is { } backdrop)
-            DrawBackdrop(backdrop, viewProj);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -330,7 +326,7 @@ internal static class RenderPipeline
         {
             var mesh = r.DrawMesh;
             var material = r.DrawMaterial;
-            if (mesh == null || material == null || camera.Content == ViewContent.StaticCity || camera.LeavesOut(r.Transform))
+            if (mesh == null || material == null || camera.LeavesOut(r.Transform))
                 continue;
             var world = r.WorldMatrix;
             var (min, max) = r.WorldBounds(world);
@@ -388,11 +384,6 @@ internal static class RenderPipeline
         Blended.Clear();
         OpaqueTiles.Clear();
         Spans.Clear();
-        if (camera.Content == ViewContent.Objects)
-        {
-            Occlusion.Stop();
-            return;
-        }
         var slot = camera.DetailSlot;
         var detailDistance = camera.DetailDistance(target.Height);
         DrawOccluders(camera, view, viewProj, (float)target.Width / target.Height);
@@ -420,50 +411,6 @@ internal static class RenderPipeline
                 }
             }
     }
-
-    /// <summary>
-    /// Lays the last picture of <paramref name="backdrop"/> (a camera looking straight down) into the bound view where
-    /// its ground lies in it, unlit and as drawn: both views show every height at one scale, so the kept picture of
-    /// the city is what the view would draw of it.
-    /// </summary>
-    private static void DrawBackdrop(Camera backdrop, in Matrix4x4 viewProj)
-    {
-        if (backdrop.TargetTexture is not { IsCreated: true } picture || backdrop.ViewsDrawn == 0 ||
-            !Matrix4x4.Invert(backdrop.ViewMatrix * backdrop.ProjectionMatrix(backdrop.Aspect), out var fromBackdrop))
-            return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(picture.ColorTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var (u, v) in BackdropCorners)
-        {
-            // The picture's corner in the world, then where this view shows it.
-            var world = Vector4.Transform(new Vector4(u * 2f - 1f, v * 2f - 1f, 0f, 1f), fromBackdrop);
-            var clip = Vector4.Transform(world / world.W, viewProj);
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(clip.X / clip.W, clip.Y / clip.W);
-        }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        RenderStats.DrewQuad();
-    }
-
-    private static readonly (float U, float V)[] BackdropCorners = [(0f, 0f), (1f, 0f), (1f, 1f), (0f, 1f)];
 
     /// <summary>
     /// The walls of the static batches this perspective view sees, into its occlusion picture: what they hide is left

@@ -33,13 +33,6 @@ public sealed class RenderTexture
 
     public string Name { get; }
 
-    /// <summary>
-    /// Whether each picture drawn into it is also filtered to half its size, which a view showing it at half size
-    /// or smaller samples: lines thinner than a pixel there then show faint and whole, not dotted. The smaller copies
-    /// stop there, so a view showing it at a third of its size is no blurrier than one at half.
-    /// </summary>
-    public bool Mipmapped { get; init; }
-
     /// <summary>How many times a camera has drawn into this texture: a picture shown on a canvas changes with it.</summary>
     internal int Draws { get; set; }
 
@@ -64,23 +57,9 @@ public sealed class RenderTexture
                 _gpu = Raylib.LoadRenderTexture(Width, Height);
                 Raylib.SetTextureFilter(_gpu.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(_gpu.Texture, TextureWrap.Clamp);
-                if (Mipmapped)
-                    GlDriver.LimitMipmaps(_gpu.Texture.Id, 2);
             }
             return _gpu;
         }
-    }
-
-    /// <summary>Makes the smaller copies of a picture just drawn, when the texture keeps them.</summary>
-    internal void Drawn()
-    {
-        Draws++;
-        if (!Mipmapped || _gpu.Id == 0)
-            return;
-        var texture = _gpu.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        _gpu.Texture = texture;
-        Raylib.SetTextureFilter(_gpu.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>
