@@ -39,6 +39,7 @@ internal sealed class MapBackdrop
     // The next strip to draw while a picture is being drawn; Strips once it is whole.
     private int _strip = Strips;
     private bool _ready;
+    private long _lastStep = -1;
 
     public MapBackdrop(Transform parent)
     {
@@ -77,12 +78,14 @@ internal sealed class MapBackdrop
         }
         else if (_camera.Enabled && _ready && !Covers(at, reach))
             Place(map, metresPerPixel, at);
-        if (!_camera.Enabled)
+        // One step a frame, however often it is asked (a scene's start and its first frame).
+        if (!_camera.Enabled || Time.FrameCount == _lastStep)
             return;
         if (_strip < Strips)
             DrawStrip();
         else if (!_ready)
             Finish();
+        _lastStep = Time.FrameCount;
     }
 
     /// <summary>Asks for the next strip of the picture, which this frame draws.</summary>
@@ -169,6 +172,8 @@ internal sealed class MapBackdrop
         {
             _camera.TargetTexture?.Release();
             _camera.TargetTexture = new RenderTexture(side, side, "Minimap backdrop") { Mipmapped = true };
+            // Made now: at a scene's start that is during the loading, not in its first frame.
+            _ = _camera.TargetTexture.Target;
         }
         (_strip, _ready) = (0, false);
     }

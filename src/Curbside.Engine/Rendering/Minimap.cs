@@ -95,6 +95,9 @@ public sealed class Minimap : Behaviour
         _backdrop = new MapBackdrop(Transform);
     }
 
+    /// <summary>The static city is live by now: the picture's texture is made and its first strip drawn in the loading warm-up.</summary>
+    protected internal override void Start() => FollowCity();
+
     private void FollowCity()
     {
         if (_camera == null || _backdrop == null)
