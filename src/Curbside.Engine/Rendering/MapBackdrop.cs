@@ -28,9 +28,6 @@ internal sealed class MapBackdrop
 
     private const float Margin = 2f;
 
-    // A released picture kept for the next map of its size: making one costs a level's start tens of milliseconds.
-    private static RenderTexture? _spare;
-
     private readonly Camera _camera;
     private int _signature;
     private bool _known;
@@ -173,29 +170,13 @@ internal sealed class MapBackdrop
         _camera.Transform.Rotation = Transform.FromEuler(new Vector3(90f, 0f, 0f));
         if (_camera.TargetTexture is not { } picture || picture.Width != side)
         {
-            Release();
-            var spare = _spare;
-            _spare = null;
-            if (spare != null && spare.Width != side)
-            {
-                spare.Release();
-                spare = null;
-            }
-            // What a spare still holds is drawn over strip by strip before the map shows it.
-            _camera.TargetTexture = spare ?? new RenderTexture(side, side, "Minimap backdrop") { Mipmapped = true };
+            _camera.TargetTexture?.Release();
+            _camera.TargetTexture = new RenderTexture(side, side, "Minimap backdrop") { Mipmapped = true };
             // Made now: at a scene's start that is during the loading, not in its first frame.
             _ = _camera.TargetTexture.Target;
         }
         (_strip, _ready) = (0, false);
     }
 
-    /// <summary>Gives the picture up, kept for the next map rather than freed.</summary>
-    public void Release()
-    {
-        if (_camera.TargetTexture is not { } picture)
-            return;
-        _camera.TargetTexture = null;
-        _spare?.Release();
-        _spare = picture;
-    }
+    public void Release() => _camera.TargetTexture?.Release();
 }

@@ -302,26 +302,6 @@ public sealed class MinimapTests : IDisposable
         Assert.Same(_map.BackdropCamera, _map.MapCamera.Backdrop);
     }
 
-    [Theory]
-    [InlineData(50f, true)]
-    [InlineData(150f, false)]
-    public void The_next_map_takes_the_picture_the_last_one_gave_up_when_it_is_the_same_size(float nextSide, bool same)
-    {
-        City(Vector3.Zero, new Vector3(50f, 10f, 50f));
-        Frames(MapBackdrop.Strips + 1);
-        var given = _map.BackdropCamera.TargetTexture;
-        GameObject.Destroy(_map.GameObject);
-        GameLoop.Frame(1f / 60f);
-
-        var next = new GameObject("Next minimap").AddComponent<Minimap>();
-        next.target = _car;
-        City(Vector3.Zero, new Vector3(nextSide, 10f, nextSide));
-        GameLoop.Frame(1f / 60f);
-
-        Assert.Equal(same, ReferenceEquals(given, next.BackdropCamera.TargetTexture));
-        Assert.NotNull(next.BackdropCamera.TargetTexture);
-    }
-
     /// <summary>Frames through the loop, each asking the kept picture's camera as the pipeline does: x where it draws.</summary>
     private string Frames(int frames)
     {
